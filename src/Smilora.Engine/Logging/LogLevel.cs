@@ -1,0 +1,7 @@
+namespace Smilora.Engine.Logging;
+
+public enum LogLevel
+{
+    Information,
+    Error,
+}
