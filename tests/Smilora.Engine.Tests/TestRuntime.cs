@@ -9,8 +9,7 @@ internal sealed class TestRuntime
 
     public TestRuntime()
     {
-        Runtime = new Runtime { CatchComponentExceptions = false };
-        Runtime.Logger.AddSink(Log);
+        Runtime = new Runtime(logSinks: Log) { CatchComponentExceptions = false };
     }
 
     public Runtime Runtime { get; }

@@ -1,6 +1,9 @@
 using Smilora.Engine.Core;
+using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
+using Smilora.Engine.Random;
 using Smilora.Engine.Scenes;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Engine;
 
@@ -21,8 +24,18 @@ public sealed class Runtime
     private readonly Dictionary<Type, IFrameSystem> systemsByType = [];
     private readonly List<IFrameSystem>[] systemsByPhase;
 
-    public Runtime()
+    /// <summary>
+    /// A runtime whose stores live in <paramref name="dataFolder"/> ("prefs.json" for the game's
+    /// integers, "app-prefs.json" for the device's application texts); without a folder they live
+    /// in memory only. The log sinks are attached first, so problems met while opening the stores reach them.
+    /// </summary>
+    public Runtime(string? dataFolder = null, int randomSeed = 0, params ILogSink[] logSinks)
     {
+        foreach (var sink in logSinks)
+        {
+            Logger.AddSink(sink);
+        }
+
         systemsByPhase = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < systemsByPhase.Length; i++)
         {
@@ -31,6 +44,9 @@ public sealed class Runtime
 
         current = this;
         Scenes = new SceneManager(this);
+        Random = new RandomSource(randomSeed);
+        Prefs = new PersistentStore(dataFolder is null ? null : Path.Combine(dataFolder, "prefs.json"), Logger);
+        AppPrefs = new TextStore(dataFolder is null ? null : Path.Combine(dataFolder, "app-prefs.json"), Logger);
     }
 
     /// <summary>The runtime of this thread; component code reaches the engine through it.</summary>
@@ -43,6 +59,17 @@ public sealed class Runtime
     public Logger Logger { get; } = new();
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The one random source every draw of the game uses (tests seed it).</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The game's persistent integers under text keys.</summary>
+    public PersistentStore Prefs { get; }
+
+    /// <summary>The device's application preferences (texts), kept apart from the game's store.</summary>
+    public TextStore AppPrefs { get; }
+
+    public DeviceInfo Device { get; } = new();
 
     /// <summary>
     /// An exception thrown by component code is logged as an error line and the frame goes on,
