@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Smilora.Engine.Rendering;
 
 /// <summary>
@@ -14,8 +16,6 @@ public sealed class RenderSystem : IFrameSystem
 
     private readonly List<IWorldDrawable> drawables = [];
     private readonly List<ICanvasLayer> canvases = [];
-    private readonly IComparer<IWorldDrawable> worldComparer = Comparer<IWorldDrawable>.Create(WorldOrder);
-    private readonly IComparer<ICanvasLayer> canvasComparer = Comparer<ICanvasLayer>.Create(CanvasOrder);
 
     public FramePhase Phase => FramePhase.Render;
 
@@ -29,18 +29,25 @@ public sealed class RenderSystem : IFrameSystem
     public void Build()
     {
         Snapshot.Clear();
-        drawables.Sort(worldComparer);
+        CollectionsMarshal.AsSpan(drawables).Sort(WorldOrder);
         for (var i = 0; i < drawables.Count; i++)
         {
             drawables[i].AddCommands(Snapshot);
         }
 
         Snapshot.EndWorld();
-        canvases.Sort(canvasComparer);
-        for (var i = 0; i < canvases.Count; i++)
+        var sortedCanvases = SortedCanvases();
+        for (var i = 0; i < sortedCanvases.Count; i++)
         {
-            canvases[i].AddCommands(Snapshot);
+            sortedCanvases[i].AddCommands(Snapshot);
         }
+    }
+
+    /// <summary>The running canvases in drawing order.</summary>
+    internal List<ICanvasLayer> SortedCanvases()
+    {
+        CollectionsMarshal.AsSpan(canvases).Sort(CanvasOrder);
+        return canvases;
     }
 
     internal void Register(IWorldDrawable drawable) => drawables.Add(drawable);
