@@ -123,8 +123,17 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void Building_the_snapshot_allocates_nothing_after_warm_up()
+    public void A_frame_with_sprites_ui_an_animator_and_particles_allocates_nothing_after_warm_up()
     {
+        var breathing = new Smilora.Engine.Animation.AnimationClip("Breathe", 2f)
+            .Scale("", (0f, Vector3.One), (1f, new Vector3(1.02f, 1.02f, 1f)), (2f, Vector3.One));
+        AddSprite("patient", 10).GameObject.AddComponent<Smilora.Engine.Animation.Animator>()
+            .AddState(new Smilora.Engine.Animation.AnimationState("Breathe", breathing));
+        new GameObject("Stars").AddComponent<Smilora.Engine.Particles.ParticleSystem>(p =>
+        {
+            p.RateOverTime = 30f;
+            p.StartLifetime = 0.5f;
+        });
         var canvas = UiObjects.CreateCanvas("Canvas");
         for (var i = 0; i < 100; i++)
         {
@@ -135,14 +144,14 @@ public sealed class DrawOrderTests
 
         UiObjects.Create("Label", canvas.Transform).AddComponent<Text>(text => text.Value = "Level 3");
         var render = engine.Runtime.GetOrAddSystem<RenderSystem>();
-        engine.Step(3);
+        engine.Step(60);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        render.Build();
+        engine.Step();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(201, render.Snapshot.Count);
+        Assert.InRange(render.Snapshot.Count, 202 + 14, 202 + 16);
     }
 
     private static string[] Keys(ReadOnlySpan<DrawCommand> commands)
