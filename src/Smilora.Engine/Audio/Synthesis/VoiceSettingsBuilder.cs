@@ -65,14 +65,15 @@ internal sealed class VoiceSettingsBuilder
     /// <param name="needsFrequency">Whether a pitched wave must name its own frequency here.</param>
     public VoiceSettings Build(RecipeSection section, bool needsFrequency)
     {
+        var label = section.Argument.Length > 0 ? $"[{section.Name} {section.Argument}]" : $"[{section.Name}]";
         if (wave is not { } chosen)
         {
-            throw reader.Fail(section.Line, $"[{section.Name}] has no 'wave'");
+            throw reader.Fail(section.Line, $"{label} has no 'wave'");
         }
 
         if (needsFrequency && chosen != Waveform.Noise && frequency is null)
         {
-            throw reader.Fail(section.Line, $"[{section.Name}] has a {chosen.ToString().ToLowerInvariant()} wave but no 'freq'");
+            throw reader.Fail(section.Line, $"{label} has a {chosen.ToString().ToLowerInvariant()} wave but no 'freq'");
         }
 
         return new VoiceSettings(
