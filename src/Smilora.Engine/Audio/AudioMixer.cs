@@ -367,43 +367,72 @@ public sealed class AudioMixer
     /// </summary>
     private static int InterpolateRun(ref MixerVoice voice, AudioClip clip, float gain, Span<float> output, int written)
     {
+        var room = (output.Length / 2) - written;
+        var lastFrame = (long)(clip.Frames - 1) << FractionBits;
+        var inside = voice.Position < lastFrame ? (int)Math.Min(room, ((lastFrame - voice.Position) + voice.Step - 1) / voice.Step) : 0;
+        if (inside > 0)
+        {
+            InterpolateInside(ref voice, clip, gain, output.Slice(written * 2, inside * 2));
+            return inside;
+        }
+
+        // The last frame: its neighbour is the first frame of a loop, or silence.
         var samples = clip.Samples;
-        var frames = clip.Frames;
-        var end = (long)frames << FractionBits;
-        var outputFrames = output.Length / 2;
+        var frame = (int)(voice.Position >> FractionBits);
+        var fraction = (voice.Position & (One - 1)) * FractionScale;
+        var o = written * 2;
+        if (clip.Channels == 2)
+        {
+            var nextLeft = voice.Loop ? samples[0] : 0f;
+            var nextRight = voice.Loop ? samples[1] : 0f;
+            output[o] += (samples[frame * 2] + ((nextLeft - samples[frame * 2]) * fraction)) * gain;
+            output[o + 1] += (samples[(frame * 2) + 1] + ((nextRight - samples[(frame * 2) + 1]) * fraction)) * gain;
+        }
+        else
+        {
+            var next = voice.Loop ? samples[0] : 0f;
+            var value = (samples[frame] + ((next - samples[frame]) * fraction)) * gain;
+            output[o] += value;
+            output[o + 1] += value;
+        }
+
+        voice.Position += voice.Step;
+        return 1;
+    }
+
+    /// <summary>Frames whose right-hand neighbour is still inside the clip, so the loop needs no checks.</summary>
+    private static void InterpolateInside(ref MixerVoice voice, AudioClip clip, float gain, Span<float> target)
+    {
+        var samples = clip.Samples.AsSpan();
         var position = voice.Position;
         var step = voice.Step;
-        var count = 0;
-        var stereo = clip.Channels == 2;
-        while (written + count < outputFrames && position < end)
+        if (clip.Channels == 1)
         {
-            var frame = (int)(position >> FractionBits);
-            var fraction = (position & (One - 1)) * FractionScale;
-            var next = frame + 1 < frames ? frame + 1 : voice.Loop ? 0 : -1;
-            var o = (written + count) * 2;
-            if (stereo)
+            for (var o = 0; o + 1 < target.Length; o += 2)
             {
-                var left0 = samples[frame * 2];
-                var right0 = samples[(frame * 2) + 1];
-                var left1 = next >= 0 ? samples[next * 2] : 0f;
-                var right1 = next >= 0 ? samples[(next * 2) + 1] : 0f;
-                output[o] += (left0 + ((left1 - left0) * fraction)) * gain;
-                output[o + 1] += (right0 + ((right1 - right0) * fraction)) * gain;
-            }
-            else
-            {
+                var frame = (int)(position >> FractionBits);
+                var fraction = (position & (One - 1)) * FractionScale;
                 var s0 = samples[frame];
-                var s1 = next >= 0 ? samples[next] : 0f;
-                var value = (s0 + ((s1 - s0) * fraction)) * gain;
-                output[o] += value;
-                output[o + 1] += value;
+                var value = (s0 + ((samples[frame + 1] - s0) * fraction)) * gain;
+                target[o] += value;
+                target[o + 1] += value;
+                position += step;
             }
-
-            position += step;
-            count++;
+        }
+        else
+        {
+            for (var o = 0; o + 1 < target.Length; o += 2)
+            {
+                var index = (int)(position >> FractionBits) * 2;
+                var fraction = (position & (One - 1)) * FractionScale;
+                var left = samples[index];
+                var right = samples[index + 1];
+                target[o] += (left + ((samples[index + 2] - left) * fraction)) * gain;
+                target[o + 1] += (right + ((samples[index + 3] - right) * fraction)) * gain;
+                position += step;
+            }
         }
 
         voice.Position = position;
-        return count;
     }
 }
