@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Smilora.Engine.Audio;
 
 /// <summary>
@@ -326,7 +329,7 @@ public sealed class AudioMixer
                     return;
                 }
 
-                voice.Position -= end;
+                voice.Position %= end;
             }
         }
     }
@@ -400,35 +403,40 @@ public sealed class AudioMixer
         return 1;
     }
 
-    /// <summary>Frames whose right-hand neighbour is still inside the clip, so the loop needs no checks.</summary>
+    /// <summary>
+    /// Frames whose right-hand neighbour is still inside the clip. The run length is worked out
+    /// beforehand, so the loop reads through refs without bounds checks (this is the mixer's hot path).
+    /// </summary>
     private static void InterpolateInside(ref MixerVoice voice, AudioClip clip, float gain, Span<float> target)
     {
-        var samples = clip.Samples.AsSpan();
+        ref var samples = ref MemoryMarshal.GetArrayDataReference(clip.Samples);
+        ref var output = ref MemoryMarshal.GetReference(target);
+        var frames = target.Length / 2;
         var position = voice.Position;
         var step = voice.Step;
         if (clip.Channels == 1)
         {
-            for (var o = 0; o + 1 < target.Length; o += 2)
+            for (var i = 0; i < frames; i++)
             {
-                var frame = (int)(position >> FractionBits);
+                var frame = (nint)(position >> FractionBits);
                 var fraction = (position & (One - 1)) * FractionScale;
-                var s0 = samples[frame];
-                var value = (s0 + ((samples[frame + 1] - s0) * fraction)) * gain;
-                target[o] += value;
-                target[o + 1] += value;
+                var s0 = Unsafe.Add(ref samples, frame);
+                var value = (s0 + ((Unsafe.Add(ref samples, frame + 1) - s0) * fraction)) * gain;
+                Unsafe.Add(ref output, 2 * i) += value;
+                Unsafe.Add(ref output, (2 * i) + 1) += value;
                 position += step;
             }
         }
         else
         {
-            for (var o = 0; o + 1 < target.Length; o += 2)
+            for (var i = 0; i < frames; i++)
             {
-                var index = (int)(position >> FractionBits) * 2;
+                var index = (nint)(position >> FractionBits) * 2;
                 var fraction = (position & (One - 1)) * FractionScale;
-                var left = samples[index];
-                var right = samples[index + 1];
-                target[o] += (left + ((samples[index + 2] - left) * fraction)) * gain;
-                target[o + 1] += (right + ((samples[index + 3] - right) * fraction)) * gain;
+                var left = Unsafe.Add(ref samples, index);
+                var right = Unsafe.Add(ref samples, index + 1);
+                Unsafe.Add(ref output, 2 * i) += (left + ((Unsafe.Add(ref samples, index + 2) - left) * fraction)) * gain;
+                Unsafe.Add(ref output, (2 * i) + 1) += (right + ((Unsafe.Add(ref samples, index + 3) - right) * fraction)) * gain;
                 position += step;
             }
         }

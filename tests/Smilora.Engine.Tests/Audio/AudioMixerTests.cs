@@ -151,6 +151,15 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Loop_shorter_than_one_output_step_keeps_cycling()
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(new AudioClip("blip", [0.5f], 96000, 1), loop: true);
+
+        Assert.All(mixer.RenderSeconds(0.001), s => Assert.Equal(0.5f, s));
+    }
+
+    [Fact]
     public void Seeking_moves_the_voice()
     {
         var ramp = Enumerable.Range(0, Rate).Select(i => (float)i / Rate).ToArray();
@@ -226,8 +235,13 @@ public class AudioMixerTests
             mixer.Play(stereo, loop: true);
         }
 
+        // Warm up past the JIT's tiering first: steady state is what counts.
         var buffer = new float[1024];
-        mixer.Render(buffer);
+        for (var i = 0; i < 500; i++)
+        {
+            mixer.Render(buffer);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
