@@ -79,13 +79,13 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the main clip plays; false once a non-looping clip has run out or after a stop.</summary>
     public bool isPlaying => playing;
 
-    /// <summary>Seconds into the main clip.</summary>
+    /// <summary>Seconds into the main clip; setting it moves a playing clip (a stopped source starts from 0).</summary>
     public float time
     {
         get => (float)position;
         set
         {
-            if (currentClip is null)
+            if (!playing || currentClip is null)
             {
                 return;
             }

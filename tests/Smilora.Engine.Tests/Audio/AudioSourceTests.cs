@@ -132,6 +132,20 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Setting_the_time_moves_what_is_heard()
+    {
+        var source = Source(Ramp(1));
+        source.Play();
+        StepAndHear();
+
+        source.time = 0.75f;
+        var heard = StepAndHear();
+
+        Assert.Equal(0.75f, heard[0], 4);
+        Assert.Equal(0.875f, source.time);
+    }
+
+    [Fact]
     public void One_shots_sum_over_the_main_clip_and_stop_with_it()
     {
         var source = Source(Level(0.1f, 1), loop: true);
