@@ -1,9 +1,11 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Smilora.Desktop.Startup;
 
 /// <summary>What the player or a tool asked for on the command line.</summary>
-internal sealed record CommandLineOptions(
+public sealed record CommandLineOptions(
     string DataFolder,
     WindowMode WindowMode,
     bool Mute,
@@ -20,7 +22,12 @@ internal sealed record CommandLineOptions(
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
         var mute = new Option<bool>("--mute") { Description = "Do not open the sound device." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as a PNG after the last frame, then exit.", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit (with --screenshot: 1 unless given).", HelpName = "N" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then exit (with --screenshot: 1 unless given).",
+            HelpName = "N",
+            CustomParser = ParseFrameCount,
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound: fixed 60 Hz steps as fast as possible." };
         var testTone = new Option<bool>("--test-tone") { Description = "Play a 440 Hz tone instead of the game's sound, to check the sound device." };
 
@@ -34,11 +41,6 @@ internal sealed record CommandLineOptions(
             if (result.GetValue(windowed) && result.GetValue(fullScreen))
             {
                 result.AddError("--windowed and --fullscreen cannot be used together.");
-            }
-
-            if (result.GetValue(frames) is < 1)
-            {
-                result.AddError("--frames needs a number of frames of 1 or more.");
             }
 
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -62,5 +64,17 @@ internal sealed record CommandLineOptions(
         });
 
         return command;
+    }
+
+    private static int? ParseFrameCount(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+        {
+            return count;
+        }
+
+        result.AddError($"--frames needs a whole number of 1 or more, not '{text}'.");
+        return null;
     }
 }
