@@ -51,22 +51,54 @@ internal sealed record WavFile(int SampleRate, int Channels, float[] Samples)
     }
 
     /// <summary>Seconds of 100 ms windows whose RMS exceeds the level.</summary>
-    public double LoudSeconds(float level)
+    public double LoudSeconds(float level) => LoudWindows(level).Count() / 10.0;
+
+    /// <summary>The RMS over the 100 ms windows louder than the level, leaving out the partly filled first and last.</summary>
+    public double RmsWhereLoud(float level)
     {
-        var window = SampleRate * Channels / 10;
-        var loud = 0;
-        for (var start = 0; start + window <= Samples.Length; start += window)
+        var windows = FullLoudWindows(level);
+        return windows.Length == 0 ? 0 : Math.Sqrt(windows.Average(start => Math.Pow(Rms(start, WindowLength), 2)));
+    }
+
+    /// <summary>The frequency over the loud windows, from rising zero crossings of the first channel.</summary>
+    public double FrequencyWhereLoud(float level)
+    {
+        var windows = FullLoudWindows(level);
+        var crossings = 0;
+        foreach (var start in windows)
         {
-            if (Rms(start, window) > level)
+            for (var i = start + Channels; i < start + WindowLength; i += Channels)
             {
-                loud++;
+                if (Samples[i - Channels] < 0 && Samples[i] >= 0)
+                {
+                    crossings++;
+                }
             }
         }
 
-        return loud / 10.0;
+        return windows.Length == 0 ? 0 : crossings / (windows.Length / 10.0);
     }
 
-    public double Rms(int start, int count)
+    private int WindowLength => SampleRate * Channels / 10;
+
+    private int[] FullLoudWindows(float level)
+    {
+        var windows = LoudWindows(level).ToArray();
+        return windows.Length > 2 ? windows[1..^1] : [];
+    }
+
+    private IEnumerable<int> LoudWindows(float level)
+    {
+        for (var start = 0; start + WindowLength <= Samples.Length; start += WindowLength)
+        {
+            if (Rms(start, WindowLength) > level)
+            {
+                yield return start;
+            }
+        }
+    }
+
+    private double Rms(int start, int count)
     {
         double sum = 0;
         for (var i = start; i < start + count; i++)
@@ -74,33 +106,6 @@ internal sealed record WavFile(int SampleRate, int Channels, float[] Samples)
             sum += Samples[i] * Samples[i];
         }
 
-        return count == 0 ? 0 : Math.Sqrt(sum / count);
-    }
-
-    /// <summary>The frequency of the loudest stretch, from its rising zero crossings (first channel).</summary>
-    public double FrequencyWhereLoud(float level)
-    {
-        var window = SampleRate * Channels / 10;
-        var crossings = 0;
-        var seconds = 0.0;
-        for (var start = 0; start + window <= Samples.Length; start += window)
-        {
-            if (Rms(start, window) <= level)
-            {
-                continue;
-            }
-
-            for (var i = start + Channels; i < start + window; i += Channels)
-            {
-                if (Samples[i - Channels] < 0 && Samples[i] >= 0)
-                {
-                    crossings++;
-                }
-            }
-
-            seconds += 0.1;
-        }
-
-        return seconds == 0 ? 0 : crossings / seconds;
+        return Math.Sqrt(sum / count);
     }
 }
