@@ -1,0 +1,8 @@
+namespace Smilora.Engine.Device;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

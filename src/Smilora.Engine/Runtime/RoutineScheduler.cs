@@ -1,0 +1,179 @@
+using System.Collections;
+using Smilora.Engine.Core;
+
+namespace Smilora.Engine;
+
+/// <summary>Runs the waiting routines of behaviours, once per frame after the delayed calls.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Coroutine> running = [];
+    private bool hasFinished;
+
+    public int RunningCount => running.Count;
+
+    public Coroutine? Start(Behaviour owner, IEnumerator routine)
+    {
+        var gameObject = owner.GameObject;
+        if (!gameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            gameObject.Runtime.Logger.Error($"Coroutine couldn't be started because the the game object '{gameObject.Name}' is inactive!");
+            return null;
+        }
+
+        var coroutine = new Coroutine(owner, routine);
+        owner.RunningRoutines++;
+        running.Add(coroutine);
+        Advance(gameObject.Runtime, coroutine);
+        return coroutine;
+    }
+
+    public void Stop(Coroutine coroutine)
+    {
+        if (!coroutine.IsFinished)
+        {
+            End(coroutine);
+        }
+    }
+
+    public void Stop(Behaviour owner, IEnumerator routine)
+    {
+        foreach (var coroutine in running)
+        {
+            if (!coroutine.IsFinished && ReferenceEquals(coroutine.Owner, owner) && ReferenceEquals(coroutine.Routine, routine))
+            {
+                End(coroutine);
+            }
+        }
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (owner.RunningRoutines == 0)
+        {
+            return;
+        }
+
+        foreach (var coroutine in running)
+        {
+            if (!coroutine.IsFinished && ReferenceEquals(coroutine.Owner, owner))
+            {
+                End(coroutine);
+            }
+        }
+    }
+
+    public void Resume(Runtime runtime)
+    {
+        var now = runtime.Clock.Elapsed;
+        var frame = runtime.Clock.FrameCount;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var coroutine = running[i];
+            if (coroutine.IsFinished)
+            {
+                continue;
+            }
+
+            if (coroutine.Owner.IsDestroyed)
+            {
+                End(coroutine);
+                continue;
+            }
+
+            var ready = coroutine.WaitingFor is { } awaited
+                ? awaited.IsFinished
+                : frame > coroutine.ResumeAfterFrame && now >= coroutine.ResumeAt;
+            if (ready)
+            {
+                coroutine.WaitingFor = null;
+                Advance(runtime, coroutine);
+            }
+        }
+
+        if (hasFinished)
+        {
+            running.RemoveAll(static c => c.IsFinished);
+            hasFinished = false;
+        }
+    }
+
+    /// <summary>Moves the routine on to its next yield, entering and leaving nested routines on the way.</summary>
+    private void Advance(Runtime runtime, Coroutine coroutine)
+    {
+        while (!coroutine.IsFinished)
+        {
+            var top = coroutine.Top;
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception) when (runtime.CatchComponentExceptions)
+            {
+                runtime.Logger.Error($"Exception in a routine of {coroutine.Owner.GetType().Name} on '{coroutine.Owner.GameObject.Name}': {exception}");
+                End(coroutine);
+                return;
+            }
+
+            if (coroutine.IsFinished)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                coroutine.Pop();
+                if (coroutine.Depth == 0)
+                {
+                    End(coroutine);
+                    ResumeWaitersOf(runtime, coroutine);
+                    return;
+                }
+
+                continue;
+            }
+
+            var frame = runtime.Clock.FrameCount;
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    coroutine.Push(nested);
+                    continue;
+                case Coroutine awaited:
+                    coroutine.WaitingFor = awaited;
+                    coroutine.ResumeAfterFrame = frame;
+                    return;
+                case WaitForSeconds wait:
+                    coroutine.ResumeAt = runtime.Clock.Elapsed + wait.Seconds;
+                    coroutine.ResumeAfterFrame = frame;
+                    return;
+                default:
+                    coroutine.ResumeAt = 0;
+                    coroutine.ResumeAfterFrame = frame;
+                    return;
+            }
+        }
+    }
+
+    /// <summary>A routine that waits for another one goes on in the same frame the other one ends.</summary>
+    private void ResumeWaitersOf(Runtime runtime, Coroutine finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var waiter = running[i];
+            if (!waiter.IsFinished && ReferenceEquals(waiter.WaitingFor, finished))
+            {
+                waiter.WaitingFor = null;
+                Advance(runtime, waiter);
+            }
+        }
+    }
+
+    private void End(Coroutine coroutine)
+    {
+        coroutine.Finish();
+        coroutine.Owner.RunningRoutines--;
+        hasFinished = true;
+    }
+}

@@ -1,0 +1,192 @@
+using Smilora.Engine.Core;
+
+namespace Smilora.Engine.Scenes;
+
+/// <summary>
+/// The build list (index ↔ name, each with the builder that makes the scene's objects) and scene
+/// loading. A load requested during a frame happens at its end, after the deferred destroys; one
+/// requested between frames happens as the next frame starts. On load, the old scene's objects —
+/// all but those kept across loads — get OnDisable/OnDestroy and are gone; then the builder runs
+/// with the lifecycle held back, and the new objects get Awake and OnEnable in creation order once
+/// the whole scene exists (Start comes before each one's first Update).
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private readonly List<(string Name, Action<Scene> Builder)> buildList = [];
+    private readonly Scene kept = new("DontDestroyOnLoad", -1);
+    private readonly List<GameObject> bornDuringBuild = [];
+    private Scene? building;
+    private int pendingIndex = -1;
+
+    internal SceneManager(Runtime runtime)
+    {
+        this.runtime = runtime;
+        ActiveScene = new Scene(string.Empty, -1);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    public int SceneCountInBuildSettings => buildList.Count;
+
+    /// <summary>Objects kept across loads.</summary>
+    public IReadOnlyList<GameObject> KeptObjects => kept.Roots;
+
+    public bool IsLoadPending => pendingIndex >= 0;
+
+    /// <summary>Adds a scene at the end of the build list; its build index is its position.</summary>
+    public int Register(string name, Action<Scene> builder)
+    {
+        if (IndexOf(name) >= 0)
+        {
+            throw new ArgumentException($"A scene named '{name}' is already in the build list.", nameof(name));
+        }
+
+        buildList.Add((name, builder));
+        return buildList.Count - 1;
+    }
+
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < buildList.Count; i++)
+        {
+            if (buildList[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public string NameOf(int buildIndex) => buildList[buildIndex].Name;
+
+    public void LoadScene(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0)
+        {
+            throw new ArgumentException($"Scene '{name}' is not in the build list ({string.Join(", ", buildList.Select(s => s.Name))}).", nameof(name));
+        }
+
+        pendingIndex = index;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"There is no scene with build index {buildIndex}; the build list has {buildList.Count}.");
+        }
+
+        pendingIndex = buildIndex;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingIndex < 0)
+        {
+            return;
+        }
+
+        var index = pendingIndex;
+        pendingIndex = -1;
+        var old = ActiveScene;
+        while (old.Roots.Count > 0)
+        {
+            Destroyer.DestroyNow(old.Roots[^1]);
+        }
+
+        var scene = new Scene(buildList[index].Name, index);
+        ActiveScene = scene;
+        building = scene;
+        try
+        {
+            buildList[index].Builder(scene);
+        }
+        finally
+        {
+            building = null;
+        }
+
+        WakeBuiltObjects();
+    }
+
+    private void WakeBuiltObjects()
+    {
+        var toWake = new List<GameObject>(bornDuringBuild.Count);
+        foreach (var gameObject in bornDuringBuild)
+        {
+            gameObject.MarkLiveAfterBuild(toWake);
+        }
+
+        bornDuringBuild.Clear();
+        foreach (var gameObject in toWake)
+        {
+            gameObject.ComputeActiveInHierarchyAfterBuild();
+        }
+
+        foreach (var gameObject in toWake)
+        {
+            gameObject.ActivateAfterBuild();
+        }
+    }
+
+    internal void KeepAcrossLoads(GameObject root)
+    {
+        var scene = root.OwnerScene;
+        if (scene is null || ReferenceEquals(scene, kept))
+        {
+            return;
+        }
+
+        scene.Roots.Remove(root);
+        kept.Roots.Add(root);
+        root.OwnerScene = kept;
+    }
+
+    internal void AdoptNewObject(GameObject gameObject)
+    {
+        var scene = building ?? ActiveScene;
+        scene.Roots.Add(gameObject);
+        gameObject.OwnerScene = scene;
+        if (building is not null)
+        {
+            bornDuringBuild.Add(gameObject);
+        }
+        else
+        {
+            gameObject.BringAlive();
+        }
+    }
+
+    /// <summary>A finished copy of a template has been placed; it wakes now, or with the scene being built.</summary>
+    internal void AdoptPlacedCopy(GameObject root)
+    {
+        if (building is not null)
+        {
+            bornDuringBuild.Add(root);
+        }
+        else
+        {
+            root.BringAlive();
+        }
+    }
+
+    internal void AddRoot(GameObject gameObject)
+    {
+        var scene = building ?? ActiveScene;
+        if (!scene.Roots.Contains(gameObject))
+        {
+            scene.Roots.Add(gameObject);
+        }
+
+        gameObject.OwnerScene = scene;
+    }
+
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        gameObject.OwnerScene?.Roots.Remove(gameObject);
+        gameObject.OwnerScene = null;
+    }
+}

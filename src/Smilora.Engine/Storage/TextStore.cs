@@ -1,0 +1,39 @@
+using Smilora.Engine.Logging;
+
+namespace Smilora.Engine.Storage;
+
+/// <summary>
+/// Text values under text keys: the device's application preferences, where outside services such
+/// as the consent form leave their results. Written through to disk like <see cref="PersistentStore"/>.
+/// </summary>
+public sealed class TextStore
+{
+    private readonly StoreFile<string> file;
+
+    /// <param name="filePath">Where the values live; null keeps them in memory only.</param>
+    public TextStore(string? filePath, Logger logger)
+        : this(filePath, logger, TimeProvider.System)
+    {
+    }
+
+    internal TextStore(string? filePath, Logger logger, TimeProvider clock)
+    {
+        file = new StoreFile<string>(filePath, logger, clock);
+    }
+
+    public string? FilePath => file.FilePath;
+
+    public string GetString(string key, string defaultValue = "") => file.TryGet(key, out var value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        file.Set(key, value);
+    }
+
+    public bool HasKey(string key) => file.HasKey(key);
+
+    public void DeleteKey(string key) => file.Delete(key);
+
+    public void DeleteAll() => file.DeleteAll();
+}

@@ -1,0 +1,6 @@
+namespace Smilora.Engine.Tests.Storage;
+
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
