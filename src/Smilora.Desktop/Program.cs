@@ -21,11 +21,14 @@ internal static class Program
         var paths = HostPaths.ForDataFolder(options.DataFolder);
         Directory.CreateDirectory(paths.DataFolder);
         using var logFile = new FileLogSink(paths.LogFile);
+        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var logger = new Logger();
-        logger.AddSink(new ConsoleLogSink());
-        logger.AddSink(logFile);
+        foreach (var sink in sinks)
+        {
+            logger.AddSink(sink);
+        }
 
-        var game = new TestCard(paths, logger);
+        var game = new TestCard(paths, logger, sinks);
         if (options.Headless)
         {
             return HeadlessHost.Run(game, options.Frames);

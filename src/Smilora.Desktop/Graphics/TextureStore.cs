@@ -4,32 +4,64 @@ using Smilora.Engine.Logging;
 
 namespace Smilora.Desktop.Graphics;
 
-/// <summary>GPU textures of the sprites, loaded through the disk cache, by file path.</summary>
+/// <summary>GPU textures of the sprites by key, rasterised through the disk cache at one scale.</summary>
 internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = [];
+    private readonly HashSet<string> reportedMissing = [];
+    private readonly HashSet<uint> repeating = [];
+    private Texture2D? placeholder;
 
-    public Texture2D this[string svgPath] => textures[Path.GetFullPath(svgPath)];
+    /// <summary>Texture pixels per authored SVG pixel: source regions in sprites are in authored pixels.</summary>
+    public float Scale { get; private set; } = 1f;
 
-    /// <summary>Rasterises (or reads from the cache) every file in parallel, then uploads them on this thread.</summary>
-    public void Load(IReadOnlyList<string> svgPaths, float scale)
+    /// <summary>Rasterises (or reads from the cache) every file in parallel, then uploads them on this thread, replacing what was loaded.</summary>
+    public void Load(IReadOnlyList<TextureSource> sources, float scale)
     {
         var clock = Stopwatch.StartNew();
         var rasterisedBefore = cache.Rasterised;
-        var images = cache.LoadAll(svgPaths, scale);
+        var images = cache.LoadAll(sources.Select(source => source.SvgPath).ToArray(), scale);
+        Unload();
         for (var i = 0; i < images.Length; i++)
         {
-            var key = Path.GetFullPath(svgPaths[i]);
-            if (textures.Remove(key, out var old))
-            {
-                Raylib.UnloadTexture(old);
-            }
-
-            textures[key] = Upload(images[i]);
+            textures[sources[i].Key] = Upload(images[i]);
         }
 
+        Scale = scale;
         var rasterised = cache.Rasterised - rasterisedBefore;
         logger.Info($"Sprites: {images.Length} loaded at scale {scale:0.###} ({rasterised} rasterised, {images.Length - rasterised} from cache) in {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>The texture for a key; a key with no SVG gets the placeholder and one error line.</summary>
+    public Texture2D Get(string key)
+    {
+        if (textures.TryGetValue(key, out var texture))
+        {
+            return texture;
+        }
+
+        if (reportedMissing.Add(key))
+        {
+            logger.Error($"No sprite file for '{key}': add assets/{key}.svg; a magenta square stands in for it.");
+        }
+
+        placeholder ??= Upload(PlaceholderImage.Create(Scale));
+        return placeholder.Value;
+    }
+
+    /// <summary>
+    /// The texture set to wrap, for a material offset that scrolls it across its quad. Only these
+    /// repeat: a clamped edge does not bleed the opposite edge in under bilinear filtering.
+    /// </summary>
+    public Texture2D GetRepeating(string key)
+    {
+        var texture = Get(key);
+        if (repeating.Add(texture.Id))
+        {
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        }
+
+        return texture;
     }
 
     public static unsafe Texture2D Upload(RasterImage image)
@@ -47,11 +79,14 @@ internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposa
             };
             var texture = Raylib.LoadTextureFromImage(raylibImage);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Unload();
+
+    private void Unload()
     {
         foreach (var texture in textures.Values)
         {
@@ -59,5 +94,11 @@ internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposa
         }
 
         textures.Clear();
+        repeating.Clear();
+        if (placeholder is { } loaded)
+        {
+            Raylib.UnloadTexture(loaded);
+            placeholder = null;
+        }
     }
 }
