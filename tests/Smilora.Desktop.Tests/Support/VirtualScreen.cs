@@ -10,7 +10,6 @@ namespace Smilora.Desktop.Tests.Support;
 internal static class VirtualScreen
 {
     private static readonly Lazy<string> display = new(Find);
-    private static Process? server;
 
     public static string Display => display.Value;
 
@@ -39,25 +38,18 @@ internal static class VirtualScreen
         }
 
         // -displayfd 1 makes Xvfb pick a free display and print its number once it accepts connections.
-        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1400x24", "-nolisten", "tcp" })
+        // The test host is often ended without exit handlers and its process tree killed, so a
+        // watcher outside that tree (setsid -f) stops the server within a second of the host going.
+        var script = $"Xvfb -displayfd 1 -screen 0 1280x1400x24 -nolisten tcp & x=$!; "
+            + $"while kill -0 {System.Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x";
+        var info = new ProcessStartInfo("setsid") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-f", "sh", "-c", script })
         {
             info.ArgumentList.Add(argument);
         }
 
-        server = Process.Start(info) ?? throw new InvalidOperationException("Could not start Xvfb.");
-        server.BeginErrorReadLine();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
+        using var starter = Process.Start(info) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        var number = starter.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
         return $":{number?.Trim()}";
-    }
-
-    private static void StopServer()
-    {
-        if (server is { HasExited: false })
-        {
-            server.Kill();
-            server.WaitForExit(5000);
-        }
     }
 }
