@@ -19,6 +19,7 @@ namespace Smilora.Engine.Physics2D;
 public sealed class ContactSystem : IFrameSystem
 {
     private readonly List<Collider2D> colliders = [];
+    private readonly List<SweepEntry> sweep = [];
     private readonly List<ContactPair> begun = [];
     private readonly List<Behaviour> receivers = [];
     private readonly Dictionary<Type, bool> hearsContacts = [];
@@ -28,7 +29,7 @@ public sealed class ContactSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Contacts;
 
-    /// <summary>The colliders taking part now (enabled, on active objects), ordered by their world box's left edge as of the last step.</summary>
+    /// <summary>The colliders taking part now (enabled, on active objects), in the order they were switched on.</summary>
     public IReadOnlyList<Collider2D> Colliders => colliders;
 
     public void Step(Runtime runtime)
@@ -42,16 +43,33 @@ public sealed class ContactSystem : IFrameSystem
     {
         collider.ContactId = ++lastContactId;
         colliders.Add(collider);
+        sweep.Add(new SweepEntry(collider));
     }
 
     internal void Unregister(Collider2D collider)
     {
         colliders.Remove(collider);
+        for (var i = 0; i < sweep.Count; i++)
+        {
+            if (ReferenceEquals(sweep[i].Collider, collider))
+            {
+                sweep.RemoveAt(i);
+                break;
+            }
+        }
+
         collider.ContactId = 0;
     }
 
-    private static long PairKey(int first, int second) =>
-        first < second ? ((long)first << 32) | (uint)second : ((long)second << 32) | (uint)first;
+    /// <summary>
+    /// One number per unordered pair of contact ids. Multiplying by an odd constant keeps keys
+    /// unique and spreads them over the hash set's buckets (small ids would otherwise collide).
+    /// </summary>
+    private static long PairKey(int first, int second)
+    {
+        var ordered = first < second ? ((long)first << 32) | (uint)second : ((long)second << 32) | (uint)first;
+        return unchecked(ordered * (long)0x9E3779B97F4A7C15);
+    }
 
     private static bool StillTakesPart(Collider2D collider, int contactId) =>
         collider.ContactId == contactId && !collider.IsDestroyed;
@@ -60,52 +78,54 @@ public sealed class ContactSystem : IFrameSystem
     {
         touching.Clear();
         begun.Clear();
-        var sorted = CollectionsMarshal.AsSpan(colliders);
-        SortByLeftEdge(sorted);
-
+        var sorted = CollectionsMarshal.AsSpan(sweep);
         for (var i = 0; i < sorted.Length; i++)
         {
-            var first = sorted[i];
-            var firstShape = first.WorldShape;
-            var firstBounds = firstShape.Bounds;
+            sorted[i].Refresh();
+        }
+
+        SortByLeftEdge(sorted);
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            ref readonly var first = ref sorted[i];
             for (var j = i + 1; j < sorted.Length; j++)
             {
-                var second = sorted[j];
-                var secondShape = second.WorldShape;
-                var secondBounds = secondShape.Bounds;
-                if (secondBounds.Min.X > firstBounds.Max.X)
+                ref readonly var second = ref sorted[j];
+                if (second.Bounds.Min.X > first.Bounds.Max.X)
                 {
                     break;
                 }
 
-                if ((!first.IsTrigger && !second.IsTrigger)
-                    || ReferenceEquals(first.GameObject, second.GameObject)
-                    || secondBounds.Min.Y > firstBounds.Max.Y
-                    || firstBounds.Min.Y > secondBounds.Max.Y
-                    || !ShapeOverlap.Touching(firstShape, secondShape))
+                if (second.Bounds.Min.Y > first.Bounds.Max.Y
+                    || first.Bounds.Min.Y > second.Bounds.Max.Y
+                    || (!first.Collider.IsTrigger && !second.Collider.IsTrigger)
+                    || ReferenceEquals(first.Collider.GameObject, second.Collider.GameObject)
+                    || !ShapeOverlap.Touching(first.Shape, second.Shape))
                 {
                     continue;
                 }
 
-                var key = PairKey(first.ContactId, second.ContactId);
+                var firstId = first.Collider.ContactId;
+                var secondId = second.Collider.ContactId;
+                var key = PairKey(firstId, secondId);
                 touching.Add(key);
                 if (!touchingBefore.Contains(key))
                 {
-                    begun.Add(first.ContactId < second.ContactId ? new ContactPair(first, second) : new ContactPair(second, first));
+                    begun.Add(firstId < secondId ? new ContactPair(first.Collider, second.Collider) : new ContactPair(second.Collider, first.Collider));
                 }
             }
         }
     }
 
-    /// <summary>Insertion sort on the boxes' left edges; shapes are refreshed here, once per frame each.</summary>
-    private static void SortByLeftEdge(Span<Collider2D> sorted)
+    /// <summary>Insertion sort on the boxes' left edges: nearly sorted from the last frame, so close to one pass.</summary>
+    private static void SortByLeftEdge(Span<SweepEntry> sorted)
     {
         for (var i = 1; i < sorted.Length; i++)
         {
             var moving = sorted[i];
-            var left = moving.WorldShape.Bounds.Min.X;
+            var left = moving.Bounds.Min.X;
             var j = i - 1;
-            while (j >= 0 && sorted[j].WorldShape.Bounds.Min.X > left)
+            while (j >= 0 && sorted[j].Bounds.Min.X > left)
             {
                 sorted[j + 1] = sorted[j];
                 j--;
@@ -160,6 +180,20 @@ public sealed class ContactSystem : IFrameSystem
         }
 
         return hears;
+    }
+
+    /// <summary>A collider with its shape and box as refreshed at the start of this frame's sweep.</summary>
+    private struct SweepEntry(Collider2D collider)
+    {
+        public readonly Collider2D Collider = collider;
+        public WorldShape Shape = null!;
+        public Bounds2D Bounds;
+
+        public void Refresh()
+        {
+            Shape = Collider.WorldShape;
+            Bounds = Shape.Bounds;
+        }
     }
 
     private readonly record struct ContactPair(Collider2D First, int FirstId, Collider2D Second, int SecondId)

@@ -5,7 +5,7 @@ namespace Smilora.Engine.Physics2D;
 /// <summary>Point queries over every collider taking part (enabled, on an active object) in the current runtime.</summary>
 public static class Physics2DQueries
 {
-    /// <summary>The first collider, in registration order, whose shape holds the world point; null if none.</summary>
+    /// <summary>The first collider, in the order they were switched on, whose shape holds the world point; null if none.</summary>
     public static Collider2D? OverlapPoint(Vector2 worldPoint)
     {
         var system = Runtime.Current.FindSystem<ContactSystem>();
@@ -15,17 +15,15 @@ public static class Physics2DQueries
         }
 
         var colliders = system.Colliders;
-        Collider2D? found = null;
         for (var i = 0; i < colliders.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider.OverlapPoint(worldPoint) && (found is null || collider.ContactId < found.ContactId))
+            if (colliders[i].OverlapPoint(worldPoint))
             {
-                found = collider;
+                return colliders[i];
             }
         }
 
-        return found;
+        return null;
     }
 
     /// <summary>Adds every collider holding the world point to <paramref name="results"/> (not cleared first); returns how many were added.</summary>

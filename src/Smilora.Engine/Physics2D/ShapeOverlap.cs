@@ -21,18 +21,40 @@ internal static class ShapeOverlap
         return Vector2.DistanceSquared(a.Center, b.Center) <= reach * reach;
     }
 
+    /// <summary>
+    /// A gap along some edge normal wider than the radius parts them; a centre inside touches;
+    /// otherwise the nearest outline point decides (the centre faces a corner).
+    /// </summary>
     private static bool CircleTouchesPolygon(WorldShape circle, WorldShape polygon)
     {
-        if (polygon.Contains(circle.Center))
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        var center = circle.Center;
+        var inside = true;
+        for (var i = 0; i < normals.Length; i++)
+        {
+            var separation = Vector2.Dot(normals[i], center - vertices[i]);
+            if (separation > circle.Radius)
+            {
+                return false;
+            }
+
+            inside &= separation <= 0f;
+        }
+
+        if (inside)
         {
             return true;
         }
 
-        var nearest = polygon.ClosestOnOutline(circle.Center);
-        return Vector2.DistanceSquared(nearest, circle.Center) <= circle.Radius * circle.Radius;
+        var nearest = polygon.ClosestOnOutline(center);
+        return Vector2.DistanceSquared(nearest, center) <= circle.Radius * circle.Radius;
     }
 
-    /// <summary>Separating axes: the edge normals of both; they touch unless some axis shows a gap.</summary>
+    /// <summary>
+    /// Separating axes: convex polygons are apart exactly when, for some edge of either one, the
+    /// other lies wholly beyond that edge's line.
+    /// </summary>
     private static bool PolygonsTouch(WorldShape a, WorldShape b) =>
         !HasSeparatingEdge(a, b) && !HasSeparatingEdge(b, a);
 
@@ -44,9 +66,8 @@ internal static class ShapeOverlap
         for (var i = 0; i < normals.Length; i++)
         {
             var axis = normals[i];
-            var (ownMin, ownMax) = Project(ownVertices, axis);
-            var (otherMin, otherMax) = Project(otherVertices, axis);
-            if (otherMin > ownMax || ownMin > otherMax)
+            var edgeLine = Vector2.Dot(axis, ownVertices[i]);
+            if (AllBeyond(otherVertices, axis, edgeLine))
             {
                 return true;
             }
@@ -55,17 +76,16 @@ internal static class ShapeOverlap
         return false;
     }
 
-    private static (float Min, float Max) Project(ReadOnlySpan<Vector2> vertices, Vector2 axis)
+    private static bool AllBeyond(ReadOnlySpan<Vector2> vertices, Vector2 axis, float line)
     {
-        var min = float.MaxValue;
-        var max = float.MinValue;
         for (var i = 0; i < vertices.Length; i++)
         {
-            var projection = Vector2.Dot(vertices[i], axis);
-            min = MathF.Min(min, projection);
-            max = MathF.Max(max, projection);
+            if (Vector2.Dot(vertices[i], axis) <= line)
+            {
+                return false;
+            }
         }
 
-        return (min, max);
+        return true;
     }
 }

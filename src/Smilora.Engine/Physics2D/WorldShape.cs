@@ -22,7 +22,7 @@ internal sealed class WorldShape
 
     public ReadOnlySpan<Vector2> Vertices => vertices.AsSpan(0, VertexCount);
 
-    /// <summary>Outward edge normals, not normalised: edge i runs from vertex i to vertex i + 1.</summary>
+    /// <summary>Outward unit edge normals: edge i runs from vertex i to vertex i + 1.</summary>
     public ReadOnlySpan<Vector2> Normals => normals.AsSpan(0, VertexCount);
 
     public Bounds2D Bounds { get; private set; }
@@ -66,7 +66,9 @@ internal sealed class WorldShape
         for (var i = 0; i < count; i++)
         {
             var edge = vertices[(i + 1) % count] - vertices[i];
-            normals[i] = mirrored ? new Vector2(-edge.Y, edge.X) : new Vector2(edge.Y, -edge.X);
+            var normal = mirrored ? new Vector2(-edge.Y, edge.X) : new Vector2(edge.Y, -edge.X);
+            var length = normal.Length();
+            normals[i] = length > 0f ? normal / length : Vector2.Zero;
         }
 
         Center = (min + max) * 0.5f;
