@@ -51,7 +51,7 @@ public sealed class Camera : Behaviour
 
         for (var i = 0; i < cameras.Count; i++)
         {
-            if (cameras[i].IsMain)
+            if (cameras[i].IsMain && !cameras[i].IsDestroyed)
             {
                 return cameras[i];
             }

@@ -65,7 +65,7 @@ public sealed class CameraTests
     public void MainIsTheFirstEnabledActiveCameraMarkedMain()
     {
         Assert.Null(Camera.Main);
-        var plain = new GameObject("plain").AddComponent<Camera>();
+        new GameObject("plain").AddComponent<Camera>();
         Assert.Null(Camera.Main);
 
         var level = new GameObject("level").AddComponent<Camera>(c => c.IsMain = true);
@@ -80,7 +80,9 @@ public sealed class CameraTests
 
         miniGame.Enabled = false;
         Assert.Same(level, Camera.Main);
-        Assert.NotSame(plain, Camera.Main);
+
+        EngineObject.Destroy(level.GameObject);
+        Assert.Null(Camera.Main);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
