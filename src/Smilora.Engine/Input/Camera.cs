@@ -94,5 +94,17 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable() => EnabledCameras.GetOrCreateValue(GameObject.Runtime).Add(this);
 
-    protected internal override void OnDisable() => EnabledCameras.GetOrCreateValue(GameObject.Runtime).Remove(this);
+    protected internal override void OnDisable()
+    {
+        // By reference: destroyed objects compare equal to each other, so List.Remove could take the wrong one.
+        var cameras = EnabledCameras.GetOrCreateValue(GameObject.Runtime);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (ReferenceEquals(cameras[i], this))
+            {
+                cameras.RemoveAt(i);
+                break;
+            }
+        }
+    }
 }

@@ -48,7 +48,16 @@ public sealed class ContactSystem : IFrameSystem
 
     internal void Unregister(Collider2D collider)
     {
-        colliders.Remove(collider);
+        // By reference: destroyed objects compare equal to each other, so List.Remove could take the wrong one.
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (ReferenceEquals(colliders[i], collider))
+            {
+                colliders.RemoveAt(i);
+                break;
+            }
+        }
+
         for (var i = 0; i < sweep.Count; i++)
         {
             if (ReferenceEquals(sweep[i].Collider, collider))
