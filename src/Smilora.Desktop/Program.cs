@@ -1,10 +1,40 @@
+using Smilora.Desktop.Audio;
+using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Startup;
+using Smilora.Engine.Logging;
+
 namespace Smilora.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args) =>
+        CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args).Invoke();
+
+    private static int Run(CommandLineOptions options)
     {
-        Console.WriteLine("Smilora: the window arrives with the desktop host.");
-        return 0;
+        if (!options.Headless && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
+        var paths = HostPaths.ForDataFolder(options.DataFolder);
+        Directory.CreateDirectory(paths.DataFolder);
+        using var logFile = new FileLogSink(paths.LogFile);
+        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        var logger = new Logger();
+        foreach (var sink in sinks)
+        {
+            logger.AddSink(sink);
+        }
+
+        var game = new TestCard(paths, logger, sinks);
+        if (options.Headless)
+        {
+            return HeadlessHost.Run(game, options.Frames);
+        }
+
+        var sound = options.TestTone ? new ToneSource(440, 0.5f) : game.Sound;
+        return new DesktopHost(options, paths, logger).Run(game, sound);
     }
 }

@@ -132,6 +132,14 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// A trigger contact began between a collider of this object and <paramref name="other"/>.
+    /// Runs before Update, and also on disabled components of the object.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter2D(Physics2D.Collider2D other)
+    {
+    }
+
     internal override void ResetAfterCopy()
     {
         base.ResetAfterCopy();

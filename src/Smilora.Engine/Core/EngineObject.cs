@@ -42,7 +42,8 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? value) => value is not null && !value.IsDestroyed;
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    /// <summary>Identity, so lists and sets never confuse two destroyed objects; use == for presence.</summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

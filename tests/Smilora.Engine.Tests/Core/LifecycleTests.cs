@@ -112,6 +112,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void DestroyingSeveralSiblingsInOneFrameRemovesExactlyThose()
+    {
+        var parent = new GameObject("parent").Transform;
+        var children = Enumerable.Range(0, 4).Select(i => new GameObject($"c{i}").Transform).ToList();
+        children.ForEach(c => c.SetParent(parent));
+
+        EngineObject.Destroy(children[2].GameObject);
+        EngineObject.Destroy(children[0].GameObject);
+        engine.Step();
+
+        Assert.Equal(["c1", "c3"], Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).GameObject.Name));
+        Assert.False(children[0].Equals(children[2]));
+        Assert.True(children[0] == children[2]);
+    }
+
+    [Fact]
     public void TimedDestroyHappensAfterItsDelayEvenIfTheCallerIsDisabled()
     {
         var gameObject = new GameObject("a");

@@ -1,0 +1,63 @@
+using Raylib_cs;
+using Smilora.Engine.Logging;
+
+namespace Smilora.Desktop.Audio;
+
+/// <summary>
+/// The sound device: one raylib stream refilled from the main loop, so no native thread ever
+/// calls into managed code. Without a device the game runs silent.
+/// </summary>
+internal sealed class AudioOutput : IDisposable
+{
+    public const int SampleRate = 48000;
+    public const int Channels = 2;
+
+    /// <summary>About 43 ms a buffer: two of them cover a frame hitch without a gap.</summary>
+    public const int FramesPerBuffer = 2048;
+
+    private readonly IAudioStreamSource source;
+    private readonly float[] buffer = new float[FramesPerBuffer * Channels];
+    private readonly AudioStream stream;
+
+    private AudioOutput(IAudioStreamSource source)
+    {
+        this.source = source;
+        Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
+        stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
+        Pump();
+        Raylib.PlayAudioStream(stream);
+    }
+
+    /// <summary>Opens the device, or returns null (after one information line) when there is none.</summary>
+    public static AudioOutput? Open(IAudioStreamSource source, Logger logger)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            logger.Info("No sound device: running silent");
+            return null;
+        }
+
+        return new AudioOutput(source);
+    }
+
+    /// <summary>Refills every buffer the device has finished with; call once a frame.</summary>
+    public unsafe void Pump()
+    {
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            Array.Clear(buffer);
+            source.Render(buffer);
+            fixed (float* samples = buffer)
+            {
+                Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,51 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Smilora.Desktop.Graphics;
+
+/// <summary>Draws an SVG file into pixels at a scale (1 = the SVG's own pixel size).</summary>
+internal static class SvgRasterizer
+{
+    public static RasterImage Rasterize(string svgPath, float scale)
+    {
+        if (!File.Exists(svgPath))
+        {
+            throw new SvgLoadException("the file does not exist");
+        }
+
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.Load(svgPath);
+        }
+        catch (Exception error)
+        {
+            throw new SvgLoadException($"it is not readable SVG ({error.Message})", error);
+        }
+
+        var bounds = picture?.CullRect ?? SKRect.Empty;
+        if (picture is null || bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            throw new SvgLoadException("it is not readable SVG or has no width and height");
+        }
+
+        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
+        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (bitmap.RowBytes != width * 4)
+        {
+            throw new InvalidOperationException($"Skia padded the rows of a {width}x{height} bitmap.");
+        }
+
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+
+        return new RasterImage(width, height, bitmap.Bytes);
+    }
+}

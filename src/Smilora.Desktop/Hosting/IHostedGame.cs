@@ -1,0 +1,21 @@
+using Smilora.Desktop.Audio;
+
+namespace Smilora.Desktop.Hosting;
+
+/// <summary>
+/// The one entry both hosts run. The window host calls LoadContent once the window exists (and again
+/// when the raster scale changes), then Step and Draw each frame; the headless host only calls Step.
+/// </summary>
+internal interface IHostedGame
+{
+    /// <summary>The stream the sound device plays.</summary>
+    IAudioStreamSource Sound { get; }
+
+    bool QuitRequested { get; }
+
+    void LoadContent(GraphicsContext graphics);
+
+    void Step(in HostFrame frame);
+
+    void Draw(GraphicsContext graphics);
+}

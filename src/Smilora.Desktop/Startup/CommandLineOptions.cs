@@ -1,0 +1,80 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Smilora.Desktop.Startup;
+
+/// <summary>What the player or a tool asked for on the command line.</summary>
+public sealed record CommandLineOptions(
+    string DataFolder,
+    WindowMode WindowMode,
+    bool Mute,
+    string? ScreenshotPath,
+    int? Frames,
+    bool Headless,
+    bool TestTone)
+{
+    /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
+    public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora).", HelpName = "DIR" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
+        var mute = new Option<bool>("--mute") { Description = "Do not open the sound device." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as a PNG after the last frame, then exit.", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then exit (with --screenshot: 1 unless given).",
+            HelpName = "N",
+            CustomParser = ParseFrameCount,
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound: fixed 60 Hz steps as fast as possible." };
+        var testTone = new Option<bool>("--test-tone") { Description = "Play a 440 Hz tone instead of the game's sound, to check the sound device." };
+
+        var command = new RootCommand("Smilora, a dentist's day.")
+        {
+            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone,
+        };
+
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(windowed) && result.GetValue(fullScreen))
+            {
+                result.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+            {
+                result.AddError("--screenshot needs a window; leave out --headless.");
+            }
+        });
+
+        command.SetAction(result =>
+        {
+            var screenshotPath = result.GetValue(screenshot);
+            var options = new CommandLineOptions(
+                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment),
+                result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
+                result.GetValue(mute),
+                screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
+                result.GetValue(frames) ?? (screenshotPath is null ? null : 1),
+                result.GetValue(headless),
+                result.GetValue(testTone));
+            return run(options);
+        });
+
+        return command;
+    }
+
+    private static int? ParseFrameCount(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+        {
+            return count;
+        }
+
+        result.AddError($"--frames needs a whole number of 1 or more, not '{text}'.");
+        return null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Smilora.Desktop.Startup;
+
+public enum WindowMode
+{
+    Windowed,
+    FullScreen,
+}

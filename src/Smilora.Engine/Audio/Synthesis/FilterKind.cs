@@ -1,0 +1,8 @@
+namespace Smilora.Engine.Audio.Synthesis;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,10 @@
+namespace Smilora.Engine.Audio.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

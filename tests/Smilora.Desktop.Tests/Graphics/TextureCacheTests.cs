@@ -1,0 +1,121 @@
+using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Tests.Support;
+using Smilora.Engine.Logging;
+
+namespace Smilora.Desktop.Tests.Graphics;
+
+public sealed class TextureCacheTests : IDisposable
+{
+    private static readonly string Halves = Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg");
+
+    private readonly TestFolder folder = new();
+    private readonly CapturingLogSink log = new();
+    private readonly Logger logger = new();
+
+    public TextureCacheTests() => logger.AddSink(log);
+
+    private string CacheFolder => folder.File("cache");
+
+    [Theory]
+    [InlineData(1f, 200, 100)]
+    [InlineData(0.5f, 100, 50)]
+    [InlineData(0.73f, 146, 73)]
+    public void Rasterises_at_the_scale_as_unpremultiplied_rgba(float scale, int width, int height)
+    {
+        var image = new TextureCache(CacheFolder, logger).Load(Halves, scale);
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.Equal(width * height * 4, image.Pixels.Length);
+        Assert.Equal<byte>([255, 0, 0, 255], Pixel(image, width / 4, height / 2));
+
+        // Half-transparent blue keeps its full blue: premultiplied pixels would read 128 here.
+        var blue = Pixel(image, width * 3 / 4, height / 2);
+        Assert.Equal((0, 0, 255), (blue[0], blue[1], blue[2]));
+        Assert.InRange(blue[3], 126, 129);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_second_start_reads_the_pixels_from_disk_instead_of_rasterising()
+    {
+        var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
+
+        var second = new TextureCache(CacheFolder, logger);
+        var again = second.Load(Halves, 0.5f);
+
+        Assert.Equal((0, 1), (second.Rasterised, second.FromCache));
+        Assert.Equal(first, again with { Pixels = first.Pixels });
+        Assert.Equal(first.Pixels, again.Pixels);
+    }
+
+    [Fact]
+    public void Another_scale_or_changed_content_is_rasterised_anew()
+    {
+        var svg = folder.File("sprite.svg");
+        File.Copy(Halves, svg);
+        new TextureCache(CacheFolder, logger).Load(svg, 0.5f);
+
+        var cache = new TextureCache(CacheFolder, logger);
+        Assert.Equal(100, cache.Load(svg, 0.5f).Width);
+        Assert.Equal(200, cache.Load(svg, 1f).Width);
+
+        File.WriteAllText(svg, File.ReadAllText(Halves).Replace("width=\"200\"", "width=\"400\"", StringComparison.Ordinal));
+        Assert.Equal(200, cache.Load(svg, 0.5f).Width);
+        Assert.Equal((2, 1), (cache.Rasterised, cache.FromCache));
+    }
+
+    [Fact]
+    public void A_damaged_cache_entry_is_rasterised_again()
+    {
+        var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
+        var entry = Assert.Single(Directory.GetFiles(CacheFolder));
+        File.WriteAllBytes(entry, File.ReadAllBytes(entry)[..100]);
+
+        var cache = new TextureCache(CacheFolder, logger);
+
+        Assert.Equal(first.Pixels, cache.Load(Halves, 0.5f).Pixels);
+        Assert.Equal(1, cache.Rasterised);
+    }
+
+    [Theory]
+    [InlineData("missing.svg", null)]
+    [InlineData("not-xml.svg", "this is { not svg")]
+    [InlineData("truncated.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=")]
+    [InlineData("not-svg.svg", "<html><body>a web page saved as .svg</body></html>")]
+    public void A_missing_or_broken_svg_names_the_file_and_becomes_a_magenta_placeholder(string name, string? content)
+    {
+        var path = folder.File(name);
+        if (content is not null)
+        {
+            File.WriteAllText(path, content);
+        }
+
+        var image = new TextureCache(CacheFolder, logger).Load(path, 0.5f);
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(path, error, StringComparison.Ordinal);
+        Assert.Contains("Fix or replace the SVG file", error, StringComparison.Ordinal);
+        Assert.Equal((50, 50), (image.Width, image.Height));
+        Assert.Equal<byte>([255, 0, 255, 255], Pixel(image, 25, 25));
+        Assert.Equal(0, Pixel(image, 0, 0)[3]);
+    }
+
+    [Fact]
+    public void Loading_many_files_in_parallel_keeps_their_order()
+    {
+        var paths = Enumerable.Range(1, 24).Select(i =>
+        {
+            var path = folder.File($"sprite{i}.svg");
+            File.WriteAllText(path, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{i * 10}\" height=\"20\"><rect width=\"{i * 10}\" height=\"20\" fill=\"#123456\"/></svg>");
+            return path;
+        }).ToArray();
+
+        var images = new TextureCache(CacheFolder, logger).LoadAll(paths, 1f);
+
+        Assert.Equal(Enumerable.Range(1, 24).Select(i => i * 10), images.Select(image => image.Width));
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private static byte[] Pixel(RasterImage image, int x, int y) => image.Pixels.AsSpan(((y * image.Width) + x) * 4, 4).ToArray();
+}

@@ -1,0 +1,52 @@
+using Smilora.Desktop.Tests.Support;
+
+namespace Smilora.Desktop.Tests.Hosting;
+
+public sealed class SoundOutputTests : IDisposable
+{
+    private const string NoDevice = "No sound device: running silent";
+
+    private readonly TestFolder data = new();
+
+    [PulseAudioFact]
+    public void The_stream_plays_in_real_time_on_the_sound_device()
+    {
+        using var pulse = new PulseAudioServer();
+        var recording = data.File("monitor.wav");
+        pulse.StartRecording(recording);
+
+        // 150 frames at 60 Hz: two and a half seconds of a 0.5-amplitude 440 Hz tone.
+        var (exitCode, output, errors) = HostProcess.Run(
+            ["--test-tone", "--frames", "150", "--data-dir", data.File("data")],
+            VirtualScreen.Environment(pulse.Environment.ToDictionary(e => e.Key, e => (string?)e.Value)));
+        pulse.StopRecording();
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+        Assert.DoesNotContain(NoDevice, output, StringComparison.Ordinal);
+        var sound = WavFile.Read(recording);
+
+        // Real time, without gaps: as long as the frames ran, and every cycle of the tone is there.
+        Assert.InRange(sound.LoudSeconds(0.05f), 2.2, 3.0);
+        Assert.InRange(sound.FrequencyWhereLoud(0.05f), 436, 444);
+
+        // A 0.5 sine has an RMS of 0.354; recording the stereo pair as mono takes 3 dB off it.
+        Assert.InRange(sound.RmsWhereLoud(0.05f), 0.22, 0.28);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_it_says_so_once_and_goes_on()
+    {
+        var (exitCode, output, errors) = HostProcess.Run(
+            ["--test-tone", "--frames", "30", "--data-dir", data.Path],
+            VirtualScreen.Environment(new Dictionary<string, string?>
+            {
+                ["PULSE_SERVER"] = "unix:/nonexistent/pulse/native",
+                ["ALSA_CONFIG_PATH"] = "/dev/null",
+            }));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+        Assert.Single(output.Split('\n'), line => line == NoDevice);
+    }
+
+    public void Dispose() => data.Dispose();
+}

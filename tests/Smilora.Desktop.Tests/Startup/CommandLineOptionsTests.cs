@@ -1,0 +1,62 @@
+using Smilora.Desktop.Startup;
+
+namespace Smilora.Desktop.Tests.Startup;
+
+public class CommandLineOptionsTests
+{
+    private static readonly Dictionary<string, string?> Environment = new()
+    {
+        ["HOME"] = "/home/player",
+        ["XDG_DATA_HOME"] = null,
+    };
+
+    public static TheoryData<string[], Func<CommandLineOptions, bool>> Accepted => new()
+    {
+        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute },
+        { ["--fullscreen", "--mute"], o => o.WindowMode == WindowMode.FullScreen && o.Mute },
+        { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
+        { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
+        { ["--screenshot", "/tmp/a.png", "--frames", "30"], o => o.ScreenshotPath == "/tmp/a.png" && o.Frames == 30 },
+        { ["--headless", "--frames", "600"], o => o.Headless && o.Frames == 600 && o.ScreenshotPath is null },
+        { ["--data-dir", "relative/data"], o => o.DataFolder == Path.GetFullPath("relative/data") },
+        { ["--test-tone"], o => o.TestTone },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Parses_what_the_player_asked_for(string[] arguments, Func<CommandLineOptions, bool> expected)
+    {
+        CommandLineOptions? received = null;
+        var exitCode = Command(o => received = o).Parse(arguments).Invoke();
+
+        Assert.Equal(0, exitCode);
+        Assert.NotNull(received);
+        Assert.True(expected(received), $"Unexpected options: {received}");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed and --fullscreen")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--headless")]
+    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--windowed", "maybe", "--fullscreen" }, "maybe")]
+    [InlineData(new[] { "--level-select" }, "--level-select")]
+    public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
+    {
+        var ran = false;
+        var result = Command(_ => ran = true).Parse(arguments);
+
+        Assert.Contains(result.Errors, e => e.Message.Contains(named, StringComparison.Ordinal));
+        Assert.NotEqual(0, result.Invoke(new() { Output = TextWriter.Null, Error = TextWriter.Null }));
+        Assert.False(ran);
+    }
+
+    private static System.CommandLine.RootCommand Command(Action<CommandLineOptions> receive) =>
+        CommandLineOptions.CreateCommand(
+            o =>
+            {
+                receive(o);
+                return 0;
+            },
+            name => Environment.GetValueOrDefault(name));
+}

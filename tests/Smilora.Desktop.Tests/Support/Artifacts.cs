@@ -1,0 +1,18 @@
+namespace Smilora.Desktop.Tests.Support;
+
+/// <summary>The repository's artifacts/ folder, where screenshots the tests make are kept for people to look at.</summary>
+internal static class Artifacts
+{
+    public static string File(string name)
+    {
+        var folder = AppContext.BaseDirectory;
+        while (folder is not null && !System.IO.File.Exists(Path.Combine(folder, "Smilora.slnx")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+
+        var artifacts = Path.Combine(folder ?? Path.GetTempPath(), "artifacts", "desktop-tests");
+        Directory.CreateDirectory(artifacts);
+        return Path.Combine(artifacts, name);
+    }
+}

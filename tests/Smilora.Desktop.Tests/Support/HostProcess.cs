@@ -1,0 +1,160 @@
+using System.Diagnostics;
+
+namespace Smilora.Desktop.Tests.Support;
+
+/// <summary>The real built Smilora executable, started as a child process with its output collected.</summary>
+internal sealed class HostProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> output = [];
+    private readonly List<string> errors = [];
+    private readonly Lock gate = new();
+
+    private HostProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Add(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Add(errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static string ExecutablePath { get; } = Locate();
+
+    public string Output => Joined(output);
+
+    public string Errors => Joined(errors);
+
+    public IReadOnlyList<string> OutputLines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. output];
+            }
+        }
+    }
+
+    /// <summary>Starts the host; an environment value of null removes that variable.</summary>
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(ExecutablePath)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
+        return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {ExecutablePath}"));
+    }
+
+    /// <summary>Runs the host to its end; fails the test (after killing it) if it takes longer than the timeout.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(
+        IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        int timeoutSeconds = 60)
+    {
+        using var host = Start(arguments, environment);
+        var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
+        return (exitCode, host.Output, host.Errors);
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"Smilora did not exit within {timeout.TotalSeconds} s.\nOutput:\n{Output}\nErrors:\n{Errors}");
+        }
+
+        // The parameterless wait also drains the redirected output.
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits until a line of standard output matches; returns it, or fails the test with what was printed.</summary>
+    public string WaitForLine(Func<string, bool> match, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            var line = OutputLines.FirstOrDefault(match);
+            if (line is not null)
+            {
+                return line;
+            }
+
+            if (process.HasExited)
+            {
+                break;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        Assert.Fail($"Smilora never printed the expected line (exited: {process.HasExited}).\nOutput:\n{Output}\nErrors:\n{Errors}");
+        return string.Empty;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+
+        process.Dispose();
+    }
+
+    private void Add(List<string> lines, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            lines.Add(line);
+        }
+    }
+
+    private string Joined(List<string> lines)
+    {
+        lock (gate)
+        {
+            return string.Join('\n', lines);
+        }
+    }
+
+    private static string Locate()
+    {
+        // The project reference copies the executable beside the test assembly.
+        var beside = Path.Combine(AppContext.BaseDirectory, "Smilora");
+        if (File.Exists(beside))
+        {
+            return beside;
+        }
+
+        throw new FileNotFoundException($"The Smilora executable was not found at {beside}; build tests/Smilora.Desktop.Tests first.");
+    }
+}
