@@ -1,10 +1,13 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Smilora.Engine.Input;
 
 namespace Smilora.Engine.Rendering;
 
 /// <summary>
 /// Builds the <see cref="Snapshot"/> at the end of every frame from the renderers and canvases
-/// that are running (they register when enabled and leave when disabled or destroyed).
+/// that are running (they register when enabled and leave when disabled or destroyed), seen
+/// through the main camera; without one the last view set on the snapshot stays.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
@@ -23,7 +26,17 @@ public sealed class RenderSystem : IFrameSystem
 
     public int DrawableCount => drawables.Count;
 
-    public void Step(Runtime runtime) => Build();
+    /// <summary>Takes the main camera's view (when there is one) and rebuilds the snapshot.</summary>
+    public void Step(Runtime runtime)
+    {
+        if (Camera.FindMain(runtime) is { } camera)
+        {
+            var position = camera.Transform.Position;
+            Snapshot.SetView(new Vector2(position.X, position.Y), camera.OrthographicSize, camera.BackgroundColor);
+        }
+
+        Build();
+    }
 
     /// <summary>Rebuilds the snapshot now (the frame does this in its render phase).</summary>
     public void Build()

@@ -154,6 +154,26 @@ public sealed class DrawOrderTests
         Assert.InRange(render.Snapshot.Count, 202 + 14, 202 + 16);
     }
 
+    [Fact]
+    public void The_main_cameras_view_reaches_the_snapshot()
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Smilora.Engine.Input.Camera>(c =>
+        {
+            c.IsMain = true;
+            c.OrthographicSize = 4.8f;
+            c.BackgroundColor = Color.FromHex("#BFE9F2");
+        });
+        camera.Transform.Position = new Vector3(1f, 2f, -10f);
+        engine.Runtime.GetOrAddSystem<RenderSystem>();
+
+        engine.Step();
+
+        Assert.Equal(new Vector2(1f, 2f), Snapshot.CameraPosition);
+        Assert.Equal(Color.FromHex("#BFE9F2"), Snapshot.Background);
+        Assert.Equal(200f, Snapshot.CanvasPixelsPerUnit);
+        Assert.Equal(new Vector2(200f, -400f), Snapshot.WorldToCanvas(new Vector2(2f, 0f)));
+    }
+
     private static string[] Keys(ReadOnlySpan<DrawCommand> commands)
     {
         var keys = new string[commands.Length];
