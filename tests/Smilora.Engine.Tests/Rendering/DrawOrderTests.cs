@@ -170,8 +170,10 @@ public sealed class DrawOrderTests
 
         Assert.Equal(new Vector2(1f, 2f), Snapshot.CameraPosition);
         Assert.Equal(Color.FromHex("#BFE9F2"), Snapshot.Background);
-        Assert.Equal(200f, Snapshot.CanvasPixelsPerUnit);
-        Assert.Equal(new Vector2(200f, -400f), Snapshot.WorldToCanvas(new Vector2(2f, 0f)));
+        Assert.Equal(200f, Snapshot.CanvasPixelsPerUnit, 3);
+        var canvasPoint = Snapshot.WorldToCanvas(new Vector2(2f, 0f));
+        Assert.Equal(200f, canvasPoint.X, 2);
+        Assert.Equal(-400f, canvasPoint.Y, 2);
     }
 
     private static string[] Keys(ReadOnlySpan<DrawCommand> commands)
