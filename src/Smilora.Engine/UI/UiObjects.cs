@@ -13,6 +13,9 @@ public static class UiObjects
         return gameObject;
     }
 
+    /// <summary>A UI template (prefab) outside every scene; it never runs, its copies do.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, new RectTransform(), ObjectBirth.Template);
+
     /// <summary>A root object with a <see cref="Canvas"/>.</summary>
     public static Canvas CreateCanvas(string name, int sortOrder = 0) =>
         Create(name).AddComponent<Canvas>(canvas => canvas.SortOrder = sortOrder);
