@@ -44,6 +44,14 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Whether a point in this element's local space lies inside its rectangle (edges included).</summary>
+    internal override Transform CreateBlankCopy() => new RectTransform
+    {
+        SizeDelta = SizeDelta,
+        AnchorMin = AnchorMin,
+        AnchorMax = AnchorMax,
+        Pivot = Pivot,
+    };
+
     public bool ContainsLocalPoint(Vector2 point)
     {
         var size = Size;
