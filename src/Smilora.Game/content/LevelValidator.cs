@@ -393,6 +393,7 @@ public sealed class LevelValidator
             stageOfTarget.Add(name, stage);
             targets.Add(target);
             CheckTreatable(stage, target, tools, line);
+            CheckReach(target, tools);
         }
 
         for (var i = 0; i < stage.GlowTeeths.Count; i++)
@@ -454,6 +455,19 @@ public sealed class LevelValidator
         if (!target.ToolType.Any(kind => tools.Contains(kind) && !ToolKinds.DoesNothing(kind)))
         {
             Report(line, $"no tool of stage '{stage.Name}' treats target '{target.Name}' (toolType: {string.Join(", ", target.ToolType)}; toolsToUse: {string.Join(", ", tools)})");
+        }
+    }
+
+    private void CheckReach(TargetDefinition target, List<string> tools)
+    {
+        if (!target.Lines.Has("position"))
+        {
+            return;
+        }
+
+        foreach (var tool in target.ToolType.Where(tools.Contains).Select(level.ToolOfType).OfType<ToolDefinition>())
+        {
+            Reach(tool, target.Position + (target.Hold ?? Vector2.Zero), $"target '{target.Name}'");
         }
     }
 

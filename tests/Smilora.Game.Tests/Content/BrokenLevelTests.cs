@@ -191,6 +191,30 @@ public class BrokenLevelTests
                 "66: button 'brush_button' hands out Brush but the level has no [tool] with toolType Brush",
             ]
         },
+        {
+            "target outside the tool's area", "trigger: box 0.3, 0.2", "trigger: box 0.3, 0.2\narea: 0, -1, 3, 3",
+            ["49: tool 'brush' cannot reach target 'dirt_1' at -1, 2: it lies outside the tool's area"]
+        },
+        {
+            "no replacement tooth fits", "toolType: Brush\nduration: 2", "toolType: Brush, Tooth\ntooth: upper_1\ntoothIndex: 2\nduration: 2",
+            ["35: no Tooth tool has toothIndex 2, so nothing fits target 'dirt_1'"]
+        },
+        {
+            "tooth tray holding another kind of tool", "place: 1, 0", "place: 1, 0\n[toothTray]\nsprite: tooth_tray\ny: -4.5\ntoothTools: brush",
+            ["76: tool 'brush' is a Brush; the tooth tray holds only Tooth tools"]
+        },
+        {
+            "second level section", "place: 1, 0", "place: 1, 0\n[level]\nnumber: 2",
+            ["73: second [level] section; the first is on line 2"]
+        },
+        {
+            "missing level section", "[level]\nnumber: 1\nmusic: level_theme", "# no level section",
+            ["1: the file has no [level] section; add one with 'number' and 'music'"]
+        },
+        {
+            "brush effect claimed twice", "place: 1, 0", "place: 1, 0\n[tooth upper_2]\nsprite: tooth_molar\nposition: 0, 2.1\nrow: upper\nbrushEffect: dirt_1",
+            ["77: target 'dirt_1' is already the brushEffect of tooth 'upper_1'; only the first tooth would be found"]
+        },
     };
 
     [Theory]

@@ -45,6 +45,35 @@ public class ShippedLevelTests
         var locked = Assert.Single(level.Buttons, button => button.IsAdBlocked);
         Assert.Equal("WaterTool", locked.ToolType);
         Assert.DoesNotContain(level.Stages, stage => stage.ToolsToUse.Contains("WaterTool"));
-        Assert.Equal(0.1f, level.Target("drill_3")!.Position.Y - 0.15f, 3);
+        Assert.Equal(new System.Numerics.Vector2(-0.37f, 0.25f), level.Target("drill_3")!.Position);
+    }
+
+    [Theory]
+    [InlineData("level01.txt")]
+    [InlineData("level02.txt")]
+    public void Leaving_out_any_line_never_throws(string file)
+    {
+        var lines = File.ReadAllLines(Path.Combine(RepositoryPaths.Levels, file));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var text = string.Join('\n', lines.Where((_, index) => index != i));
+
+            var exception = Record.Exception(() => LevelLoader.Read(file, text));
+
+            Assert.Null(exception);
+        }
+    }
+
+    [Fact]
+    public void Example_in_the_format_description_loads_clean()
+    {
+        var description = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "FORMAT.md"));
+        var start = description.IndexOf("```\n# Level 9", StringComparison.Ordinal) + 4;
+        var example = description[start..description.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var result = LevelLoader.Read("FORMAT.md example", example);
+
+        Assert.Empty(result.Problems.Select(problem => problem.ToString()));
+        Assert.Equal(2, result.Definition!.Target("dirt_1")!.Sprites.Count);
     }
 }
