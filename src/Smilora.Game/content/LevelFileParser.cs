@@ -106,7 +106,8 @@ public static class LevelFileParser
         var schema = LevelSchema.Find(words[0]);
         if (schema is null)
         {
-            reader.Report(line, $"unknown section [{words[0]}]{NameSuggester.Hint(words[0], LevelSchema.All.Select(s => s.Kind), "[")}");
+            var closest = NameSuggester.Closest(words[0], LevelSchema.All.Select(known => known.Kind));
+            reader.Report(line, $"unknown section [{words[0]}]{(closest is null ? "" : $" (did you mean [{closest}]?)")}");
             return null;
         }
 
@@ -171,23 +172,23 @@ public static class LevelFileParser
         {
             case "level":
                 level.Lines = lines;
-                return new Section(schema, lines, (key, value, at) => ReadLevel(level, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadLevel(level, key, value, at, reader, lines));
             case "patient":
                 var patient = new PatientDefinition { Lines = lines };
                 level.Patient = patient;
-                return new Section(schema, lines, (key, value, at) => ReadPatient(patient, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadPatient(patient, key, value, at, reader, lines));
             case "dropTray":
                 var drop = new DropTrayDefinition { Lines = lines };
                 level.DropTray = drop;
-                return new Section(schema, lines, (key, value, at) => ReadDropTray(drop, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadDropTray(drop, key, value, at, reader, lines));
             case "fillTray":
                 var fill = new FillTrayDefinition { Lines = lines };
                 level.FillTray = fill;
-                return new Section(schema, lines, (key, value, at) => ReadFillTray(fill, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadFillTray(fill, key, value, at, reader, lines));
             default:
                 var tray = new ToothTrayDefinition { Lines = lines };
                 level.ToothTray = tray;
-                return new Section(schema, lines, (key, value, at) => ReadToothTray(tray, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadToothTray(tray, key, value, at, reader, lines));
         }
     }
 
@@ -199,27 +200,27 @@ public static class LevelFileParser
             case "tooth":
                 var tooth = new ToothDefinition { Name = name, Lines = lines };
                 level.Teeth.Add(tooth);
-                return new Section(schema, lines, (key, value, at) => ReadTooth(tooth, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadTooth(tooth, key, value, at, reader, lines));
             case "target":
                 var target = new TargetDefinition { Name = name, Lines = lines };
                 level.Targets.Add(target);
-                return new Section(schema, lines, (key, value, at) => ReadTarget(target, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadTarget(target, key, value, at, reader, lines));
             case "object":
                 var sceneObject = new SceneObjectDefinition { Name = name, Lines = lines };
                 level.Objects.Add(sceneObject);
-                return new Section(schema, lines, (key, value, at) => ReadObject(sceneObject, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadObject(sceneObject, key, value, at, reader, lines));
             case "tool":
                 var tool = new ToolDefinition { Name = name, Lines = lines };
                 level.Tools.Add(tool);
-                return new Section(schema, lines, (key, value, at) => ReadTool(tool, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadTool(tool, key, value, at, reader, lines));
             case "stage":
                 var stage = new StageDefinition { Name = name, Lines = lines };
                 level.Stages.Add(stage);
-                return new Section(schema, lines, (key, value, at) => ReadStage(stage, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadStage(stage, key, value, at, reader, lines));
             case "page":
                 var page = new TrayPageDefinition { Name = name, Lines = lines };
                 level.Pages.Add(page);
-                return new Section(schema, lines, (key, value, at) =>
+                return new Section(schema, (key, value, at) =>
                 {
                     if (reader.Names(value, at, out var tools))
                     {
@@ -234,7 +235,7 @@ public static class LevelFileParser
             default:
                 var button = new ToolButtonDefinition { Name = name, Lines = lines };
                 level.Buttons.Add(button);
-                return new Section(schema, lines, (key, value, at) => ReadButton(button, key, value, at, reader, lines));
+                return new Section(schema, (key, value, at) => ReadButton(button, key, value, at, reader, lines));
         }
     }
 
@@ -352,8 +353,9 @@ public static class LevelFileParser
                 target.Position = position;
                 break;
             case "active":
-                Keep(reader.Flag(value, line, out var active), lines, key, line);
-                target.Active = active || !lines.Has(key);
+                var activeOk = reader.Flag(value, line, out var active);
+                Keep(activeOk, lines, key, line);
+                target.Active = active || !activeOk;
                 break;
             case "fadeIn":
                 Keep(reader.Flag(value, line, out var fadeIn), lines, key, line);
@@ -611,11 +613,9 @@ public static class LevelFileParser
         }
     }
 
-    private sealed class Section(SectionSchema schema, SourceLines lines, Action<string, string, int> apply)
+    private sealed class Section(SectionSchema schema, Action<string, string, int> apply)
     {
         public SectionSchema Schema { get; } = schema;
-
-        public SourceLines Lines { get; } = lines;
 
         public Dictionary<string, int> FirstLines { get; } = new(StringComparer.Ordinal);
 

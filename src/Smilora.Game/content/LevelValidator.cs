@@ -49,6 +49,7 @@ public sealed class LevelValidator
         foreach (var sceneObject in level.Objects)
         {
             Required(sceneObject.Lines, LevelSchema.Object, $"object '{sceneObject.Name}'");
+            NeverActivated(sceneObject.Name, sceneObject.Active, sceneObject.Lines, $"object '{sceneObject.Name}'");
         }
 
         foreach (var tool in level.Tools)
@@ -365,7 +366,7 @@ public sealed class LevelValidator
         for (var i = 0; i < stage.ToolsToUse.Count; i++)
         {
             var kind = stage.ToolsToUse[i];
-            if (!tools.Contains(kind))
+            if (!tools.Contains(kind) || stage.ToolsToUse.IndexOf(kind) != i)
             {
                 continue;
             }
@@ -560,7 +561,15 @@ public sealed class LevelValidator
             Report(lines.Header, $"{what} is in no stage; add it to a stage's 'toolEffects' or remove it");
         }
 
-        if (lines.Has("active") && !target.Active && !activated.Contains(target.Name))
+        if (lines.Has("active"))
+        {
+            NeverActivated(target.Name, target.Active, lines, what);
+        }
+    }
+
+    private void NeverActivated(string name, bool active, SourceLines lines, string what)
+    {
+        if (!active && !activated.Contains(name))
         {
             Report(lines.LineOf("active"), $"{what} starts inactive but nothing activates it (onEndActiveObjects or enableAfterCompletion)");
         }

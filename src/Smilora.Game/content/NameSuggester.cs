@@ -25,13 +25,11 @@ public static class NameSuggester
     }
 
     /// <summary>" (did you mean 'x'?)" for the closest candidate, or an empty text.</summary>
-    public static string Hint(string typed, IEnumerable<string> candidates, string quote = "'")
+    public static string Hint(string typed, IEnumerable<string> candidates)
     {
         var closest = Closest(typed, candidates);
-        return closest is null ? "" : $" (did you mean {quote}{closest}{Close(quote)}?)";
+        return closest is null ? "" : $" (did you mean '{closest}'?)";
     }
-
-    private static string Close(string quote) => quote == "[" ? "]" : quote;
 
     private static int Distance(string a, string b)
     {

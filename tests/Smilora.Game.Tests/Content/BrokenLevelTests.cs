@@ -215,6 +215,14 @@ public class BrokenLevelTests
             "brush effect claimed twice", "place: 1, 0", "place: 1, 0\n[tooth upper_2]\nsprite: tooth_molar\nposition: 0, 2.1\nrow: upper\nbrushEffect: dirt_1",
             ["77: target 'dirt_1' is already the brushEffect of tooth 'upper_1'; only the first tooth would be found"]
         },
+        {
+            "inactive object nothing activates", "place: 1, 0", "place: 1, 0\n[object sparkle]\nsprite: star\nposition: 0, 0\nactive: false",
+            ["76: object 'sparkle' starts inactive but nothing activates it (onEndActiveObjects or enableAfterCompletion)"]
+        },
+        {
+            "tool kind listed twice", "toolsToUse: Brush", "toolsToUse: Brush, Brush",
+            ["56: Brush is listed twice in 'toolsToUse'"]
+        },
     };
 
     [Theory]
