@@ -30,7 +30,7 @@ public sealed class ObjectPool<T> : IDisposable
         ArgumentNullException.ThrowIfNull(createFunc);
         if (maxSize <= 0)
         {
-            throw new ArgumentException("Max Size must be greater than 0", nameof(maxSize));
+            throw new ArgumentException("Max Size must be greater than 0");
         }
 
         this.createFunc = createFunc;

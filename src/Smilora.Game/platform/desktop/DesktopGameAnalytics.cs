@@ -1,0 +1,28 @@
+using Smilora.Engine.Logging;
+
+namespace Smilora.Game.Platform.Desktop;
+
+/// <summary>The game analytics stand-in: progression events become lines of events.jsonl and of the log.</summary>
+public sealed class DesktopGameAnalytics(EventLogFile events, Logger logger) : IGameAnalytics
+{
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize()
+    {
+        IsInitialized = true;
+        events.Append(new Dictionary<string, object?> { ["service"] = "game_analytics", ["event"] = "initialize" });
+    }
+
+    public void NewProgressionEvent(ProgressionStatus status, string progression01, string progression02)
+    {
+        events.Append(new Dictionary<string, object?>
+        {
+            ["service"] = "game_analytics",
+            ["event"] = "progression",
+            ["status"] = status.ToString(),
+            ["progression01"] = progression01,
+            ["progression02"] = progression02,
+        });
+        logger.Info($"Game analytics: progression {status} {progression01} {progression02}");
+    }
+}
