@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Smilora.Engine.Tweening;
 
 /// <summary>
@@ -63,23 +65,24 @@ public static class Easing
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float In(float t, int power) => Power(t, power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Out(float t, int power) => 1f - Power(1f - t, power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float InOut(float t, int power) =>
         t < 0.5f ? Power(2f * t, power) / 2f : 1f - (Power(2f - (2f * t), power) / 2f);
 
-    private static float Power(float value, int power)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Power(float value, int power) => power switch
     {
-        var result = value;
-        for (var i = 1; i < power; i++)
-        {
-            result *= value;
-        }
-
-        return result;
-    }
+        2 => value * value,
+        3 => value * value * value,
+        4 => value * value * value * value,
+        _ => value * value * value * value * value,
+    };
 
     private static float InCirc(float t) => 1f - MathF.Sqrt(1f - (t * t));
 

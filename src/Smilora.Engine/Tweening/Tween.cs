@@ -16,13 +16,17 @@ namespace Smilora.Engine.Tweening;
 public sealed class Tween
 {
     private TweenChannel? channel;
+    private Action<object, Vector4>? writer;
+    private EngineObject? targetObject;
+    private double inverseDuration;
+    private double loopPosition;
     private Vector4 startValue;
     private Vector4 endValue;
     private Vector4 change;
     private RotateMode rotateMode;
     private double delayElapsed;
-    private double position;
     private bool started;
+    private bool running;
     private bool completing;
     private Action? onStart;
     private Action? onStepComplete;
@@ -59,16 +63,32 @@ public sealed class Tween
     public bool IsIndependentUpdate { get; private set; }
 
     /// <summary>Not yet killed and not yet completed.</summary>
-    public bool IsActive { get; private set; }
+    public bool IsActive
+    {
+        get;
+        private set
+        {
+            field = value;
+            running = value && started && !IsPaused;
+        }
+    }
 
     public bool IsPlaying => IsActive && !IsPaused;
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused
+    {
+        get;
+        private set
+        {
+            field = value;
+            running = IsActive && started && !value;
+        }
+    }
 
     public bool IsComplete { get; private set; }
 
     /// <summary>Seconds played since the start, over all loops, without the delay.</summary>
-    public float Elapsed => (float)position;
+    public float Elapsed => (float)((CompletedLoops * (double)Duration) + loopPosition);
 
     public int CompletedLoops { get; private set; }
 
@@ -168,7 +188,10 @@ public sealed class Tween
     internal void Reset(object target, TweenChannel valueChannel, Vector4 end, float duration, RotateMode mode)
     {
         Target = target;
+        targetObject = target as EngineObject;
         channel = valueChannel;
+        writer = valueChannel.Write;
+        inverseDuration = duration > 0f ? 1d / duration : 0d;
         endValue = end;
         Duration = duration;
         rotateMode = mode;
@@ -184,8 +207,9 @@ public sealed class Tween
         IsComplete = false;
         CompletedLoops = 0;
         delayElapsed = 0d;
-        position = 0d;
+        loopPosition = 0d;
         started = false;
+        running = false;
         completing = false;
         onStart = null;
         onStepComplete = null;
@@ -197,8 +221,10 @@ public sealed class Tween
     internal void Clear()
     {
         Target = null;
+        targetObject = null;
         Id = null;
         channel = null;
+        writer = null;
         onStart = null;
         onStepComplete = null;
         onComplete = null;
@@ -207,42 +233,68 @@ public sealed class Tween
 
     internal void Advance(float deltaTime)
     {
-        if (!IsActive || IsPaused)
+        if (!running)
         {
+            AdvanceBeforeRunning(deltaTime);
             return;
         }
 
-        if (TargetIsGone())
+        if (targetObject is not null && targetObject.IsDestroyed)
         {
             Drop();
             return;
         }
 
-        double step = deltaTime;
-        if (!started)
+        AdvanceRunning(deltaTime);
+    }
+
+    /// <summary>Paused, killed, or still in its delay: only the delay moves on, and its end starts the tween.</summary>
+    private void AdvanceBeforeRunning(double step)
+    {
+        if (!IsActive || IsPaused)
         {
-            delayElapsed += step;
-            if (delayElapsed <= Delay)
-            {
-                return;
-            }
-
-            step = delayElapsed - Delay;
-            if (!Begin())
-            {
-                return;
-            }
-
-            if (Duration <= 0f)
-            {
-                Finish();
-                return;
-            }
+            return;
         }
 
-        position += step;
-        var loopsDone = (int)Math.Min(Math.Floor(position / Duration), int.MaxValue);
-        if (Loops != -1 && loopsDone >= Loops)
+        if (targetObject is not null && targetObject.IsDestroyed)
+        {
+            Drop();
+            return;
+        }
+
+        delayElapsed += step;
+        if (delayElapsed <= Delay || !Begin())
+        {
+            return;
+        }
+
+        if (Duration <= 0f)
+        {
+            Finish();
+            return;
+        }
+
+        AdvanceRunning(delayElapsed - Delay);
+    }
+
+    private void AdvanceRunning(double step)
+    {
+        loopPosition += step;
+        if (loopPosition >= Duration)
+        {
+            CrossLoopEnds();
+            return;
+        }
+
+        Write(CompletedLoops, (float)(loopPosition * inverseDuration));
+    }
+
+    /// <summary>One or more loops ended in this update: the value moves into the new loop, then OnStepComplete fires per loop.</summary>
+    private void CrossLoopEnds()
+    {
+        var ended = (int)Math.Min(Math.Floor(loopPosition / Duration), int.MaxValue - CompletedLoops);
+        loopPosition -= ended * (double)Duration;
+        if (Loops != -1 && CompletedLoops + ended >= Loops)
         {
             while (CompletedLoops < Loops - 1 && IsActive)
             {
@@ -258,21 +310,20 @@ public sealed class Tween
             return;
         }
 
-        var fraction = (float)((position - (loopsDone * (double)Duration)) / Duration);
-        Write(loopsDone, fraction);
-        while (CompletedLoops < loopsDone && IsActive)
+        var target = CompletedLoops + ended;
+        Write(target, (float)(loopPosition * inverseDuration));
+        while (CompletedLoops < target && IsActive)
         {
             CompletedLoops++;
             onStepComplete?.Invoke();
         }
     }
 
-    private bool TargetIsGone() => Target is EngineObject engineObject && engineObject.IsDestroyed;
-
     /// <summary>Reads the start value now that the delay is over; false when OnStart killed the tween.</summary>
     private bool Begin()
     {
         started = true;
+        running = IsActive && !IsPaused;
         startValue = channel!.Read(Target!);
         change = endValue - startValue;
         if (channel.IsRotation && rotateMode == RotateMode.Fast)
@@ -312,7 +363,7 @@ public sealed class Tween
             progress += loop;
         }
 
-        channel!.Write(Target!, startValue + (change * progress));
+        writer!(Target!, startValue + (change * progress));
     }
 
     /// <summary>Jumps to the value the last loop ends on, fires the last OnStepComplete and OnComplete, then the auto-kill.</summary>
@@ -326,8 +377,8 @@ public sealed class Tween
             LoopType.Incremental => loops,
             _ => 1f,
         };
-        channel!.Write(Target!, startValue + (change * endProgress));
-        position = Math.Max(position, Duration * (double)loops);
+        writer!(Target!, startValue + (change * endProgress));
+        loopPosition = 0d;
         CompletedLoops = loops;
         IsComplete = true;
         onStepComplete?.Invoke();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Smilora.Engine.Tweening;
 
@@ -40,10 +41,10 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>One pass over the tweens with this frame's scaled and real time.</summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
+        // Tweens made by callbacks during the pass join the list but wait for the next frame; the
+        // span keeps seeing the ones present now even if the list grows.
+        foreach (var tween in CollectionsMarshal.AsSpan(tweens))
         {
-            var tween = tweens[i];
             tween.Advance((tween.IsIndependentUpdate ? unscaledDeltaTime : deltaTime) * tween.TimeScale);
         }
 
@@ -125,8 +126,19 @@ public sealed class TweenSystem : IFrameSystem
 
     private void RemoveFinished()
     {
-        var kept = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        var first = 0;
+        while (first < tweens.Count && tweens[first].IsActive)
+        {
+            first++;
+        }
+
+        if (first == tweens.Count)
+        {
+            return;
+        }
+
+        var kept = first;
+        for (var i = first; i < tweens.Count; i++)
         {
             var tween = tweens[i];
             if (tween.IsActive)
