@@ -253,7 +253,7 @@ public sealed class Tween
     /// <summary>Paused, killed, or still in its delay: only the delay moves on, and its end starts the tween.</summary>
     private void AdvanceBeforeRunning(double step)
     {
-        if (!IsActive || IsPaused)
+        if (!IsActive)
         {
             return;
         }
@@ -261,6 +261,11 @@ public sealed class Tween
         if (targetObject is not null && targetObject.IsDestroyed)
         {
             Drop();
+            return;
+        }
+
+        if (IsPaused)
+        {
             return;
         }
 

@@ -137,6 +137,7 @@ public sealed class TweenTargetTests
     public void ATweenOfADestroyedObjectIsDroppedWithoutCallbacks()
     {
         log.Watch(mover.MoveTo(new Vector3(10, 0, 0), 1f));
+        log.Watch(mover.ScaleTo(2f, 1f)).Pause();
         engine.Step(1, Quarter);
         log.Calls.Clear();
 
