@@ -40,6 +40,7 @@ public sealed class PlaythroughTests : IDisposable
         }
 
         Assert.True(runtime.Scenes.ActiveScene.Name == SceneNames.Home, $"stuck at {bot.Status} after {frames} frames; errors: {string.Join(" | ", log.Errors)}");
+        Console.WriteLine($"level {number}: {frames} frames, {runtime.Clock.Elapsed:0.0} simulated seconds");
         var stageCount = stagesSeen.Max() + 1;
         Assert.Equal(Enumerable.Range(0, stageCount), stagesSeen);
         Assert.Equal(1, Preferences.Level);
