@@ -104,6 +104,7 @@ internal sealed class FrontendScenes
 
     private void BuildHome(Scene scene)
     {
+        // The sound player comes first: it makes its sources in Start, and the menu's Start plays the music.
         Audio = new GameObject("Audio").AddComponent<Audio>(audio =>
         {
             audio.menuBGM = MenuMusic;
