@@ -5,7 +5,8 @@ namespace Smilora.Game.Tests.Motion;
 /// <summary>
 /// A fresh runtime stepped in quarter seconds, so every duration and delay below lands on a frame
 /// end. A delayed call due at t runs in the frame that reaches t, and a tween it starts already
-/// takes that frame's time; a tween's own delay instead ends exactly at t.
+/// takes that frame's time; a tween's own delay instead ends exactly at t, and a tween made in
+/// another's completion moves from the next frame.
 /// </summary>
 internal sealed class MotionClock
 {
