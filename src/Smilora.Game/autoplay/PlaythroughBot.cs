@@ -17,6 +17,7 @@ public sealed class PlaythroughBot
 {
     private const float ArrivedDistance = 0.05f;
     private const float TrayShownY = -701f;
+    private const string PlayButtonName = "Play Button";
 
     private bool pressing;
     private Vector3 pressOffset;
@@ -31,6 +32,14 @@ public sealed class PlaythroughBot
         if (waitFrames > 0)
         {
             waitFrames--;
+            return;
+        }
+
+        var menu = Frontend.MenuManager.inst;
+        if (menu != null && menu.GameObject.ActiveInHierarchy)
+        {
+            Status = "in the menu";
+            PressPlay(runtime, pointer);
             return;
         }
 
@@ -182,6 +191,28 @@ public sealed class PlaythroughBot
             pressing = true;
             pressOffset = new Vector3(0f, 1.6f, 0f);
             return;
+        }
+    }
+
+    /// <summary>A click on the menu's Play button: press on it this frame, release on it the next.</summary>
+    private void PressPlay(Runtime runtime, Pointer pointer)
+    {
+        if (Release(pointer))
+        {
+            return;
+        }
+
+        foreach (var root in runtime.Scenes.ActiveScene.RootObjects)
+        {
+            var play = root.Transform.Find(PlayButtonName);
+            var canvas = play?.GetComponentInParent<Canvas>();
+            if (play != null && canvas != null)
+            {
+                var centre = play.Position;
+                pointer.Press(canvas.CanvasToScreen(new Vector2(centre.X, centre.Y)));
+                pressing = true;
+                return;
+            }
         }
     }
 

@@ -1,5 +1,4 @@
 using Smilora.Engine;
-using Smilora.Engine.Core;
 using Smilora.Engine.Logging;
 using Smilora.Game.Levels;
 using Smilora.Game.Platform;
@@ -23,6 +22,7 @@ public sealed class GameRoot
         Level.inst = null;
         GameManager.inst = null;
         Common.Audio.inst = null;
+        Frontend.MenuManager.inst = null;
         var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
         PlatformServices.GameAnalytics = new DesktopGameAnalytics(events, Runtime.Logger);
         PlatformServices.GameAnalytics.Initialize();
@@ -88,7 +88,7 @@ public sealed class GameRoot
     private void RegisterScenes()
     {
         var scenes = Runtime.Scenes;
-        scenes.Register(SceneNames.Splash, _ => new GameObject("Splash").AddComponent<PlaceholderSplash>());
+        scenes.Register(SceneNames.Splash, _ => new SplashSceneBuilder(Assets).Build());
         foreach (var level in levels)
         {
             var definition = level;
@@ -96,6 +96,6 @@ public sealed class GameRoot
         }
 
         var buildIndexes = LevelBuildIndexes;
-        scenes.Register(SceneNames.Home, _ => new GameObject("Menu").AddComponent<PlaceholderMenu>(menu => menu.levelBuildIndexes = buildIndexes));
+        scenes.Register(SceneNames.Home, _ => new MenuSceneBuilder(Assets).Build(levels, buildIndexes));
     }
 }
