@@ -135,6 +135,19 @@ internal sealed class LevelScene
     /// <summary>Runs until the tray shows its first page (1 s from start).</summary>
     public void WaitForTray() => StepSeconds(1.1f);
 
+    /// <summary>Marks every target of the current stage done and reports it, as the last treatment does.</summary>
+    public void FinishCurrentStage()
+    {
+        var stage = Level.CurrentStage();
+        Level.currentTool ??= Tool(stage.toolsToUse[0]);
+        foreach (var target in stage.toolEffects)
+        {
+            target.isDone = true;
+        }
+
+        Level.ProgressUpdate();
+    }
+
     /// <summary>Puts the finger down at a world point and presses the tool's button, as the button's press does.</summary>
     public Tool Pick(Tools kind, Vector2 world)
     {
@@ -323,7 +336,7 @@ internal sealed class LevelScene
             c.Radius = 0.2f;
         });
         var animator = toolObject.AddComponent<Animator>(a => a.Enabled = false);
-        toolObject.AddComponent<BoundingDragPositionType>(d =>
+        var drag = toolObject.AddComponent<BoundingDragPositionType>(d =>
         {
             d.isAllowed = true;
             d.particles = [spray];
@@ -331,6 +344,7 @@ internal sealed class LevelScene
         var tool = toolObject.AddComponent<Tool>(t =>
         {
             t.toolType = kind;
+            t.drag = drag;
             t.toolParts = [parts];
             t.animator = animator;
             t.holdPoint = tip;
