@@ -101,6 +101,23 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void ATreatmentEndingAfterTheLevelIsCompleteChangesNothing()
+    {
+        var scene = LevelScene.Build(StagePlan.Of(Tools.SmellSpray, StagePlan.Target(Tools.SmellSpray)));
+        scene.FinishCurrentStage();
+        scene.StepSeconds(2.05f);
+        Assert.Equal(1, scene.Level.StageIndex);
+
+        scene.Level.ProgressUpdate();
+        scene.Level.CloseGlow();
+        scene.StepSeconds(2.1f);
+
+        Assert.Equal(1, scene.Level.StageIndex);
+        Assert.Single(scene.Engine.Log.Information, l => l == "Level Complete");
+        Assert.Same(scene.Level.stages[0].toolEffects, scene.Level.CurrentStage().toolEffects);
+    }
+
+    [Fact]
     public void TheEndSequenceShowsTheCuredPatientThenReturnsHome()
     {
         var scene = LevelScene.Build(Brushing);
@@ -185,5 +202,36 @@ public sealed class LevelFlowTests
         scene.Level.EndXrayProcess();
         Assert.False(scene.MagnifyBG.ActiveSelf);
         Assert.False(scene.TeethMagnifying.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOldToolGatheringTakesTheNextThreeToolsAcrossStages()
+    {
+        var scene = LevelScene.Build(
+            [
+                StagePlan.Of(Tools.Brush, StagePlan.Target(Tools.Brush)),
+                new StagePlan([Tools.Tweezer, Tools.CavityDrill, Tools.Xray], StagePlan.Target(Tools.Tweezer)),
+                StagePlan.Of(Tools.Injection, StagePlan.Target(Tools.Injection)),
+            ],
+            [[Tools.Brush]]);
+        scene.WaitForTray();
+
+        scene.Level.GetNextStepToolsOld();
+        scene.StepSeconds(1.1f);
+
+        Assert.Equal(2, scene.Level.ToolChangeIndex);
+        Assert.Equal(["Tools ready", "Brush", "Tweezer", "CavityDrill"], scene.Engine.Log.Information.SkipWhile(l => l != "Tools ready").Take(4));
+        Assert.Equal([scene.Button(Tools.Brush), scene.Button(Tools.Tweezer), scene.Button(Tools.CavityDrill)], scene.Tray.currentButtons);
+    }
+
+    [Fact]
+    public void TheOldToolGatheringStopsWhenTheStagesRunOut()
+    {
+        var scene = LevelScene.Build(StagePlan.Of(Tools.Brush, StagePlan.Target(Tools.Brush)));
+
+        scene.Level.GetNextStepToolsOld();
+
+        Assert.Equal(1, scene.Level.ToolChangeIndex);
+        Assert.DoesNotContain("Tools ready", scene.Engine.Log.Information);
     }
 }
