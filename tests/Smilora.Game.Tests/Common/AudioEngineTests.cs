@@ -150,6 +150,26 @@ public sealed class AudioEngineTests
     }
 
     [Fact]
+    public void ADesignerSourceKeepsANullIdThatOnlyANullStopMatches()
+    {
+        var designed = new GameObject("Designer source").AddComponent<AudioSource>(s => s.playOnAwake = false);
+        audio.soundSources = [designed];
+        engine.Step();
+        Assert.Equal(3, audio.soundSources.Length);
+        designed.clip = audio.click;
+        designed.loop = true;
+        designed.Play();
+        audio.PlayBrushing();
+
+        audio.StopSoundID(null);
+
+        Assert.False(designed.isPlaying);
+        Assert.True(audio.soundSources[1].isPlaying);
+        audio.StopSoundID(string.Empty);
+        Assert.DoesNotContain(audio.soundSources, s => s.isPlaying);
+    }
+
+    [Fact]
     public void AGrownSourceFollowsTheStoredSwitchLikeTheRestOfItsPool()
     {
         Preferences.SoundState = 0;

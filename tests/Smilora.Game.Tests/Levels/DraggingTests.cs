@@ -146,6 +146,21 @@ public sealed class DraggingTests
     }
 
     [Fact]
+    public void AToolHiddenDuringItsFlightBackLeavesItsButtonAlone()
+    {
+        var scene = LevelScene.Build(Brushing);
+        scene.WaitForTray();
+        var brush = scene.Pick(Tools.Brush, Vector2.Zero);
+
+        brush.SetToolInactive(true);
+        brush.GameObject.SetActive(false);
+        scene.StepSeconds(0.35f);
+
+        Assert.False(scene.Button(Tools.Brush).GetComponentInChildren<Smilora.Engine.UI.Image>()!.Enabled);
+        Assert.Same(scene.Button(Tools.Brush), Static.SelectedToolButton);
+    }
+
+    [Fact]
     public void ToolDragPinsTheObjectUnderTheFinger()
     {
         var scene = LevelScene.Build(Brushing);

@@ -111,4 +111,36 @@ public sealed class LevelStartTests
         Assert.Same(scene.Tool(Tools.Tweezer), scene.Level.GetToolOfType(Tools.Tweezer));
         Assert.Null(scene.Level.GetBrushTeeth(stray));
     }
+
+    [Fact]
+    public void TheExtractionHelpersGreyTheTeethAndShowTheirPlaces()
+    {
+        var scene = LevelScene.Build(
+            StagePlan.Of(Tools.ExtractionForceps, StagePlan.Target(Tools.ExtractionForceps)),
+            StagePlan.Of(Tools.Tooth, StagePlan.Target(Tools.Tooth)));
+        var tooth = scene.Tooth(0);
+
+        scene.Level.SetObjectsForStages();
+        scene.Level.SetNewTeethPlacements();
+
+        Assert.True(tooth.greyTooth!.ActiveSelf);
+        Assert.False(tooth.GetComponent<Smilora.Engine.Rendering.SpriteRenderer>()!.Enabled);
+        Assert.True(tooth.dotOutline.ActiveSelf);
+        Assert.False(scene.Tooth(1).greyTooth!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReloadingTheLevelSceneHandsTheSharedInstancesToTheNewScene()
+    {
+        var scene = LevelScene.Build(StagePlan.Of(Tools.Tweezer, StagePlan.Target(Tools.Tweezer)));
+        var first = scene.Level;
+
+        scene.Manager.LoadCurrentScene();
+        scene.Step(2);
+
+        Assert.NotNull(Level.inst);
+        Assert.NotSame(first, Level.inst);
+        Assert.Equal("Level", scene.Engine.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(["Start Smilora Level1", "Start Smilora Level1"], scene.Analytics.Events);
+    }
 }

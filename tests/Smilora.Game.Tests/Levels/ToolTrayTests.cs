@@ -175,6 +175,16 @@ public sealed class ToolTrayTests
     }
 
     [Fact]
+    public void ConfiguringAButtonNamesItAfterItsTool()
+    {
+        var scene = LevelScene.Build(StagePlan.Of(Tools.Tweezer, StagePlan.Target(Tools.Tweezer)));
+
+        scene.Button(Tools.Tweezer).Configure();
+
+        Assert.Equal("Tweezer Button", scene.Button(Tools.Tweezer).GameObject.Name);
+    }
+
+    [Fact]
     public void TheRewardStoresTheUnlockAndRemovesTheOverlayAtOnce()
     {
         var scene = LevelScene.Build([StagePlan.Of(Tools.Brush, StagePlan.Target(Tools.Brush))], null, s => s.Button(Tools.Brush).isAdBlocked = true);
