@@ -249,6 +249,28 @@ public sealed class ToolTriggerTests
     }
 
     [Fact]
+    public void TheSmellSprayKeepsSprayingAndFollowingWhileItsTargetFades()
+    {
+        var scene = StartedLevel(Tools.SmellSpray, Tools.SmellSpray, Tools.SmellSpray);
+        var spray = scene.Pick(Tools.SmellSpray, Finger);
+        var target = scene.Target(0, 0);
+        var aim = new Vector2(target.Transform.Position.X, target.Transform.Position.Y - 1.6f);
+
+        scene.Pointer.MoveTo(LevelScene.Screen(aim));
+        scene.Step(30);
+        Assert.False(target.GetComponent<Collider2D>()!.Enabled);
+        Assert.True(spray.drag.Enabled);
+        scene.StepSeconds(1.05f);
+
+        Assert.True(target.isDone);
+        Assert.True(spray.GameObject.ActiveSelf);
+        Assert.True(spray.drag.particles![0].ActiveSelf);
+        scene.Pointer.MoveTo(LevelScene.Screen(aim - Vector2.UnitX));
+        scene.Step(60);
+        Assert.Equal(target.Transform.Position.X - 1f, spray.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void TheXrayOpensTheXrayViewOnceItHasReachedItsTarget()
     {
         var scene = StartedLevel(Tools.Xray, Tools.Xray);
