@@ -9,4 +9,6 @@ namespace Smilora.Game.Platform;
 public static class PlatformServices
 {
     public static IGameAnalytics GameAnalytics { get; set; } = new NullGameAnalytics();
+
+    public static IJavaBridge JavaBridge { get; set; } = new DesktopJavaBridge();
 }
