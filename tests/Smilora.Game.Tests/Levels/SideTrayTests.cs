@@ -61,6 +61,22 @@ public sealed class SideTrayTests
     }
 
     [Fact]
+    public void ASlideInStartedDuringALongerSlideOutKeepsTheTrayIn()
+    {
+        var scene = LevelScene.Build(StagePlan.Of(Tools.Tweezer, StagePlan.Target(Tools.Tweezer)));
+        scene.StepSeconds(1.1f);
+        scene.DropTray.ActiveTray();
+        scene.StepSeconds(0.55f);
+
+        scene.DropTray.DisableTray();
+        scene.StepSeconds(0.2f);
+        scene.DropTray.ActiveTray();
+        scene.StepSeconds(1.2f);
+
+        Assert.Equal(-4.7f, scene.DropTray.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void AToothTrayStageSendsTheToolTrayAwayAndBringsTheToothTrayIn()
     {
         var scene = LevelScene.Build(
