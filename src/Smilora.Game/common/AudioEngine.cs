@@ -81,6 +81,7 @@ public class AudioEngine : Behaviour
         if (index >= 0 && index + 1 == musicSources.Length)
         {
             GenerateMusicSource(musicObject!);
+            KeepPoolMute(musicSources);
         }
     }
 
@@ -95,6 +96,7 @@ public class AudioEngine : Behaviour
         if (index >= 0 && index + 1 == soundSources.Length)
         {
             GenerateSoundSource(soundObject!);
+            KeepPoolMute(soundSources);
         }
     }
 
@@ -173,6 +175,10 @@ public class AudioEngine : Behaviour
 
         return -1;
     }
+
+    // A source added after the switches were applied joins the pool muted or not like the rest of it,
+    // so a switched-off pool stays silent however far it grows.
+    private static void KeepPoolMute(AudioSource[] pool) => pool[^1].mute = pool[0].mute;
 
     private static void StopPlayingClip(AudioSource[] pool, AudioClip? clip)
     {

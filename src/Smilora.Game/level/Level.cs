@@ -79,10 +79,17 @@ public sealed class Level : Behaviour
         }
     }
 
-    public Stage CurrentStage() => stages[stageIndex];
+    /// <summary>The stage in play; once the level is complete, a late treatment still finds the last stage.</summary>
+    public Stage CurrentStage() => stages[Math.Min(stageIndex, stages.Length - 1)];
 
     public void ProgressUpdate()
     {
+        // A treatment that ends after the level is complete must not run the level's end a second time.
+        if (stageIndex >= stages.Length)
+        {
+            return;
+        }
+
         var effects = CurrentStage().toolEffects;
         var done = 0;
         foreach (var effect in effects)

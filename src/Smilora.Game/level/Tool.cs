@@ -128,6 +128,9 @@ public sealed class Tool : Behaviour
 
     public void ToolMoveToFillTray() => MoveToTray(Level.inst!.fillTray.Transform.Position, 0.5f);
 
+    // The tray button enables the follower right after activating the tool, before Start runs.
+    protected override void Awake() => drag = GetComponent<BoundingDragPositionType>()!;
+
     protected override void Start()
     {
         drag = GetComponent<BoundingDragPositionType>()!;
