@@ -54,5 +54,38 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal([("Start", "Smilora", $"Level{number + 1}"), ("Complete", "Smilora", "Level2")], events);
     }
 
+    [Fact]
+    public void FromAFreshInstallTheBotGoesFromTheSplashThroughTheMenuThroughEveryLevelAndThenARandomOne()
+    {
+        var root = new GameRoot(RepositoryPaths.Assets, data, 11, log);
+        var runtime = root.Runtime;
+        runtime.Device.ScreenWidth = 540;
+        runtime.Device.ScreenHeight = 960;
+        var bot = new PlaythroughBot();
+        root.Start();
+        var levelsEntered = new List<int>();
+        var lastScene = -1;
+
+        for (var frame = 0; frame < 60 * 60 * 30 && levelsEntered.Count <= root.LevelCount; frame++)
+        {
+            bot.BeforeFrame(runtime);
+            runtime.Step(Frame);
+            var scene = runtime.Scenes.ActiveScene;
+            if (scene.BuildIndex != lastScene)
+            {
+                lastScene = scene.BuildIndex;
+                if (scene.BuildIndex >= 1 && scene.BuildIndex <= root.LevelCount)
+                {
+                    levelsEntered.Add(scene.BuildIndex);
+                }
+            }
+        }
+
+        Assert.Equal(root.LevelBuildIndexes, levelsEntered.Take(root.LevelCount));
+        Assert.Equal(root.LevelCount + 1, levelsEntered.Count);
+        Assert.Equal(root.LevelCount, Preferences.Level);
+        Assert.Empty(log.Errors);
+    }
+
     public void Dispose() => Directory.Delete(data, recursive: true);
 }
