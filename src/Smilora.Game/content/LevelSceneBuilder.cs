@@ -5,6 +5,7 @@ using Smilora.Engine.Particles;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
 using Smilora.Game.Levels;
+using Smilora.Game.Motion;
 
 namespace Smilora.Game.Content;
 
@@ -268,6 +269,13 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var gameObject = SceneKit.Empty("Confetti", null, new Vector2(0, 10.5f));
         gameObject.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         gameObject.AddComponent<ParticleSystem>(p => ParticlePresets.Configure(p, "confetti", assets));
+
+        // The emitter turns a little every frame, so the confetti rains from a sweeping direction.
+        gameObject.AddComponent<UpdateRotate>(rotate =>
+        {
+            rotate.isRotating = true;
+            rotate.rotationSpeed = new Vector3(0, 0, 1.5f);
+        });
         gameObject.SetActive(false);
         return gameObject;
     }

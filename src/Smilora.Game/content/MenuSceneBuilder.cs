@@ -2,6 +2,7 @@ using System.Numerics;
 using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
 using Smilora.Game.Frontend;
@@ -22,7 +23,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         // The sound player starts before the menu, which asks for its music when it starts.
         var audio = AudioCatalogBuilder.Build(assets, "game_bgm");
         Camera();
-        SceneKit.SpriteObject("Backdrop", null, assets.Sprite("menu_backdrop"), Vector2.Zero, 0);
+        DriftingBackdrop(assets.Sprite("menu_backdrop"));
         Clouds();
         var characters = levels.Select((level, index) => Character(level, index)).ToArray();
 
@@ -61,6 +62,20 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             c.BackgroundColor = Color.FromHex("#BFE9F2");
         });
         return camera;
+    }
+
+    /// <summary>The menu's backdrop pattern drifts slowly sideways (its texture wraps).</summary>
+    private static void DriftingBackdrop(Sprite sprite)
+    {
+        var backdrop = SceneKit.SpriteObject("Backdrop", null, sprite, Vector2.Zero, 0);
+        var material = new Material("Menu Backdrop");
+        backdrop.Material = material;
+        backdrop.GameObject.AddComponent<MaterialScrolling>(scrolling =>
+        {
+            scrolling.material = material;
+            scrolling.scrollOffset = new Vector2(0.01f, 0f);
+            scrolling.useDeltatime = true;
+        });
     }
 
     private GameObject Character(LevelDefinition level, int index)
