@@ -14,6 +14,9 @@ public sealed class GermGameManager : Behaviour
     public GermSpawner spawner = null!;
     public SpaceshipController spaceshipController = null!;
 
+    // Two germs can burst in one frame when one was left: the count then skips 0 and goes negative.
+    private int countLastFrame;
+
     public void StartGame()
     {
         spawner.isSpawning = true;
@@ -46,17 +49,24 @@ public sealed class GermGameManager : Behaviour
         }
     }
 
-    protected override void Start() => Invoke("StartGame", 2f);
+    protected override void Start()
+    {
+        countLastFrame = countCompletion;
+        Invoke("StartGame", 2f);
+    }
 
     protected override void Update()
     {
-        if (countCompletion != 0)
+        var reachedEnd = countCompletion == 0 || (countLastFrame > 0 && countCompletion < 0);
+        countLastFrame = countCompletion;
+        if (!reachedEnd)
         {
             return;
         }
 
         StopGame();
         countCompletion = -1;
+        countLastFrame = -1;
         Invoke("CallGameManager", 3f);
         Log.Info("Completed");
     }

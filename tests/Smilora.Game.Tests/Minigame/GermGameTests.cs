@@ -135,6 +135,25 @@ public sealed class GermGameTests
         Assert.True(flow.Target.isDone);
     }
 
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(2, 2, true)]
+    [InlineData(-1, 2, false)]
+    public void TheEndComesOnceTheCountReachesOrPassesZero(int countCompletion, int destroyedInOneFrame, bool ends)
+    {
+        scene.Manager.countCompletion = countCompletion;
+        scene.StepToPlay();
+        for (var i = 0; i < destroyedInOneFrame; i++)
+        {
+            scene.PlaceGerm(new Vector3(i, 4f, 0f)).DestroyGerm();
+        }
+
+        scene.Engine.Step();
+
+        Assert.Equal(ends, scene.Engine.Log.Information.Contains("Completed"));
+        Assert.Equal(!ends, scene.Ship.isAllowed);
+    }
+
     [Fact]
     public void NothingMovesOrFiresInTheFirstTwoSeconds()
     {
