@@ -1,3 +1,4 @@
+using Smilora.Engine.Logging;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Platform;
@@ -9,4 +10,34 @@ namespace Smilora.Game.Platform;
 public static class PlatformServices
 {
     public static IGameAnalytics GameAnalytics { get; set; } = new NullGameAnalytics();
+
+    public static IEventAnalytics EventAnalytics { get; set; } = new NullEventAnalytics();
+
+    public static IAttribution Attribution { get; set; } = new NullAttribution();
+
+    public static IMediationAds MediationAds { get; set; } = new DesktopMediationAds(new AdStandInSettings(), new AdOverlayScreen());
+
+    public static IDirectAds DirectAds { get; set; } = new DesktopDirectAds(new AdStandInSettings(), new AdOverlayScreen());
+
+    public static IConsentService Consent { get; set; } = new DesktopConsentService(new AdStandInSettings());
+
+    /// <summary>Where the host hears that a full-screen ad covers the game.</summary>
+    public static IFullScreenAdPresenter FullScreenAds { get; set; } = new AdOverlayScreen();
+
+    /// <summary>
+    /// Every outside service becomes a desktop stand-in over one overlay screen and one settings
+    /// object; what they send goes to <paramref name="events"/>.
+    /// </summary>
+    public static AdOverlayScreen UseDesktopStandIns(AdStandInSettings settings, EventLogFile events, Logger logger)
+    {
+        var screen = new AdOverlayScreen();
+        GameAnalytics = new DesktopGameAnalytics(events, logger);
+        EventAnalytics = new DesktopEventAnalytics(settings, events, logger);
+        Attribution = new DesktopAttribution(events, logger);
+        MediationAds = new DesktopMediationAds(settings, screen);
+        DirectAds = new DesktopDirectAds(settings, screen);
+        Consent = new DesktopConsentService(settings);
+        FullScreenAds = screen;
+        return screen;
+    }
 }
