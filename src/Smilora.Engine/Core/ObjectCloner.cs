@@ -60,7 +60,7 @@ internal static class ObjectCloner
 
     private static GameObject CopyTree(GameObject original, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
     {
-        var copy = new GameObject(original.Name, new Transform(), ObjectBirth.Detached);
+        var copy = new GameObject(original.Name, original.Transform.CreateBlankCopy(), ObjectBirth.Detached);
         copy.SetActiveSelfSilently(original.ActiveSelf);
         copy.Transform.CopyLocalValuesFrom(original.Transform);
         map[original] = copy;

@@ -298,6 +298,9 @@ public class Transform : Component
         }
     }
 
+    /// <summary>A fresh transform of the same kind with this one's own settings, for a template copy.</summary>
+    internal virtual Transform CreateBlankCopy() => new();
+
     internal void CopyLocalValuesFrom(Transform other)
     {
         localPosition = other.localPosition;

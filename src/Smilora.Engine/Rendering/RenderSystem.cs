@@ -1,8 +1,13 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Smilora.Engine.Input;
+
 namespace Smilora.Engine.Rendering;
 
 /// <summary>
 /// Builds the <see cref="Snapshot"/> at the end of every frame from the renderers and canvases
-/// that are running (they register when enabled and leave when disabled or destroyed).
+/// that are running (they register when enabled and leave when disabled or destroyed), seen
+/// through the main camera; without one the last view set on the snapshot stays.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
@@ -14,8 +19,6 @@ public sealed class RenderSystem : IFrameSystem
 
     private readonly List<IWorldDrawable> drawables = [];
     private readonly List<ICanvasLayer> canvases = [];
-    private readonly IComparer<IWorldDrawable> worldComparer = Comparer<IWorldDrawable>.Create(WorldOrder);
-    private readonly IComparer<ICanvasLayer> canvasComparer = Comparer<ICanvasLayer>.Create(CanvasOrder);
 
     public FramePhase Phase => FramePhase.Render;
 
@@ -23,24 +26,41 @@ public sealed class RenderSystem : IFrameSystem
 
     public int DrawableCount => drawables.Count;
 
-    public void Step(Runtime runtime) => Build();
+    /// <summary>Takes the main camera's view (when there is one) and rebuilds the snapshot.</summary>
+    public void Step(Runtime runtime)
+    {
+        if (Camera.FindMain(runtime) is { } camera)
+        {
+            var position = camera.Transform.Position;
+            Snapshot.SetView(new Vector2(position.X, position.Y), camera.OrthographicSize, camera.BackgroundColor);
+        }
+
+        Build();
+    }
 
     /// <summary>Rebuilds the snapshot now (the frame does this in its render phase).</summary>
     public void Build()
     {
         Snapshot.Clear();
-        drawables.Sort(worldComparer);
+        CollectionsMarshal.AsSpan(drawables).Sort(WorldOrder);
         for (var i = 0; i < drawables.Count; i++)
         {
             drawables[i].AddCommands(Snapshot);
         }
 
         Snapshot.EndWorld();
-        canvases.Sort(canvasComparer);
-        for (var i = 0; i < canvases.Count; i++)
+        var sortedCanvases = SortedCanvases();
+        for (var i = 0; i < sortedCanvases.Count; i++)
         {
-            canvases[i].AddCommands(Snapshot);
+            sortedCanvases[i].AddCommands(Snapshot);
         }
+    }
+
+    /// <summary>The running canvases in drawing order.</summary>
+    internal List<ICanvasLayer> SortedCanvases()
+    {
+        CollectionsMarshal.AsSpan(canvases).Sort(CanvasOrder);
+        return canvases;
     }
 
     internal void Register(IWorldDrawable drawable) => drawables.Add(drawable);

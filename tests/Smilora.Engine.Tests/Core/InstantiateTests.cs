@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smilora.Engine.Core;
+using Smilora.Engine.UI;
 
 namespace Smilora.Engine.Tests.Core;
 
@@ -65,6 +66,20 @@ public sealed class InstantiateTests
         Assert.False(copy.GetComponent<Designed>()!.Awoke);
         copy.SetActive(true);
         Assert.True(copy.GetComponent<Designed>()!.Awoke);
+    }
+
+    [Fact]
+    public void CopyOfAUiObjectKeepsItsRectangle()
+    {
+        var template = Smilora.Engine.UI.UiObjects.CreateTemplate("button");
+        var rect = template.Rect();
+        rect.SizeDelta = new Vector2(200, 120);
+        rect.Pivot = new Vector2(0, 1);
+
+        var copy = EngineObject.Instantiate(template).Rect();
+
+        Assert.Equal(new Vector2(200, 120), copy.SizeDelta);
+        Assert.Equal(new Vector2(0, 1), copy.Pivot);
     }
 
     [Fact]

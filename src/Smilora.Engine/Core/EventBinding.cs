@@ -1,0 +1,10 @@
+namespace Smilora.Engine.Core;
+
+/// <summary>One designer-bound call of an <see cref="EventList"/>: a component and the name of its parameterless method.</summary>
+[Serializable]
+public sealed class EventBinding(Component target, string methodName)
+{
+    public Component Target { get; } = target;
+
+    public string MethodName { get; } = methodName;
+}

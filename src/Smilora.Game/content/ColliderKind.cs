@@ -1,0 +1,7 @@
+namespace Smilora.Game.Content;
+
+public enum ColliderKind
+{
+    Circle,
+    Box,
+}

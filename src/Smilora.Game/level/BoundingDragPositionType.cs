@@ -1,0 +1,182 @@
+using System.Numerics;
+using Smilora.Engine;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+using Smilora.Engine.Physics2D;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>
+/// Makes a tool glide after the finger, keeping the distance it had when the press began, inside
+/// a designer-given area and, optionally, inside a window of the screen.
+/// </summary>
+public sealed class BoundingDragPositionType : Behaviour
+{
+    public Collider2D? boundingCollider;
+    public bool isAllowed;
+    public bool isDragable;
+    public float dragSpeed = 0.3f;
+    public bool startInCollider;
+    public GameObject[]? particles;
+    public Vector3 offset;
+    public Vector3 firstPos;
+    public Vector2 tempVector;
+    public Transform myTransform = null!;
+    public Camera? mainCam;
+    public Vector3 lastPos;
+    public Tool? tool;
+    public bool useViewportLimits;
+    public float minX = 0.15f;
+    public float maxX = 0.85f;
+    public float minY = 0.1f;
+    public float maxY = 0.9f;
+    public float tempTime;
+
+    public void ParticlesStart()
+    {
+        if (particles is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < particles.Length; i++)
+        {
+            particles[i].SetActive(true);
+            if (i == 0 && Audio.inst != null)
+            {
+                Audio.inst.PlaySpraying();
+            }
+        }
+    }
+
+    public void ParticlesStop()
+    {
+        if (particles is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < particles.Length; i++)
+        {
+            particles[i].SetActive(false);
+            if (i == 0 && Audio.inst != null)
+            {
+                Audio.inst.StopSound(Audio.inst.spray);
+            }
+        }
+    }
+
+    public void CavityCleanerState(bool state)
+    {
+        tool!.cavityParticle!.SetActive(state);
+        tool.EffectAnimationState(state);
+    }
+
+    protected override void Start()
+    {
+        myTransform = Transform;
+        mainCam = Camera.Main;
+        lastPos = Transform.Position;
+        tool = GetComponent<Tool>();
+    }
+
+    protected override void Update()
+    {
+        if (!isAllowed || mainCam == null)
+        {
+            return;
+        }
+
+        var pointer = Pointer.Current;
+        var pressPoint = mainCam.ScreenToWorldPoint(new Vector3(pointer.Position, 0f));
+        if (pointer.Held && !isDragable)
+        {
+            isDragable = true;
+            firstPos = pressPoint;
+            offset = myTransform.Position - firstPos;
+            if (IsKind(Tools.CavityCleaner))
+            {
+                CavityCleanerState(true);
+            }
+            else if (IsKind(Tools.SmellSpray))
+            {
+                ParticlesStart();
+            }
+        }
+
+        if (pointer.ReleasedThisFrame)
+        {
+            isDragable = false;
+            if (IsKind(Tools.CavityCleaner))
+            {
+                CavityCleanerState(false);
+            }
+            else if (IsKind(Tools.SmellSpray))
+            {
+                ParticlesStop();
+            }
+        }
+
+        if (!isDragable)
+        {
+            return;
+        }
+
+        var target = new Vector2(pressPoint.X + offset.X, pressPoint.Y + offset.Y);
+        var speed = Math.Clamp(dragSpeed, 0f, 1f);
+        if (boundingCollider == null || boundingCollider.OverlapPoint(target))
+        {
+            SetZ(0f);
+            var position = new Vector2(myTransform.Position.X, myTransform.Position.Y);
+            if (!IsOutsideWindow(target))
+            {
+                tempVector = position + ((target - position) * speed);
+            }
+            else
+            {
+                tempTime += Time.DeltaTime;
+                tempVector = position + ((target - position) * Math.Clamp(tempTime, 0f, 1f));
+                if (IsOutsideWindow(tempVector))
+                {
+                    tempTime = 0f;
+                    return;
+                }
+            }
+        }
+        else
+        {
+            var closest = boundingCollider.ClosestPoint(target);
+            var position = new Vector2(myTransform.Position.X, myTransform.Position.Y);
+            tempVector = position + ((closest - position) * speed);
+        }
+
+        myTransform.Position = new Vector3(tempVector.X, tempVector.Y, 0f);
+        lastPos = myTransform.Position;
+    }
+
+    protected override void OnDisable()
+    {
+        ParticlesStop();
+        isDragable = false;
+    }
+
+    private bool IsKind(Tools kind) => tool != null && tool.toolType == kind;
+
+    private bool IsOutsideWindow(Vector2 point)
+    {
+        if (!useViewportLimits)
+        {
+            return false;
+        }
+
+        var viewport = mainCam!.WorldToViewportPoint(new Vector3(point, 0f));
+        return viewport.X < minX || viewport.X > maxX || viewport.Y < minY || viewport.Y > maxY;
+    }
+
+    private void SetZ(float z)
+    {
+        var position = myTransform.Position;
+        myTransform.Position = new Vector3(position.X, position.Y, z);
+    }
+}

@@ -1,0 +1,184 @@
+using Smilora.Engine;
+using Smilora.Engine.Core;
+using Smilora.Engine.UI;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>
+/// The level's flow director: the progress bar, the level music, the switch to and from the germ
+/// mini-game, and the end-of-level sequence back to the menu.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? inst;
+
+    public GameObject level = null!;
+    public Audio? audio;
+    public GameObject mainCam = null!;
+    public GameObject? shootingGame;
+    public GameObject gameCharacter = null!;
+    public GameObject finalCharacter = null!;
+    public GameObject? confetti;
+    public GameObject? levelCompletePanel;
+    public GameObject? table;
+    public GameObject progressObject = null!;
+    public Image progressFiller = null!;
+    public Image stageToolImage = null!;
+    public GameObject? trayCanvas;
+    public GameObject? startBlackScale;
+    public GameObject? startMaskScale;
+    public GameObject? endBlackScale;
+    public GameObject? endMaskScale;
+    public Text? defeatGermsText;
+
+    private float timeFill;
+    private float firstFillValue;
+    private float finalFillValue;
+    private bool isFilling;
+
+    public void ProgressFill(float ratio)
+    {
+        firstFillValue = progressFiller.FillAmount;
+        finalFillValue = ratio;
+        isFilling = true;
+    }
+
+    public void ToolImage(Engine.Rendering.Sprite sprite) => stageToolImage.Sprite = sprite;
+
+    public void LevelStart()
+    {
+        startBlackScale?.SetActive(true);
+        startMaskScale?.SetActive(true);
+    }
+
+    public void LevelEnd()
+    {
+        endBlackScale?.SetActive(true);
+        endMaskScale?.SetActive(true);
+        Invoke("FinalCharacterActive", 0.8f);
+    }
+
+    public void StartShootingGame()
+    {
+        mainCam.SetActive(false);
+        level.SetActive(false);
+        shootingGame!.SetActive(true);
+        gameCharacter.SetActive(false);
+        defeatGermsText!.GameObject.SetActive(true);
+        Invoke("DefeatGermsClose", 3f);
+    }
+
+    public void EndShootingGame()
+    {
+        shootingGame!.SetActive(false);
+        mainCam.SetActive(true);
+        var effect = Static.CurrentToolEffect!;
+        effect.RemoveEffect();
+        level.SetActive(true);
+        gameCharacter.SetActive(true);
+        effect.isDone = true;
+        effect.NextStep();
+    }
+
+    public void FinalCharacterActive()
+    {
+        level.SetActive(false);
+        gameCharacter.SetActive(false);
+        finalCharacter.SetActive(true);
+        var tableAnimator = table?.GetComponent<Engine.Animation.Animator>();
+        if (tableAnimator != null)
+        {
+            tableAnimator.Enabled = true;
+        }
+
+        progressObject.Transform.Parent?.GameObject.SetActive(false);
+        Invoke("Confetti", 0f);
+        Invoke("Interstitial", 1f);
+        Invoke("EndLevelPressed", 3f);
+    }
+
+    /// <summary>Asks the interstitial pacer for an ad; until the game has one, nothing is shown.</summary>
+    public void Interstitial()
+    {
+    }
+
+    /// <summary>Advances the stored level counter (never past the number of levels) and returns to the menu.</summary>
+    public void EndLevelPressed()
+    {
+        if (Preferences.Level < Static.TotalLevels)
+        {
+            Preferences.Level += 1;
+            var stored = Preferences.Level;
+            Static.LevelComplete(stored + 1);
+        }
+
+        LoadMenuScene();
+    }
+
+    public void LoadMenuScene() => Runtime.Current.Scenes.LoadScene("Home");
+
+    public void LoadCurrentScene() => Runtime.Current.Scenes.LoadScene(Runtime.Current.Scenes.ActiveScene.BuildIndex);
+
+    protected override void Awake()
+    {
+        if (inst != null && !ReferenceEquals(inst, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        inst = this;
+    }
+
+    protected override void Start()
+    {
+        progressFiller.FillAmount = 0f;
+        Invoke("BGM", 2f);
+        Static.LevelStart(Static.LevelToLoad + 1);
+    }
+
+    protected override void Update()
+    {
+        if (!isFilling)
+        {
+            return;
+        }
+
+        timeFill += Time.DeltaTime;
+        var share = Math.Clamp(timeFill, 0f, 1f);
+        var fill = firstFillValue + ((finalFillValue - firstFillValue) * share);
+
+        // At the end of the second the bar lands on the exact end value, even where the float sum
+        // would miss it by a rounding step and leave the bar animating for ever.
+        if (share >= 1f)
+        {
+            fill = finalFillValue;
+        }
+
+        progressFiller.FillAmount = fill;
+        if (fill == finalFillValue)
+        {
+            isFilling = false;
+            timeFill = 0f;
+        }
+    }
+
+    private void BGM()
+    {
+        if (audio != null)
+        {
+            audio.PlayGameBGM();
+        }
+    }
+
+    private void DefeatGermsClose()
+    {
+        if (defeatGermsText != null)
+        {
+            defeatGermsText.GameObject.SetActive(false);
+        }
+    }
+
+    private void Confetti() => confetti?.SetActive(true);
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Smilora.Engine.Animation;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+using Smilora.Engine.Rendering;
+using Smilora.Engine.UI;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>One tray button: hands its tool to the finger, shows when it is usable, and may be locked behind a video.</summary>
+public sealed class ToolButton : Behaviour
+{
+    public Tools toolType;
+    public bool isAdBlocked;
+    public GameObject adBlocker = null!;
+    public Sprite? toolSprite;
+    public GameObject? indicator;
+
+    private Image? image;
+    private Animator? animator;
+    private GameObject? spoonObj;
+    private bool indicatorOnce;
+
+    /// <summary>The scene set the button up: it is named after its tool and applies its lock.</summary>
+    public void Configure()
+    {
+        GameObject.Name = Strings.Build(toolType.ToString(), " Button");
+        CheckAdStatus();
+    }
+
+    public void CheckAdStatus()
+    {
+        if (!isAdBlocked || Preferences.GetToolUnlock(toolType) != 0)
+        {
+            adBlocker.SetActive(false);
+            return;
+        }
+
+        adBlocker.SetActive(true);
+        Static.ToolReward = null;
+        Static.ToolReward = OnReward;
+    }
+
+    public void OnReward()
+    {
+        Preferences.SetToolUnlock(toolType);
+        CheckAdStatus();
+    }
+
+    public void SetInteractive(bool state)
+    {
+        var press = GetComponent<Button>();
+        if (press != null)
+        {
+            press.Interactable = state;
+        }
+
+        var pointerEvents = GetComponent<PointerDownTrigger>();
+        if (pointerEvents != null)
+        {
+            pointerEvents.Enabled = state;
+        }
+
+        var lockPress = adBlocker.GetComponent<Button>();
+        if (lockPress != null)
+        {
+            lockPress.Enabled = state;
+        }
+
+        if (!state)
+        {
+            IndicatorOff();
+            return;
+        }
+
+        if (GameManager.inst != null)
+        {
+            GameManager.inst.stageToolImage.Sprite = toolSprite;
+        }
+
+        if (!indicatorOnce)
+        {
+            indicatorOnce = true;
+            IndicatorOn();
+        }
+    }
+
+    /// <summary>Takes the tool out of the level and puts it 1.6 units above the finger, ready to drag.</summary>
+    public void OnSelect()
+    {
+        var screen = Pointer.Current.Position;
+        if (Audio.inst != null)
+        {
+            Audio.inst.PlayOneShotSoundClip(Audio.inst.click);
+        }
+
+        var level = Level.inst!;
+        var tool = level.GetToolOfType(toolType)!;
+        level.currentTool = tool;
+        var world = Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        Static.ToolSpawnPosition = new Vector3(world.X, world.Y, 0f);
+        Static.SelectedToolButton = this;
+        tool.Transform.Position = new Vector3(world.X, world.Y + 1.6f, 0f);
+        tool.GameObject.SetActive(true);
+        tool.drag.Enabled = true;
+        if (image != null)
+        {
+            image.Enabled = false;
+        }
+
+        if (spoonObj != null)
+        {
+            spoonObj.SetActive(false);
+        }
+
+        level.toolTray.AllButtonsInteractionOff();
+        if (GameManager.inst != null)
+        {
+            GameManager.inst.stageToolImage.Sprite = toolSprite;
+        }
+
+        IndicatorOff();
+    }
+
+    public void ResetButton(bool interaction)
+    {
+        if (image != null)
+        {
+            image.Enabled = true;
+        }
+
+        if (spoonObj != null)
+        {
+            spoonObj.SetActive(true);
+        }
+
+        if (animator != null)
+        {
+            animator.Enabled = true;
+        }
+
+        SetInteractive(interaction);
+        if (!interaction)
+        {
+            Static.SelectedToolButton = null;
+        }
+    }
+
+    public void AnimatorOff()
+    {
+        if (animator != null)
+        {
+            animator.Enabled = false;
+            animator.Rebind();
+        }
+    }
+
+    public void IndicatorOn() => indicator?.SetActive(true);
+
+    public void IndicatorOff() => indicator?.SetActive(false);
+
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>();
+        var picture = Transform.GetChild(0);
+        if (toolType == Tools.FillSpoon)
+        {
+            spoonObj = picture.GetChild(1).GameObject;
+        }
+        else
+        {
+            image = picture.GameObject.GetComponent<Image>();
+        }
+
+        CheckAdStatus();
+    }
+
+    protected override void OnDisable() => Static.ToolReward = null;
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Smilora.Engine.Animation;
+using Smilora.Engine.Core;
+using Smilora.Engine.Physics2D;
+using Smilora.Engine.Rendering;
+using Smilora.Engine.Tweening;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>One treatment target in the mouth: dirt, food, a cavity, a tooth to pull, a place for a new tooth.</summary>
+public sealed class ToolEffect : Behaviour
+{
+    public Tools[] toolType = [Tools.Tweezer, Tools.Brush];
+    public float duration;
+    public SpriteRenderer[] spriteRenderers = [];
+    public GameObject[] onEndActiveObjects = [];
+    public GameObject[] onEndInactiveObjects = [];
+    public GameObject? outline;
+    public Transform? hold;
+    public Transform? end;
+    public int toothIndex;
+    public bool isDone;
+
+    private ToolTrigger? trigger;
+    private Tool? tool;
+    private Audio? audio;
+
+    /// <summary>The trigger that treated this target (set when it was claimed).</summary>
+    public ToolTrigger? Trigger => trigger;
+
+    /// <summary>The tool that treated this target.</summary>
+    public Tool? TreatingTool => tool;
+
+    public void TriggerOnce()
+    {
+        var collider = GetComponent<Collider2D>();
+        if (collider != null)
+        {
+            collider.Enabled = false;
+        }
+    }
+
+    public void SetTriggerTool(ToolTrigger Trigger, Tool Tool)
+    {
+        trigger = Trigger;
+        tool = Tool;
+    }
+
+    public void RemoveEffect()
+    {
+        foreach (var renderer in spriteRenderers)
+        {
+            renderer.FadeTo(0f, duration);
+        }
+    }
+
+    public void ApplyEffect()
+    {
+        foreach (var renderer in spriteRenderers)
+        {
+            renderer.FadeTo(1f, 0.1f);
+        }
+    }
+
+    /// <summary>The target rides on the tool's tip, above the mouth, and the drop tray slides in.</summary>
+    public void PickFood()
+    {
+        Transform.SetParent(tool!.holdPoint);
+        Transform.LocalPosition = Vector3.Zero;
+        StarBurst.SpawnAt(Transform.Position);
+        audio?.PlayStepComplete();
+        foreach (var renderer in spriteRenderers)
+        {
+            renderer.SortingOrder = 51;
+        }
+
+        if (Level.inst != null)
+        {
+            Level.inst.dropTray.ActiveTray();
+        }
+    }
+
+    public void DropFood()
+    {
+        if (Level.inst != null)
+        {
+            Level.inst.dropTray.DisableTray();
+        }
+
+        isDone = true;
+        StarBurst.SpawnAt(Transform.Position);
+        audio?.PlayStepComplete();
+        if (Level.inst != null)
+        {
+            Level.inst.ProgressUpdate();
+            Level.inst.CloseGlow();
+        }
+    }
+
+    public void ActiveOutline()
+    {
+        if (outline != null)
+        {
+            outline.SetActive(true);
+        }
+    }
+
+    public void CloseOutline()
+    {
+        if (outline != null)
+        {
+            outline.SetActive(false);
+        }
+    }
+
+    public void BrushGlowOff()
+    {
+        if (Level.inst == null)
+        {
+            return;
+        }
+
+        foreach (var tooth in Level.inst.brushObjects)
+        {
+            if (tooth != null && ReferenceEquals(tooth.brushEffect, this))
+            {
+                tooth.Glow(false);
+
+                // The design spawns these stars at the target's local position read as a world point.
+                StarBurst.SpawnAt(Transform.LocalPosition);
+                return;
+            }
+        }
+    }
+
+    public void CutterStart(Tool tool)
+    {
+        var animator = GetComponent<Animator>();
+        if (animator != null)
+        {
+            animator.Enabled = true;
+        }
+
+        tool.Transform.MoveTo(end!.Position, duration);
+        audio?.PlayScalpelCutter();
+    }
+
+    public void TeethApply()
+    {
+        GetComponent<Teeth>()!.ApplyNewTeeth();
+        StarBurst.SpawnAt(Transform.Position);
+        audio?.PlayStepComplete();
+        isDone = true;
+        OnEndStep();
+        if (Level.inst != null)
+        {
+            Level.inst.ProgressUpdate();
+        }
+    }
+
+    /// <summary>The end of a treatment: end objects, the tool's sounds by kind, and the tool sent back.</summary>
+    public void OnEndStep()
+    {
+        foreach (var item in onEndActiveObjects)
+        {
+            item.SetActive(true);
+        }
+
+        foreach (var item in onEndInactiveObjects)
+        {
+            item.SetActive(false);
+        }
+
+        var commonEnding = true;
+        switch (toolType[0])
+        {
+            case Tools.Brush:
+                BrushGlowOff();
+                audio?.StopBrushing();
+                audio?.StopElectricBrush();
+                audio?.PlayStepComplete();
+                break;
+            case Tools.CavityDrill:
+                audio?.StopCavityDrill();
+                break;
+            case Tools.CavityCleaner:
+                audio?.StopCavityCleaner();
+                tool!.drag.CavityCleanerState(false);
+                break;
+            case Tools.Cutter:
+            case Tools.Injection:
+                tool!.SetToolInactive(false);
+                audio?.PlayStepComplete();
+                commonEnding = false;
+                break;
+            case Tools.MagnifyingGlass:
+                StarBurst.SpawnAt(Transform.Position);
+                audio?.PlayStepComplete();
+                break;
+            case Tools.PlaqueRemover:
+                audio?.StopPlaqueCleaner();
+                break;
+            case Tools.SmellSpray:
+                StarBurst.SpawnAt(Transform.Position);
+                audio?.PlayStepComplete();
+                commonEnding = false;
+                break;
+            case Tools.HealingSpray:
+                tool!.drag.ParticlesStop();
+                break;
+            case Tools.CavityRemover:
+                audio?.StopCavityremover();
+                break;
+        }
+
+        if (commonEnding)
+        {
+            tool!.trigger.Enabled = false;
+            tool.SetToolInactive(true);
+        }
+    }
+
+    /// <summary>Starts, on this target, the effect-finished routine of the trigger that treated it.</summary>
+    public void NextStep() => StartCoroutine(trigger!.ToolEffectDone(this, duration));
+
+    public void Empty()
+    {
+    }
+
+    protected override void Start() => audio = Audio.inst;
+}

@@ -1,0 +1,381 @@
+using System.Collections;
+using System.Numerics;
+using Smilora.Engine;
+using Smilora.Engine.Core;
+using Smilora.Engine.Physics2D;
+using Smilora.Engine.Tweening;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>
+/// The tool's contact area: decides what touching a target or a tray means and runs the
+/// tool-specific treatment, then finishes the target through <see cref="ToolEffectDone"/>.
+/// </summary>
+public sealed class ToolTrigger : Behaviour
+{
+    public Tool tool = null!;
+    public float timeToComplete;
+    public bool isHoldingFood;
+    public bool isHoldingCotton;
+    public bool isReady = true;
+
+    private Audio? audio;
+
+    /// <summary>The treatment routine: one switch over the tool kind.</summary>
+    public void ToolEffect(ToolEffect toolEffect)
+    {
+        switch (tool.toolType)
+        {
+            case Tools.Tweezer:
+                if (isHoldingFood)
+                {
+                    return;
+                }
+
+                Claim(toolEffect);
+                toolEffect.PickFood();
+                audio?.PlayTweezer();
+                tool.EffectAnimationState(true);
+                isHoldingFood = true;
+                break;
+            case Tools.Brush:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                audio?.PlayBrushing();
+                tool.StartParticles();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.CavityDrill:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                tool.StartParticles();
+                audio?.PlayCavityDrill();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.CavityCleaner:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f, new Vector2(0.4f, -0.7f));
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                tool.StartParticles();
+                audio?.PlayCavityCleaner();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.Cutter:
+                Claim(toolEffect);
+                DragOff();
+                tool.EffectAnimationState(true);
+                var cutter = tool;
+                Snap(toolEffect, 0.1f).OnComplete(() => toolEffect.CutterStart(cutter));
+                Finish(toolEffect);
+                break;
+            case Tools.MagnifyingGlass:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                Static.CurrentToolEffect = toolEffect;
+                Invoke("MagnifyingEffect", 0.5f);
+                break;
+            case Tools.FillSmoother:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.FillSpoon:
+                if (!isReady)
+                {
+                    return;
+                }
+
+                isReady = false;
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.ApplyEffect();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.PlaqueRemover:
+                toolEffect.SetTriggerTool(this, tool);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                toolEffect.TriggerOnce();
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                tool.StartParticles();
+                audio?.PlayPlaqueCleaner();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.Xray:
+                toolEffect.SetTriggerTool(this, tool);
+                DragOff();
+                audio?.PlayXrayDetection();
+                toolEffect.TriggerOnce();
+                Snap(toolEffect, 0.2f).OnComplete(static () =>
+                {
+                    if (Level.inst != null)
+                    {
+                        Level.inst.StartXrayProcess();
+                    }
+                });
+                Finish(toolEffect);
+                break;
+            case Tools.ExtractionForceps:
+                if (isHoldingFood)
+                {
+                    return;
+                }
+
+                Claim(toolEffect);
+                DragOff();
+                ReplaceForcepsAnimationEnd();
+                toolEffect.CloseOutline();
+                var forceps = tool;
+                Snap(toolEffect, 0.1f).OnComplete(() =>
+                {
+                    toolEffect.PickFood();
+                    forceps.EffectAnimationState(true);
+                });
+                isHoldingFood = true;
+                break;
+            case Tools.Injection:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                audio?.PlayInjection();
+                FinishBy("FreeMoveAnimationEnd", toolEffect);
+                break;
+            case Tools.SmellSpray:
+                Claim(toolEffect);
+                toolEffect.RemoveEffect();
+                Finish(toolEffect);
+                break;
+            case Tools.HealingSpray:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f, new Vector2(0.5f, -0.5f));
+                toolEffect.RemoveEffect();
+                tool.drag.ParticlesStart();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.ElectricBrush:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                tool.StartParticles();
+                audio?.PlayElectricBrush();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.ExtractionForceps2:
+                if (isHoldingFood)
+                {
+                    return;
+                }
+
+                Claim(toolEffect);
+                DragOff();
+                ReplaceForcepsAnimationEnd();
+                var secondForceps = tool;
+                Snap(toolEffect, 0.1f).OnComplete(() =>
+                {
+                    toolEffect.PickFood();
+                    toolEffect.CloseOutline();
+                    secondForceps.EffectAnimationState(true);
+                });
+                isHoldingFood = true;
+                break;
+            case Tools.CavityRemover:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                tool.StartParticles();
+                audio?.PlayCavityRemover();
+                FinishBy("FreeMove", toolEffect);
+                break;
+            case Tools.Tooth:
+                if (toolEffect.toothIndex != tool.toothIndex)
+                {
+                    return;
+                }
+
+                Claim(toolEffect);
+                toolEffect.TeethApply();
+                tool.GameObject.SetActive(false);
+                break;
+            case Tools.CottonBall:
+                Claim(toolEffect);
+                DragOff();
+                Snap(toolEffect, 0.1f);
+                tool.EffectAnimationState(true);
+                toolEffect.RemoveEffect();
+                Invoke("CottonBallMove", toolEffect.duration + 0.05f);
+                isHoldingCotton = true;
+                if (Level.inst != null)
+                {
+                    Level.inst.dropTray.ActiveTray();
+                }
+
+                Static.CurrentToolEffect = toolEffect;
+                break;
+        }
+    }
+
+    /// <summary>The effect-finished routine; the caller chooses the component that runs it.</summary>
+    public IEnumerator ToolEffectDone(ToolEffect toolEffect, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        toolEffect.isDone = true;
+        toolEffect.OnEndStep();
+        if (Level.inst != null)
+        {
+            Level.inst.ProgressUpdate();
+            if (Level.inst != null)
+            {
+                Level.inst.CloseGlow();
+            }
+        }
+
+        CheckProgress();
+        tool.StopParticles();
+        yield return null;
+    }
+
+    public void CheckProgress()
+    {
+        if (Level.inst != null && Level.inst.progress < 1f)
+        {
+            tool.SetToolActive();
+        }
+    }
+
+    public void FreeMove()
+    {
+        tool.EffectAnimationState(false);
+        tool.drag.Enabled = true;
+        StarBurst.SpawnAt(Transform.Position);
+        audio?.PlayStepComplete();
+    }
+
+    public void FreeMoveAnimationEnd()
+    {
+        tool.StopAnimatorOnly(false);
+        tool.drag.Enabled = true;
+        StarBurst.SpawnAt(Transform.Position);
+        audio?.PlayStepComplete();
+    }
+
+    public void MagnifyingEffect()
+    {
+        if (GameManager.inst != null)
+        {
+            GameManager.inst.StartShootingGame();
+        }
+    }
+
+    public void CottonBallMove()
+    {
+        StarBurst.SpawnAt(Transform.Position);
+        audio?.PlayStepComplete();
+        tool.ToolMoveToDropTray();
+    }
+
+    protected override void Start() => audio = Audio.inst;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var target = other.GetComponent<ToolEffect>();
+        if (target != null)
+        {
+            if (Extensions.IsPresent(target.toolType, tool.toolType))
+            {
+                ToolEffect(target);
+            }
+
+            return;
+        }
+
+        var dropTray = other.GetComponent<DropTray>();
+        if (dropTray != null)
+        {
+            ReachDropTray(dropTray);
+            return;
+        }
+
+        var fillTray = other.GetComponent<FillTray>();
+        if (fillTray != null && tool.toolType == Tools.FillSpoon && !isReady)
+        {
+            tool.ChangeSpoonToFill();
+            audio?.PlayFillSpoonRefill();
+            isReady = true;
+        }
+    }
+
+    private void ReachDropTray(DropTray dropTray)
+    {
+        if (isHoldingFood)
+        {
+            isHoldingFood = false;
+            var carried = tool.holdPoint!.GetChild(0).GameObject;
+            carried.GetComponent<ToolEffect>()!.DropFood();
+            dropTray.PlaceObject(carried);
+            tool.EffectAnimationState(false);
+            Tweens.Kill(tool.Transform);
+            tool.SetToolInactive(true);
+        }
+        else if (isHoldingCotton)
+        {
+            isHoldingCotton = false;
+            tool.drag.Enabled = false;
+            dropTray.PlaceObject(tool.GameObject);
+            dropTray.DisableTray();
+            Tweens.Kill(tool.Transform);
+            var target = Static.CurrentToolEffect!;
+            StartCoroutine(ToolEffectDone(target, target.duration));
+        }
+    }
+
+    private void Claim(ToolEffect toolEffect)
+    {
+        toolEffect.SetTriggerTool(this, tool);
+        toolEffect.TriggerOnce();
+    }
+
+    private void DragOff() => tool.drag.Enabled = false;
+
+    private Tween Snap(ToolEffect toolEffect, float duration, Vector2 shift = default)
+    {
+        var destination = toolEffect.hold!.Position + new Vector3(shift, 0f);
+        return tool.Transform.MoveTo(destination, duration);
+    }
+
+    private void FinishBy(string methodName, ToolEffect toolEffect)
+    {
+        Invoke(methodName, toolEffect.duration);
+        Finish(toolEffect);
+    }
+
+    private void Finish(ToolEffect toolEffect) => StartCoroutine(ToolEffectDone(toolEffect, toolEffect.duration));
+
+    private void ReplaceForcepsAnimationEnd()
+    {
+        var forcepsDrag = tool.drag;
+        Static.ForcepsAnimationEnd = null;
+        Static.ForcepsAnimationEnd = () => forcepsDrag.Enabled = true;
+    }
+}

@@ -1,0 +1,92 @@
+namespace Smilora.Game.Tests.Content;
+
+/// <summary>A small level that loads clean; each broken-file case changes one thing in it.</summary>
+internal static class LevelFixture
+{
+    public const string Text = """
+        # the smallest level with food, brushing and a dish
+        [level]
+        number: 1
+        music: level_theme
+
+        [patient]
+        gender: female
+        face: face_female
+        curedFace: face_female_happy
+        position: 0, 1.8
+
+        [tooth upper_1]
+        sprite: tooth_molar
+        position: -1, 2.1
+        row: upper
+        brushEffect: dirt_1
+
+        [target food_1]
+        toolType: Tweezer
+        duration: 0.5
+        position: -0.7, 1.7
+        sprite: food_leaf
+        collider: circle 0.3
+
+        [target food_2]
+        toolType: Tweezer
+        duration: 0.5
+        position: 0.7, 1.7
+        sprite: food_corn at 0.1, 0 order 32
+        collider: circle 0.3
+
+        [target dirt_1]
+        toolType: Brush
+        duration: 2
+        position: -1, 2
+        hold: 0, 0
+        collider: circle 0.35
+
+        [tool tweezer]
+        toolType: Tweezer
+        sprite: tool_tweezer
+        holdPoint: 0, 0
+        trigger: circle 0.2
+
+        [tool brush]
+        toolType: Brush
+        sprite: tool_brush
+        trigger: box 0.3, 0.2
+
+        [stage food]
+        toolsToUse: Tweezer
+        toolEffects: food_1, food_2
+        glowTeeths: upper_1, upper_1
+
+        [stage brushing]
+        toolsToUse: Brush
+        toolEffects: dirt_1
+
+        [page first]
+        tools: Tweezer, Brush
+
+        [button tweezer_button]
+        toolType: Tweezer
+
+        [button brush_button]
+        toolType: Brush
+
+        [dropTray]
+        sprite: dish
+        y: -4.5
+        place: 0, 0
+        place: 1, 0
+        """;
+
+    /// <summary>The fixture with the one occurrence of <paramref name="find"/> replaced.</summary>
+    public static string With(string find, string replace)
+    {
+        var at = Text.IndexOf(find, StringComparison.Ordinal);
+        if (at < 0 || Text.IndexOf(find, at + 1, StringComparison.Ordinal) >= 0)
+        {
+            throw new ArgumentException($"'{find}' must occur exactly once in the fixture", nameof(find));
+        }
+
+        return string.Concat(Text.AsSpan(0, at), replace, Text.AsSpan(at + find.Length));
+    }
+}

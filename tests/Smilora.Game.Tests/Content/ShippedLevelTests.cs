@@ -1,0 +1,79 @@
+using Smilora.Game.Content;
+
+namespace Smilora.Game.Tests.Content;
+
+public class ShippedLevelTests
+{
+    [Theory]
+    [InlineData("level01.txt")]
+    [InlineData("level02.txt")]
+    public void Shipped_level_loads_without_problems(string file)
+    {
+        var result = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, file));
+
+        Assert.Empty(result.Problems.Select(problem => problem.ToString()));
+        Assert.NotNull(result.Definition);
+    }
+
+    [Fact]
+    public void Level_one_reads_its_stages_tray_and_dish()
+    {
+        var level = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, "level01.txt")).Definition!;
+
+        Assert.Equal(1, level.Number);
+        Assert.Equal(PatientGender.Female, level.Patient!.Gender);
+        Assert.Equal(16, level.Teeth.Count);
+        Assert.Equal(["food", "brushing", "polishing"], level.Stages.Select(stage => stage.Name));
+        Assert.Equal(["Brush", "ElectricBrush"], level.Target("stain_1")!.ToolType);
+        Assert.True(level.Stages[2].ChangeTooltray);
+        Assert.Equal(["Tweezer", "Brush"], level.Pages[0].Tools);
+        Assert.Equal(4, level.DropTray!.Places.Count);
+        Assert.Equal("tool_brush", level.ButtonSprite(level.Buttons[1]));
+        Assert.Equal("dirt_1", level.Tooth("upper_2")!.BrushEffect);
+    }
+
+    [Fact]
+    public void Level_two_chains_each_cavity_and_locks_only_an_unneeded_tool()
+    {
+        var level = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, "level02.txt")).Definition!;
+
+        Assert.Equal(PatientGender.Male, level.Patient!.Gender);
+        Assert.Equal(["hole_1", "clean_1"], level.Target("drill_1")!.OnEndActiveObjects);
+        Assert.False(level.Target("fill_1")!.Active);
+        Assert.True(level.Target("fill_1")!.FadeIn);
+        Assert.True(level.Stages[2].SlideInFillTray);
+        var locked = Assert.Single(level.Buttons, button => button.IsAdBlocked);
+        Assert.Equal("WaterTool", locked.ToolType);
+        Assert.DoesNotContain(level.Stages, stage => stage.ToolsToUse.Contains("WaterTool"));
+        Assert.Equal(new System.Numerics.Vector2(-0.37f, 0.25f), level.Target("drill_3")!.Position);
+    }
+
+    [Theory]
+    [InlineData("level01.txt")]
+    [InlineData("level02.txt")]
+    public void Leaving_out_any_line_never_throws(string file)
+    {
+        var lines = File.ReadAllLines(Path.Combine(RepositoryPaths.Levels, file));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var text = string.Join('\n', lines.Where((_, index) => index != i));
+
+            var exception = Record.Exception(() => LevelLoader.Read(file, text));
+
+            Assert.Null(exception);
+        }
+    }
+
+    [Fact]
+    public void Example_in_the_format_description_loads_clean()
+    {
+        var description = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "FORMAT.md"));
+        var start = description.IndexOf("```\n# Level 9", StringComparison.Ordinal) + 4;
+        var example = description[start..description.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var result = LevelLoader.Read("FORMAT.md example", example);
+
+        Assert.Empty(result.Problems.Select(problem => problem.ToString()));
+        Assert.Equal(2, result.Definition!.Target("dirt_1")!.Sprites.Count);
+    }
+}
