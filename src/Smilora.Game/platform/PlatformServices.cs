@@ -21,6 +21,9 @@ public static class PlatformServices
 
     public static IConsentService Consent { get; set; } = new DesktopConsentService(new AdStandInSettings());
 
+    /// <summary>The device's own date and time, which outside services (app-open freshness) go by.</summary>
+    public static TimeProvider DeviceClock { get; set; } = TimeProvider.System;
+
     /// <summary>Where the host hears that a full-screen ad covers the game.</summary>
     public static IFullScreenAdPresenter FullScreenAds { get; set; } = new AdOverlayScreen();
 
