@@ -13,6 +13,10 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
 {
     public const float InitializationDelay = 0.25f;
     private const string NetworkName = "StandIn";
+    private const string Inter = "INTER";
+    private const string RewardedFormat = "REWARDED";
+    private const string BannerFormat = "BANNER";
+    private const string MRecFormat = "MREC";
 
     private readonly AdFill fill = new(settings, 1);
     private readonly HashSet<string> readyInterstitials = [];
@@ -90,22 +94,18 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
 
     public bool IsInterstitialReady(string adUnitId) => readyInterstitials.Contains(adUnitId);
 
-    public void LoadInterstitial(string adUnitId) =>
-        Load("INTER", adUnitId, readyInterstitials, InterstitialLoaded, InterstitialLoadFailed);
+    public void LoadInterstitial(string adUnitId) => Load(Inter, adUnitId, readyInterstitials);
 
-    public void ShowInterstitial(string adUnitId) =>
-        ShowFullScreen(FullScreenAdKind.Interstitial, "INTER", adUnitId, readyInterstitials, InterstitialDisplayFailed, InterstitialRevenuePaid, InterstitialHidden);
+    public void ShowInterstitial(string adUnitId) => ShowFullScreen(FullScreenAdKind.Interstitial, Inter, adUnitId, readyInterstitials);
 
     public bool IsRewardedAdReady(string adUnitId) => readyRewarded.Contains(adUnitId);
 
-    public void LoadRewardedAd(string adUnitId) =>
-        Load("REWARDED", adUnitId, readyRewarded, RewardedLoaded, RewardedLoadFailed);
+    public void LoadRewardedAd(string adUnitId) => Load(RewardedFormat, adUnitId, readyRewarded);
 
-    public void ShowRewardedAd(string adUnitId) =>
-        ShowFullScreen(FullScreenAdKind.Rewarded, "REWARDED", adUnitId, readyRewarded, RewardedDisplayFailed, RewardedRevenuePaid, RewardedHidden);
+    public void ShowRewardedAd(string adUnitId) => ShowFullScreen(FullScreenAdKind.Rewarded, RewardedFormat, adUnitId, readyRewarded);
 
     public void CreateBanner(string adUnitId, MediationBannerPosition position) =>
-        CreateView(banners, "BANNER", adUnitId, 320, 50, AnchorOf((int)position), BannerLoaded, BannerLoadFailed, BannerRevenuePaid);
+        CreateView(banners, BannerFormat, adUnitId, 320, 50, AnchorOf((int)position));
 
     public void SetBannerBackgroundColor(string adUnitId, Color color)
     {
@@ -120,7 +120,7 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
     public void HideBanner(string adUnitId) => SetVisible(banners, adUnitId, false);
 
     public void CreateMRec(string adUnitId, MediationAdViewPosition position) =>
-        CreateView(mRecs, "MREC", adUnitId, 300, 250, AnchorOf((int)position), MRecLoaded, MRecLoadFailed, MRecRevenuePaid);
+        CreateView(mRecs, MRecFormat, adUnitId, 300, 250, AnchorOf((int)position));
 
     public void ShowMRec(string adUnitId) => SetVisible(mRecs, adUnitId, true);
 
@@ -131,7 +131,7 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
     {
         if (mRecs.ContainsKey(adUnitId))
         {
-            MRecClicked?.Invoke(adUnitId, Info("MREC", adUnitId));
+            MRecClicked?.Invoke(adUnitId, Info(MRecFormat, adUnitId));
         }
     }
 
@@ -149,9 +149,9 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
 
     private static double RevenueOf(string format) => format switch
     {
-        "INTER" => 0.0125,
-        "REWARDED" => 0.02,
-        "MREC" => 0.001,
+        Inter => 0.0125,
+        RewardedFormat => 0.02,
+        MRecFormat => 0.001,
         _ => 0.0004,
     };
 
@@ -160,7 +160,7 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
     private static MediationErrorInfo ErrorFor(string failure) =>
         new(failure.StartsWith("No network", StringComparison.Ordinal) ? MediationErrorCode.NoNetwork : MediationErrorCode.NoFill, failure);
 
-    private void Load(string format, string adUnitId, HashSet<string> ready, Action<string, MediationAdInfo>? loaded, Action<string, MediationErrorInfo>? failed)
+    private void Load(string format, string adUnitId, HashSet<string> ready)
     {
         LoadRequests.Add((format, adUnitId));
         AdStandInScheduler.Current.After(settings.LoadLatency, () =>
@@ -169,65 +169,87 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
             if (failure is null)
             {
                 ready.Add(adUnitId);
-                RaiseLoaded(format, adUnitId, loaded);
+                RaiseLoaded(format, adUnitId);
             }
             else
             {
-                RaiseFailed(adUnitId, failure, failed);
+                RaiseLoadFailed(format, adUnitId, failure);
             }
         });
     }
 
-    private void RaiseLoaded(string format, string adUnitId, Action<string, MediationAdInfo>? loaded) => loaded?.Invoke(adUnitId, Info(format, adUnitId));
-
-    private void RaiseFailed(string adUnitId, string failure, Action<string, MediationErrorInfo>? failed) => failed?.Invoke(adUnitId, ErrorFor(failure));
-
-    private void ShowFullScreen(
-        FullScreenAdKind kind,
-        string format,
-        string adUnitId,
-        HashSet<string> ready,
-        Action<string, MediationErrorInfo, MediationAdInfo>? displayFailed,
-        Action<string, MediationAdInfo>? revenuePaid,
-        Action<string, MediationAdInfo>? hidden)
+    // Handlers are looked up when the answer comes, since the game registers them after asking for some views.
+    private void RaiseLoaded(string format, string adUnitId)
     {
         var info = Info(format, adUnitId);
+        (format switch
+        {
+            Inter => InterstitialLoaded,
+            RewardedFormat => RewardedLoaded,
+            BannerFormat => BannerLoaded,
+            _ => MRecLoaded,
+        })?.Invoke(adUnitId, info);
+    }
+
+    private void RaiseLoadFailed(string format, string adUnitId, string failure)
+    {
+        var error = ErrorFor(failure);
+        (format switch
+        {
+            Inter => InterstitialLoadFailed,
+            RewardedFormat => RewardedLoadFailed,
+            BannerFormat => BannerLoadFailed,
+            _ => MRecLoadFailed,
+        })?.Invoke(adUnitId, error);
+    }
+
+    private void RaiseRevenuePaid(string format, string adUnitId)
+    {
+        var info = Info(format, adUnitId);
+        (format switch
+        {
+            Inter => InterstitialRevenuePaid,
+            RewardedFormat => RewardedRevenuePaid,
+            BannerFormat => BannerRevenuePaid,
+            _ => MRecRevenuePaid,
+        })?.Invoke(adUnitId, info);
+    }
+
+    private void RaiseDisplayFailed(string format, string adUnitId, MediationErrorInfo error) =>
+        (format == Inter ? InterstitialDisplayFailed : RewardedDisplayFailed)?.Invoke(adUnitId, error, Info(format, adUnitId));
+
+    private void RaiseHidden(string format, string adUnitId) =>
+        (format == Inter ? InterstitialHidden : RewardedHidden)?.Invoke(adUnitId, Info(format, adUnitId));
+
+    private void ShowFullScreen(FullScreenAdKind kind, string format, string adUnitId, HashSet<string> ready)
+    {
         if (!ready.Contains(adUnitId))
         {
-            displayFailed?.Invoke(adUnitId, new MediationErrorInfo(MediationErrorCode.FullscreenAdNotReady, "Ad not ready"), info);
+            RaiseDisplayFailed(format, adUnitId, new MediationErrorInfo(MediationErrorCode.FullscreenAdNotReady, "Ad not ready"));
             return;
         }
 
         ready.Remove(adUnitId);
         if (fill.ShowFails())
         {
-            displayFailed?.Invoke(adUnitId, new MediationErrorInfo(MediationErrorCode.Unspecified, "Show failed (flaky)"), info);
+            RaiseDisplayFailed(format, adUnitId, new MediationErrorInfo(MediationErrorCode.Unspecified, "Show failed (flaky)"));
             return;
         }
 
         Action? onReward = kind == FullScreenAdKind.Rewarded
-            ? () => RewardedReceivedReward?.Invoke(adUnitId, new MediationReward("coins", 1), info)
+            ? () => RewardedReceivedReward?.Invoke(adUnitId, new MediationReward("coins", 1), Info(format, adUnitId))
             : null;
-        if (!screen.TryShow(kind, () => hidden?.Invoke(adUnitId, info), onReward))
+        if (!screen.TryShow(kind, () => RaiseHidden(format, adUnitId), onReward))
         {
-            displayFailed?.Invoke(adUnitId, new MediationErrorInfo(MediationErrorCode.FullscreenAdAlreadyShowing, "Another ad is showing"), info);
+            RaiseDisplayFailed(format, adUnitId, new MediationErrorInfo(MediationErrorCode.FullscreenAdAlreadyShowing, "Another ad is showing"));
             return;
         }
 
         Log.Info("Mediation stand-in: showing " + format + " " + UnitIdMask.Mask(adUnitId));
-        revenuePaid?.Invoke(adUnitId, info);
+        RaiseRevenuePaid(format, adUnitId);
     }
 
-    private void CreateView(
-        Dictionary<string, StandInBanner> views,
-        string format,
-        string adUnitId,
-        int width,
-        int height,
-        Vector2 anchor,
-        Action<string, MediationAdInfo>? loaded,
-        Action<string, MediationErrorInfo>? failed,
-        Action<string, MediationAdInfo>? revenuePaid)
+    private void CreateView(Dictionary<string, StandInBanner> views, string format, string adUnitId, int width, int height, Vector2 anchor)
     {
         if (views.Remove(adUnitId, out var old))
         {
@@ -235,7 +257,7 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
         }
 
         var view = new StandInBanner(format, width, height, anchor);
-        view.Impression += () => revenuePaid?.Invoke(adUnitId, Info(format, adUnitId));
+        view.Impression += () => RaiseRevenuePaid(format, adUnitId);
         views[adUnitId] = view;
         screen.Add(view);
         LoadRequests.Add((format, adUnitId));
@@ -250,11 +272,11 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
             if (failure is null)
             {
                 view.MarkLoaded();
-                RaiseLoaded(format, adUnitId, loaded);
+                RaiseLoaded(format, adUnitId);
             }
             else
             {
-                RaiseFailed(adUnitId, failure, failed);
+                RaiseLoadFailed(format, adUnitId, failure);
             }
         });
     }
