@@ -23,6 +23,8 @@ public sealed class DesktopConsentService(AdStandInSettings settings) : IConsent
 
     public ConsentRequestParameters? LastRequest { get; private set; }
 
+    public int FormLoadCount { get; private set; }
+
     public void Update(ConsentRequestParameters request, Action<ConsentFormError?> onConsentInfoUpdated)
     {
         LastRequest = request;
@@ -41,8 +43,11 @@ public sealed class DesktopConsentService(AdStandInSettings settings) : IConsent
 
     public bool IsConsentFormAvailable() => ConsentStatus != ConsentInformationStatus.Unknown;
 
-    public void LoadConsentForm(Action<IConsentForm?, ConsentFormError?> onLoaded) =>
+    public void LoadConsentForm(Action<IConsentForm?, ConsentFormError?> onLoaded)
+    {
+        FormLoadCount++;
         AdStandInScheduler.Current.After(Latency, () => onLoaded(new DesktopConsentForm(this), null));
+    }
 
     public void AcceptAll() => Choose(new string('1', PurposeCount));
 
