@@ -44,7 +44,7 @@ public sealed class BigBannerTests : IDisposable
         rig.StartUp();
         direct._bigb!.bannerBigBannerShow();
 
-        ((DesktopBannerView)BigBanner.bannerView!).Click();
+        ((DesktopBannerView)BigBanner.bannerView!).Banner.Click();
 
         Assert.True(direct.isPausedDuetoAd);
     }

@@ -13,6 +13,7 @@ internal sealed class DesktopBannerView : IDirectBannerView
         var micros = size == DirectAdSize.MediumRectangle ? 1_000 : 400;
         banner = new StandInBanner(size == DirectAdSize.MediumRectangle ? "MREC" : "BANNER", size.Width, size.Height, DesktopDirectAds.AnchorOf(position));
         banner.Impression += () => OnAdPaid?.Invoke(new AdValue(micros, "USD"));
+        banner.Clicked += Click;
         banner.SetVisible(true);
         sdk.Screen.Add(banner);
         AdUnitId = adUnitId;
@@ -79,8 +80,8 @@ internal sealed class DesktopBannerView : IDirectBannerView
         sdk.Screen.Remove(banner);
     }
 
-    /// <summary>The player opens the ad from the banner (the advertiser's page covers the game).</summary>
-    public void Click()
+    // The player opens the ad from the banner: the advertiser's page covers the game.
+    private void Click()
     {
         if (!destroyed && banner.IsOnScreen)
         {

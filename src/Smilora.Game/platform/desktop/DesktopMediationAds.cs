@@ -126,15 +126,6 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
 
     public void HideMRec(string adUnitId) => SetVisible(mRecs, adUnitId, false);
 
-    /// <summary>The player clicks the MREC.</summary>
-    public void ClickMRec(string adUnitId)
-    {
-        if (mRecs.ContainsKey(adUnitId))
-        {
-            MRecClicked?.Invoke(adUnitId, Info(MRecFormat, adUnitId));
-        }
-    }
-
     private static Vector2 AnchorOf(int position) => new((position % 3) switch
     {
         0 => 0f,
@@ -146,6 +137,14 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
         <= 5 => 0.5f,
         _ => 0f,
     });
+
+    private void ClickMRec(string adUnitId)
+    {
+        if (mRecs.ContainsKey(adUnitId))
+        {
+            MRecClicked?.Invoke(adUnitId, Info(MRecFormat, adUnitId));
+        }
+    }
 
     private static double RevenueOf(string format) => format switch
     {
@@ -258,6 +257,11 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
 
         var view = new StandInBanner(format, width, height, anchor);
         view.Impression += () => RaiseRevenuePaid(format, adUnitId);
+        if (format == MRecFormat)
+        {
+            view.Clicked += () => ClickMRec(adUnitId);
+        }
+
         views[adUnitId] = view;
         screen.Add(view);
         LoadRequests.Add((format, adUnitId));

@@ -14,6 +14,9 @@ public sealed class StandInBanner(string label, int width, int height, Vector2 a
 
     public event Action? Impression;
 
+    /// <summary>The player pressed the banner.</summary>
+    public event Action? Clicked;
+
     public string Label { get; } = label;
 
     public int Width { get; } = width;
@@ -29,6 +32,14 @@ public sealed class StandInBanner(string label, int width, int height, Vector2 a
     public bool Visible { get; private set; }
 
     public bool IsOnScreen => Loaded && Visible;
+
+    public void Click()
+    {
+        if (IsOnScreen)
+        {
+            Clicked?.Invoke();
+        }
+    }
 
     internal void MarkLoaded()
     {
