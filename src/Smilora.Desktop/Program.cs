@@ -28,13 +28,15 @@ internal static class Program
             logger.AddSink(sink);
         }
 
-        var game = new TestCard(paths, logger, sinks);
+        var game = new GameHost(options, paths, sinks);
         if (options.Headless)
         {
-            return HeadlessHost.Run(game, options.Frames);
+            var code = HeadlessHost.Run(game, options.Frames);
+            return game.ExitCode ?? code;
         }
 
         var sound = options.TestTone ? new ToneSource(440, 0.5f) : game.Sound;
-        return new DesktopHost(options, paths, logger).Run(game, sound);
+        var windowCode = new DesktopHost(options, paths, logger).Run(game, sound);
+        return game.ExitCode ?? windowCode;
     }
 }

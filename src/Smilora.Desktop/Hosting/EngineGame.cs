@@ -24,18 +24,35 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
 
     public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(textures, graphics.RasterScale);
 
+    /// <summary>A driver that owns the pointer instead of the mouse (the autoplay bot), called before every step.</summary>
+    public Action<Runtime>? PointerDriver { get; set; }
+
+    /// <summary>
+    /// The game sees only the letterboxed game area: the device's screen is that area, and the
+    /// pointer is measured from its bottom-left corner, so cameras and the canvas agree with what is drawn.
+    /// </summary>
     public void Step(in HostFrame frame)
     {
+        var layout = Letterbox.Fit(frame.Screen.Width, frame.Screen.Height);
         var device = runtime.Device;
-        device.ScreenWidth = frame.Screen.Width;
-        device.ScreenHeight = frame.Screen.Height;
+        device.ScreenWidth = Math.Max(1, (int)MathF.Round(Letterbox.CanvasWidth * layout.Scale));
+        device.ScreenHeight = Math.Max(1, (int)MathF.Round(Letterbox.CanvasHeight * layout.Scale));
         device.Dpi = StandardDpi * frame.Screen.DpiScale;
         if (frame.FocusChanged)
         {
             runtime.SetFocus(frame.Focused);
         }
 
-        runtime.GetOrAddSystem<Pointer>().SetRawState(new Vector2(frame.Pointer.X, frame.Pointer.Y), frame.Pointer.Held);
+        if (PointerDriver is { } driver)
+        {
+            driver(runtime);
+        }
+        else
+        {
+            var inArea = new Vector2(frame.Pointer.X - layout.OffsetX, frame.Pointer.Y - layout.OffsetY);
+            runtime.GetOrAddSystem<Pointer>().SetRawState(inArea, frame.Pointer.Held);
+        }
+
         runtime.Step(frame.DeltaTime);
 
         // Until the game's menu takes the back key, it quits.

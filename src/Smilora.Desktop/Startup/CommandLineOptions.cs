@@ -12,7 +12,10 @@ public sealed record CommandLineOptions(
     string? ScreenshotPath,
     int? Frames,
     bool Headless,
-    bool TestTone)
+    bool TestTone,
+    int? Level = null,
+    bool Autoplay = false,
+    bool ResetProgress = false)
 {
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
@@ -30,10 +33,18 @@ public sealed record CommandLineOptions(
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound: fixed 60 Hz steps as fast as possible." };
         var testTone = new Option<bool>("--test-tone") { Description = "Play a 440 Hz tone instead of the game's sound, to check the sound device." };
+        var level = new Option<int?>("--level")
+        {
+            Description = "Open level N directly (as if the menu had chosen it).",
+            HelpName = "N",
+            CustomParser = ParseLevelNumber,
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (a demo; with --headless, a check that exits 0 when done and 3 when stuck)." };
+        var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored progress and settings before starting." };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
-            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone,
+            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress,
         };
 
         command.Validators.Add(result =>
@@ -59,11 +70,26 @@ public sealed record CommandLineOptions(
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
                 result.GetValue(frames) ?? (screenshotPath is null ? null : 1),
                 result.GetValue(headless),
-                result.GetValue(testTone));
+                result.GetValue(testTone),
+                result.GetValue(level),
+                result.GetValue(autoplay),
+                result.GetValue(resetProgress));
             return run(options);
         });
 
         return command;
+    }
+
+    private static int? ParseLevelNumber(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 1)
+        {
+            return number;
+        }
+
+        result.AddError($"--level needs a level number of 1 or more, not '{text}'.");
+        return null;
     }
 
     private static int? ParseFrameCount(ArgumentResult result)

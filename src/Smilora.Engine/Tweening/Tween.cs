@@ -15,6 +15,7 @@ namespace Smilora.Engine.Tweening;
 /// </remarks>
 public sealed class Tween
 {
+    private TweenSystem? owner;
     private TweenChannel? channel;
     private Action<object, Vector4>? writer;
     private EngineObject? targetObject;
@@ -185,8 +186,9 @@ public sealed class Tween
         }
     }
 
-    internal void Reset(object target, TweenChannel valueChannel, Vector4 end, float duration, RotateMode mode)
+    internal void Reset(TweenSystem system, object target, TweenChannel valueChannel, Vector4 end, float duration, RotateMode mode)
     {
+        owner = system;
         Target = target;
         targetObject = target as EngineObject;
         channel = valueChannel;
@@ -251,7 +253,7 @@ public sealed class Tween
     /// <summary>Paused, killed, or still in its delay: only the delay moves on, and its end starts the tween.</summary>
     private void AdvanceBeforeRunning(double step)
     {
-        if (!IsActive || IsPaused)
+        if (!IsActive)
         {
             return;
         }
@@ -259,6 +261,11 @@ public sealed class Tween
         if (targetObject is not null && targetObject.IsDestroyed)
         {
             Drop();
+            return;
+        }
+
+        if (IsPaused)
+        {
             return;
         }
 
@@ -398,9 +405,14 @@ public sealed class Tween
         }
 
         IsActive = false;
+        owner!.NoteFinished();
         onKill?.Invoke();
     }
 
     /// <summary>A tween whose target was destroyed ends without any callback.</summary>
-    private void Drop() => IsActive = false;
+    private void Drop()
+    {
+        IsActive = false;
+        owner!.NoteFinished();
+    }
 }

@@ -12,6 +12,7 @@ public sealed class TweenSystem : IFrameSystem
 {
     private readonly List<Tween> tweens = [];
     private readonly Stack<Tween> pool = new();
+    private bool anyFinished;
 
     public FramePhase Phase => FramePhase.Tweens;
 
@@ -52,10 +53,12 @@ public sealed class TweenSystem : IFrameSystem
     }
 
     /// <summary>Kills the tweens whose target or id is <paramref name="target"/>; returns how many.</summary>
+    /// <remarks>Tweens that the kill's own callbacks start are left running.</remarks>
     public int Kill(object target, bool complete = false)
     {
         var killed = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
             var tween = tweens[i];
             if (tween.IsActive && Matches(tween, target))
@@ -101,7 +104,8 @@ public sealed class TweenSystem : IFrameSystem
     public int KillAll(bool complete = false)
     {
         var killed = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
             if (tweens[i].IsActive)
             {
@@ -117,28 +121,25 @@ public sealed class TweenSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         var tween = pool.Count > 0 ? pool.Pop() : new Tween();
-        tween.Reset(target, channel, end, duration, rotateMode);
+        tween.Reset(this, target, channel, end, duration, rotateMode);
         tweens.Add(tween);
         return tween;
     }
+
+    internal void NoteFinished() => anyFinished = true;
 
     private static bool Matches(Tween tween, object key) => ReferenceEquals(tween.Target, key) || Equals(tween.Id, key);
 
     private void RemoveFinished()
     {
-        var first = 0;
-        while (first < tweens.Count && tweens[first].IsActive)
-        {
-            first++;
-        }
-
-        if (first == tweens.Count)
+        if (!anyFinished)
         {
             return;
         }
 
-        var kept = first;
-        for (var i = first; i < tweens.Count; i++)
+        anyFinished = false;
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
             if (tween.IsActive)

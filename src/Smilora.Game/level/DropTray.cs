@@ -10,9 +10,17 @@ public sealed class DropTray : Behaviour
     public Transform[] places = [];
     public int index;
 
-    public void ActiveTray() => Transform.LocalMoveXTo(-4.7f, 0.5f);
+    public void ActiveTray()
+    {
+        StopSlide();
+        Transform.LocalMoveXTo(-4.7f, 0.5f);
+    }
 
-    public void DisableTray() => Transform.LocalMoveXTo(-15f, 1.0f);
+    public void DisableTray()
+    {
+        StopSlide();
+        Transform.LocalMoveXTo(-15f, 1.0f);
+    }
 
     public void PlaceObject(GameObject obj)
     {
@@ -22,4 +30,8 @@ public sealed class DropTray : Behaviour
     }
 
     protected override void Start() => Invoke("DisableTray", 0f);
+
+    // A slide first stops the one still running: an older, longer slide out would otherwise
+    // finish after a new slide in and take the tray away while the player needs it.
+    private void StopSlide() => Tweens.Kill(Transform);
 }

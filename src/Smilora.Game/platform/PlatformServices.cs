@@ -14,6 +14,8 @@ public static class PlatformServices
 
     public static IGameAnalytics GameAnalytics { get; set; } = new NullGameAnalytics();
 
+    public static IJavaBridge JavaBridge { get; set; } = new DesktopJavaBridge();
+
     public static IEventAnalytics EventAnalytics { get; set; } = new NullEventAnalytics();
 
     public static IAttribution Attribution { get; set; } = new NullAttribution();

@@ -137,6 +137,7 @@ public sealed class TweenTargetTests
     public void ATweenOfADestroyedObjectIsDroppedWithoutCallbacks()
     {
         log.Watch(mover.MoveTo(new Vector3(10, 0, 0), 1f));
+        log.Watch(mover.ScaleTo(2f, 1f)).Pause();
         engine.Step(1, Quarter);
         log.Calls.Clear();
 
@@ -208,5 +209,21 @@ public sealed class TweenTargetTests
         Assert.Equal(1, cycles);
         Assert.Equal(1f, tinted.Color.A);
         Assert.Equal(1, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void CompletingAChainByTargetLeavesTheTweenItsCallbackStartsRunning()
+    {
+        void FadeOut() => tinted.FadeTo(0f, 1f).OnComplete(FadeIn);
+        void FadeIn() => tinted.FadeTo(1f, 1f).OnComplete(FadeOut);
+        FadeOut();
+        engine.Step(1, Quarter);
+
+        Assert.Equal(1, Tweens.Kill(tinted, complete: true));
+        Assert.Equal(0f, tinted.Color.A);
+        Assert.Equal(1, Tweens.ActiveCount);
+
+        Assert.Equal(1, Tweens.KillAll());
+        Assert.Equal(0, Tweens.ActiveCount);
     }
 }

@@ -4,7 +4,9 @@ internal static class RepositoryPaths
 {
     public static string Root { get; } = FindRoot();
 
-    public static string Levels => Path.Combine(Root, "assets", "levels");
+    public static string Assets => Path.Combine(Root, "assets");
+
+    public static string Levels => Path.Combine(Assets, "levels");
 
     private static string FindRoot()
     {

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Smilora.Engine;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+using Smilora.Engine.UI;
+using Smilora.Game.Levels;
+
+namespace Smilora.Game.Autoplay;
+
+/// <summary>
+/// Plays a treatment level through the pointer alone, as a player would: presses a usable tray
+/// button, drags the tool onto each open target of the stage, carries food to the dish, dips the
+/// spoon in the filling dish, and waits while the level flow does its part. Call
+/// <see cref="BeforeFrame"/> before every runtime step.
+/// </summary>
+public sealed class PlaythroughBot
+{
+    private const float ArrivedDistance = 0.05f;
+    private const float TrayShownY = -701f;
+
+    private bool pressing;
+    private Vector3 pressOffset;
+    private int waitFrames;
+
+    /// <summary>What the bot is doing, for the message when a level gets stuck.</summary>
+    public string Status { get; private set; } = "waiting for a level";
+
+    public void BeforeFrame(Runtime runtime)
+    {
+        var pointer = runtime.GetOrAddSystem<Pointer>();
+        if (waitFrames > 0)
+        {
+            waitFrames--;
+            return;
+        }
+
+        var level = Level.inst;
+        var camera = Camera.Main;
+        if (level == null || camera == null || level.StageIndex >= level.stages.Length)
+        {
+            Status = level == null ? "waiting for a level" : "watching the level end";
+            Release(pointer);
+            return;
+        }
+
+        var stage = level.stages[level.StageIndex];
+        Status = $"stage {level.StageIndex + 1} of {level.stages.Length} ({string.Join(", ", stage.toolsToUse)})";
+        var tool = ToolInHand(level);
+        if (tool is null)
+        {
+            if (Release(pointer))
+            {
+                return;
+            }
+
+            if (level.progress < 1f && !AnyToolBusy(level) && TrayAtRest(level))
+            {
+                PressUsableButton(level, stage, pointer);
+            }
+
+            return;
+        }
+
+        var goal = Goal(level, stage, tool);
+        if (goal is null)
+        {
+            Release(pointer);
+            return;
+        }
+
+        if (!pressing)
+        {
+            var finger = tool.Transform.Position - new Vector3(0f, 1.6f, 0f);
+            pressOffset = tool.Transform.Position - finger;
+            pointer.Press(ToScreen(camera, finger));
+            pressing = true;
+            return;
+        }
+
+        pointer.MoveTo(ToScreen(camera, goal.Value - pressOffset));
+    }
+
+    /// <summary>Where the tool in hand should go next, or null to let go.</summary>
+    private static Vector3? Goal(Level level, Stage stage, Tool tool)
+    {
+        var trigger = tool.trigger;
+        if (trigger.isHoldingFood)
+        {
+            return TrayReady(level.dropTray.Transform, -4.7f) ? level.dropTray.Transform.Position : null;
+        }
+
+        if (tool.toolType == Tools.FillSpoon && !trigger.isReady)
+        {
+            return TrayReady(level.fillTray.Transform, -2f) ? level.fillTray.Transform.Position : null;
+        }
+
+        var target = OpenTarget(stage, tool.toolType, tool);
+        return target?.Transform.Position;
+    }
+
+    private static ToolEffect? OpenTarget(Stage stage, Tools kind, Tool? tool)
+    {
+        foreach (var effect in stage.toolEffects)
+        {
+            var collider = effect.GetComponent<Engine.Physics2D.Collider2D>();
+            if (effect.isDone || !effect.GameObject.ActiveInHierarchy || collider == null || !collider.Enabled)
+            {
+                continue;
+            }
+
+            if (Array.IndexOf(effect.toolType, kind) < 0)
+            {
+                continue;
+            }
+
+            if (tool is not null && kind == Tools.Tooth && effect.toothIndex != tool.toothIndex)
+            {
+                continue;
+            }
+
+            return effect;
+        }
+
+        return null;
+    }
+
+    /// <summary>The tool the player holds: out of the tray and following the finger.</summary>
+    private static Tool? ToolInHand(Level level)
+    {
+        foreach (var tool in level.tools)
+        {
+            if (tool.GameObject.ActiveSelf && tool.drag.Enabled)
+            {
+                return tool;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool AnyToolBusy(Level level)
+    {
+        foreach (var tool in level.tools)
+        {
+            if (tool.GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool TrayAtRest(Level level) => MathF.Abs(level.toolTray.Transform.LocalPosition.Y - TrayShownY) < 1f;
+
+    private static bool TrayReady(Transform tray, float shownX) => MathF.Abs(tray.LocalPosition.X - shownX) < ArrivedDistance;
+
+    private void PressUsableButton(Level level, Stage stage, Pointer pointer)
+    {
+        foreach (var button in level.toolTray.currentButtons)
+        {
+            var press = button.GetComponent<Button>();
+            var trigger = button.GetComponent<PointerDownTrigger>();
+            if (!button.GameObject.ActiveInHierarchy || press == null || !press.Interactable || trigger == null || !trigger.Enabled)
+            {
+                continue;
+            }
+
+            if (Array.IndexOf(stage.toolsToUse, button.toolType) < 0 || OpenTarget(stage, button.toolType, level.GetToolOfType(button.toolType)) is null)
+            {
+                continue;
+            }
+
+            var canvas = button.GetComponentInParent<Canvas>();
+            if (canvas == null)
+            {
+                continue;
+            }
+
+            var centre = button.Transform.Position;
+            pointer.Press(canvas.CanvasToScreen(new Vector2(centre.X, centre.Y)));
+            pressing = true;
+            pressOffset = new Vector3(0f, 1.6f, 0f);
+            return;
+        }
+    }
+
+    /// <summary>Lets go of the pointer; true when it was held (the release takes this frame).</summary>
+    private bool Release(Pointer pointer)
+    {
+        if (!pressing)
+        {
+            return false;
+        }
+
+        pointer.Release();
+        pressing = false;
+        waitFrames = 1;
+        return true;
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}

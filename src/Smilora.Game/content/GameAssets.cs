@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Smilora.Engine.Audio;
+using Smilora.Engine.Audio.Synthesis;
+using Smilora.Engine.Logging;
+using Smilora.Engine.Rendering;
+
+namespace Smilora.Game.Content;
+
+/// <summary>
+/// The shipped assets by name: sprites (size read from the SVG, pivot from pivots.txt), sound
+/// recipes and songs (rendered once, then kept), and the level files. A missing or broken file
+/// gives one error line naming it and the fix; the game goes on with a placeholder or silence.
+/// </summary>
+public sealed partial class GameAssets
+{
+    private readonly Logger logger;
+    private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> pivots;
+
+    public GameAssets(string assetsFolder, Logger logger)
+    {
+        AssetsFolder = assetsFolder;
+        this.logger = logger;
+        pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"));
+    }
+
+    public string AssetsFolder { get; }
+
+    public string LevelsFolder => Path.Combine(AssetsFolder, "levels");
+
+    public string SpritesFolder => Path.Combine(AssetsFolder, "sprites");
+
+    /// <summary>The level files in play order (by file name: level01.txt, level02.txt, …).</summary>
+    public IReadOnlyList<string> LevelFiles =>
+        Directory.Exists(LevelsFolder)
+            ? Directory.EnumerateFiles(LevelsFolder, "level*.txt").Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    /// <summary>The sprite of assets/sprites/<paramref name="name"/>.svg; its texture key is "sprites/name".</summary>
+    public Sprite Sprite(string name) => sprites.GetOrAdd(name, LoadSprite);
+
+    /// <summary>A rendered sound recipe from assets/sounds, or null (silence) when it cannot be read.</summary>
+    public AudioClip? Sound(string name) => clips.GetOrAdd("sounds/" + name, key => LoadClip(key, Path.Combine(AssetsFolder, "sounds", name + ".sound"), isSong: false));
+
+    /// <summary>A rendered song from assets/music, or null (silence) when it cannot be read.</summary>
+    public AudioClip? Music(string name) => clips.GetOrAdd("music/" + name, key => LoadClip(key, Path.Combine(AssetsFolder, "music", name + ".song"), isSong: true));
+
+    /// <summary>Renders every sound and song now, in parallel, so no level waits for them later.</summary>
+    public void PreloadSounds()
+    {
+        var sounds = EnumerateNames("sounds", "*.sound").Select(name => (Action)(() => Sound(name)));
+        var songs = EnumerateNames("music", "*.song").Select(name => (Action)(() => Music(name)));
+        Parallel.Invoke([.. sounds, .. songs]);
+    }
+
+    private IEnumerable<string> EnumerateNames(string folder, string pattern)
+    {
+        var path = Path.Combine(AssetsFolder, folder);
+        return Directory.Exists(path) ? Directory.EnumerateFiles(path, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>() : [];
+    }
+
+    private Sprite LoadSprite(string name)
+    {
+        var path = Path.Combine(SpritesFolder, name + ".svg");
+        var pivot = pivots.TryGetValue(name, out var found) ? found : new Vector2(0.5f, 0.5f);
+        var (width, height) = ReadSvgSize(path);
+        return Engine.Rendering.Sprite.Whole("sprites/" + name, width, height, pivot);
+    }
+
+    private (int Width, int Height) ReadSvgSize(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            var buffer = new char[1024];
+            var read = reader.Read(buffer, 0, buffer.Length);
+            var header = new string(buffer, 0, read);
+            var width = SvgWidth().Match(header);
+            var height = SvgHeight().Match(header);
+            if (width.Success && height.Success)
+            {
+                return (ParseSize(width.Groups[1].Value), ParseSize(height.Groups[1].Value));
+            }
+
+            logger.Error($"The sprite {path} has no width and height on its <svg> element; add them (in px) so the game knows its size.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The sprite {path} could not be read ({exception.Message}); put the SVG file back or fix the name that refers to it.");
+        }
+
+        return (100, 100);
+    }
+
+    private AudioClip? LoadClip(string key, string path, bool isSong)
+    {
+        try
+        {
+            return isSong ? MusicRenderer.Render(SongParser.ParseFile(path)) : RecipeRenderer.Render(RecipeParser.ParseFile(path));
+        }
+        catch (RecipeFormatException exception)
+        {
+            logger.Error($"The sound {exception.Message}; fix the recipe (see assets/sounds/README.md). The game plays silence for '{key}'.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The sound file {path} could not be read ({exception.Message}); put it back or fix the name that refers to it. The game plays silence for '{key}'.");
+        }
+
+        return null;
+    }
+
+    private static int ParseSize(string text) => (int)MathF.Round(float.Parse(text, CultureInfo.InvariantCulture));
+
+    private static Dictionary<string, Vector2> ReadPivots(string path)
+    {
+        var result = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        if (!File.Exists(path))
+        {
+            return result;
+        }
+
+        foreach (var raw in File.ReadLines(path))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 3
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            {
+                result[parts[0]] = new Vector2(x, y);
+            }
+        }
+
+        return result;
+    }
+
+    [GeneratedRegex("<svg[^>]*?\\swidth=\"([0-9.]+)(?:px)?\"", RegexOptions.Singleline)]
+    private static partial Regex SvgWidth();
+
+    [GeneratedRegex("<svg[^>]*?\\sheight=\"([0-9.]+)(?:px)?\"", RegexOptions.Singleline)]
+    private static partial Regex SvgHeight();
+}

@@ -1,0 +1,7 @@
+namespace Smilora.Game.Frontend;
+
+public enum ENUM_Device_Type
+{
+    Tablet = 0,
+    Phone = 1,
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Smilora.Engine.Logging;
+using Smilora.Game.Autoplay;
+using Smilora.Game.Common;
+using Smilora.Game.Content;
+using Smilora.Game.Levels;
+using Smilora.Game.Tests.Content;
+
+namespace Smilora.Game.Tests.Autoplay;
+
+public sealed class PlaythroughTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string data = Directory.CreateTempSubdirectory("smilora-play-").FullName;
+    private readonly CapturingLogSink log = new();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheBotPlaysTheLevelThroughThePointerAndTheMenuLoadsAfterIt(int number)
+    {
+        var root = new GameRoot(RepositoryPaths.Assets, data, 7, log);
+        var runtime = root.Runtime;
+        runtime.Device.ScreenWidth = 540;
+        runtime.Device.ScreenHeight = 960;
+        var bot = new PlaythroughBot();
+        root.StartLevel(number);
+        var stagesSeen = new List<int>();
+
+        var frames = 0;
+        while (runtime.Scenes.ActiveScene.Name != SceneNames.Home && frames < 60 * 60 * 5)
+        {
+            bot.BeforeFrame(runtime);
+            runtime.Step(Frame);
+            frames++;
+            if (Level.inst != null && (stagesSeen.Count == 0 || stagesSeen[^1] != Level.inst.StageIndex))
+            {
+                stagesSeen.Add(Level.inst.StageIndex);
+            }
+        }
+
+        Assert.True(runtime.Scenes.ActiveScene.Name == SceneNames.Home, $"stuck at {bot.Status} after {frames} frames; errors: {string.Join(" | ", log.Errors)}");
+        Console.WriteLine($"level {number}: {frames} frames, {runtime.Clock.Elapsed:0.0} simulated seconds");
+        var stageCount = stagesSeen.Max() + 1;
+        Assert.Equal(Enumerable.Range(0, stageCount), stagesSeen);
+        Assert.Equal(1, Preferences.Level);
+        Assert.Empty(log.Errors);
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("event").GetString() == "progression")
+            .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
+            .ToList();
+        Assert.Equal([("Start", "Smilora", $"Level{number + 1}"), ("Complete", "Smilora", "Level2")], events);
+    }
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+}
