@@ -70,7 +70,6 @@ public sealed class AdCaller : Behaviour
     /// </summary>
     public void ShowAds(bool val, object? p)
     {
-        _ = p;
         if (!val)
         {
             return;

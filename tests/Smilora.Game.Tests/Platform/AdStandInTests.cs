@@ -34,6 +34,7 @@ public sealed class AdStandInTests : IDisposable
     [Fact]
     public void AnInterstitialCardCanBeClosedOnlyAfterTwoSecondsAndTellsTheHost()
     {
+        rig.Engine.Runtime.Clock.TimeScale = 0.5f;
         Assert.True(rig.Screen.TryShow(FullScreenAdKind.Interstitial, () => shown.Add(false)));
         Assert.False(rig.Screen.TryShow(FullScreenAdKind.AppOpen, () => { }));
 
@@ -44,7 +45,7 @@ public sealed class AdStandInTests : IDisposable
 
         Assert.Equal([true, false, false], shown);
         Assert.False(rig.Screen.IsShowing);
-        Assert.Equal(1f, rig.Engine.Runtime.Clock.TimeScale);
+        Assert.Equal(0.5f, rig.Engine.Runtime.Clock.TimeScale);
     }
 
     [Fact]
@@ -136,6 +137,20 @@ public sealed class AdStandInTests : IDisposable
         Assert.Equal("11001010110", rig.Engine.Runtime.AppPrefs.GetString(DesktopConsentService.PurposeConsentsKey));
         Assert.Equal(ConsentInformationStatus.Obtained, rig.Consent.ConsentStatus);
         Assert.Throws<InvalidOperationException>(rig.Consent.AcceptAll);
+    }
+
+    [Fact]
+    public void TheMediationSdkDoesNotStartWithoutAKey()
+    {
+        var started = false;
+        rig.Mediation.SdkInitialized += () => started = true;
+
+        rig.Mediation.SetSdkKey("");
+        rig.Mediation.InitializeSdk();
+        rig.Engine.StepSeconds(1f);
+
+        Assert.False(started);
+        Assert.Single(rig.Engine.Log.Errors);
     }
 
     private List<bool> FlakyOutcomes(int seed)

@@ -83,12 +83,22 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
         Log.Info("Mediation stand-in: SDK key " + UnitIdMask.Mask(sdkKey));
     }
 
-    public void InitializeSdk() => AdStandInScheduler.Current.After(InitializationDelay, () =>
+    /// <summary>Like the real SDK, it does not start without a key.</summary>
+    public void InitializeSdk()
     {
-        IsInitialized = true;
-        Log.Info("Mediation stand-in: initialised with key " + UnitIdMask.Mask(sdkKey));
-        SdkInitialized?.Invoke();
-    });
+        if (string.IsNullOrEmpty(sdkKey))
+        {
+            Log.Error("Mediation stand-in: no SDK key is set, so the SDK does not start.");
+            return;
+        }
+
+        AdStandInScheduler.Current.After(InitializationDelay, () =>
+        {
+            IsInitialized = true;
+            Log.Info("Mediation stand-in: initialised with key " + UnitIdMask.Mask(sdkKey));
+            SdkInitialized?.Invoke();
+        });
+    }
 
     public void SetMuted(bool muted) => IsMuted = muted;
 
