@@ -1,0 +1,7 @@
+namespace Smilora.Game.Platform;
+
+public enum AnalyticsConsentStatus
+{
+    Granted = 0,
+    Denied = 1,
+}

@@ -1,0 +1,3 @@
+namespace Smilora.Game.Platform;
+
+public sealed record ConsentFormError(int ErrorCode, string Message);

@@ -1,0 +1,3 @@
+namespace Smilora.Game.Platform;
+
+public sealed record DirectReward(string Type, double Amount);

@@ -1,0 +1,11 @@
+namespace Smilora.Game.Platform;
+
+public enum MediationErrorCode
+{
+    Unspecified,
+    NoFill,
+    AdLoadFailed,
+    NoNetwork,
+    FullscreenAdAlreadyShowing,
+    FullscreenAdNotReady,
+}

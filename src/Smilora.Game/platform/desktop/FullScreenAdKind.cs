@@ -1,0 +1,8 @@
+namespace Smilora.Game.Platform.Desktop;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

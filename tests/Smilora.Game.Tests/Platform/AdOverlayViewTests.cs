@@ -1,0 +1,85 @@
+using System.Numerics;
+using Smilora.Engine.Input;
+using Smilora.Engine.UI;
+using Smilora.Game.Ads;
+using Smilora.Game.Platform.Desktop;
+using Smilora.Game.Tests.Ads;
+
+namespace Smilora.Game.Tests.Platform;
+
+public sealed class AdOverlayViewTests : IDisposable
+{
+    private readonly AdTestRig rig = new();
+    private readonly AdOverlayView view;
+
+    public AdOverlayViewTests()
+    {
+        view = AdOverlayView.Create(rig.Screen, rig.Consent);
+        rig.Engine.Step();
+    }
+
+    [Fact]
+    public void TheCardGetsItsCloseControlAfterTwoSecondsAndAPressClosesIt()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.Interstitial, () => { });
+        rig.Engine.Step();
+        Assert.True(view.IsCardShowing);
+        Assert.Null(view.CloseButton);
+
+        rig.Engine.StepSeconds(AdOverlayScreen.CloseDelay + 0.05f);
+        Assert.NotNull(view.CloseButton);
+        Tap(view.CloseButton!.GameObject.Rect());
+
+        Assert.False(rig.Screen.IsShowing);
+        Assert.False(view.IsCardShowing);
+    }
+
+    [Fact]
+    public void TheRewardedBarFillsWithTheCountdown()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.Rewarded, () => { }, () => { });
+        rig.Engine.StepSeconds(AdOverlayScreen.RewardedDuration / 2f);
+
+        var bar = view.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Bar");
+        Assert.InRange(bar.FillAmount, 0.48f, 0.52f);
+        Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward in 3 s");
+    }
+
+    [Fact]
+    public void ALoadedBannerIsAStripAtTheBottom()
+    {
+        var manager = rig.AddMediationManager();
+        rig.StartUp();
+
+        var strip = view.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Banner");
+        Assert.Equal(new Vector2(960f, 150f), strip.GameObject.Rect().SizeDelta);
+        Assert.Equal(-(1920f - 150f) / 2f, strip.GameObject.Rect().AnchoredPosition.Y);
+        Assert.True(manager.isBannerShowing);
+    }
+
+    [Fact]
+    public void TheConsentDialogAcceptsAll()
+    {
+        new Engine.Core.GameObject("Ump").AddComponent<UmpManager>();
+        rig.Engine.StepSeconds(0.5f);
+        Assert.True(view.IsConsentDialogShowing);
+
+        Tap(view.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Accept All").GameObject.Rect());
+
+        Assert.False(view.IsConsentDialogShowing);
+        Assert.Equal("11111111111", rig.Engine.Runtime.AppPrefs.GetString("IABTCF_PurposeConsents"));
+    }
+
+    private void Tap(RectTransform target)
+    {
+        var canvas = view.GetComponent<Canvas>()!;
+        var screenPoint = canvas.CanvasToScreen(new Vector2(target.Position.X, target.Position.Y));
+        Pointer.Current.Press(screenPoint);
+        rig.Engine.Step();
+        Pointer.Current.Release();
+        rig.Engine.Step();
+        rig.Engine.Step();
+    }
+
+    public void Dispose() => rig.Dispose();
+}
