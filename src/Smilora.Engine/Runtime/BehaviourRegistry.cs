@@ -46,13 +46,13 @@ internal sealed class BehaviourRegistry
         focusListeners.Remove(behaviour);
     }
 
-    public void RunStarts(Runtime runtime)
+    public void RunStarts(Runtime runtime, Func<GameObject, bool>? onlyWhere = null)
     {
         var count = pendingStart.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = pendingStart[i];
-            if (behaviour is null || behaviour.IsDestroyed)
+            if (behaviour is null || behaviour.IsDestroyed || (onlyWhere is not null && !onlyWhere(behaviour.GameObject)))
             {
                 continue;
             }
@@ -65,13 +65,13 @@ internal sealed class BehaviourRegistry
         pendingStart.Compact();
     }
 
-    public void RunUpdates(Runtime runtime)
+    public void RunUpdates(Runtime runtime, Func<GameObject, bool>? onlyWhere = null)
     {
         var count = updates.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = updates[i];
-            if (behaviour is { Started: true, IsDestroyed: false })
+            if (behaviour is { Started: true, IsDestroyed: false } && (onlyWhere is null || onlyWhere(behaviour.GameObject)))
             {
                 runtime.Guard(behaviour, "Update", static b => b.Update());
             }
@@ -80,13 +80,13 @@ internal sealed class BehaviourRegistry
         updates.Compact();
     }
 
-    public void RunLateUpdates(Runtime runtime)
+    public void RunLateUpdates(Runtime runtime, Func<GameObject, bool>? onlyWhere = null)
     {
         var count = lateUpdates.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = lateUpdates[i];
-            if (behaviour is { Started: true, IsDestroyed: false })
+            if (behaviour is { Started: true, IsDestroyed: false } && (onlyWhere is null || onlyWhere(behaviour.GameObject)))
             {
                 runtime.Guard(behaviour, "LateUpdate", static b => b.LateUpdate());
             }

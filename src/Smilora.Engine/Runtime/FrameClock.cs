@@ -36,11 +36,12 @@ public sealed class FrameClock
         }
     }
 
-    internal void Advance(float realDelta)
+    /// <summary>Paused frames pass real time only: scaled time stands still.</summary>
+    internal void Advance(float realDelta, bool paused = false)
     {
         var capped = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
-        DeltaTime = capped * timeScale;
+        DeltaTime = paused ? 0f : capped * timeScale;
         Elapsed += DeltaTime;
         UnscaledElapsed += capped;
         FrameCount++;

@@ -62,7 +62,7 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void Resume(Runtime runtime)
+    public void Resume(Runtime runtime, Func<GameObject, bool>? onlyWhere = null)
     {
         var now = runtime.Clock.Elapsed;
         var frame = runtime.Clock.FrameCount;
@@ -78,6 +78,11 @@ internal sealed class RoutineScheduler
             if (coroutine.Owner.IsDestroyed)
             {
                 End(coroutine);
+                continue;
+            }
+
+            if (onlyWhere is not null && !onlyWhere(coroutine.Owner.GameObject))
+            {
                 continue;
             }
 

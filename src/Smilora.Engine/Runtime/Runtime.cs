@@ -23,6 +23,7 @@ public sealed class Runtime
 
     private readonly Dictionary<Type, IFrameSystem> systemsByType = [];
     private readonly List<IFrameSystem>[] systemsByPhase;
+    private readonly Func<GameObject, bool> isKept;
 
     /// <summary>
     /// A runtime whose stores live in <paramref name="dataFolder"/> ("prefs.json" for the game's
@@ -44,6 +45,7 @@ public sealed class Runtime
 
         current = this;
         Scenes = new SceneManager(this);
+        isKept = Scenes.IsKept;
         Random = new RandomSource(randomSeed);
         Prefs = new PersistentStore(dataFolder is null ? null : Path.Combine(dataFolder, "prefs.json"), Logger);
         AppPrefs = new TextStore(dataFolder is null ? null : Path.Combine(dataFolder, "app-prefs.json"), Logger);
@@ -78,6 +80,13 @@ public sealed class Runtime
     public bool CatchComponentExceptions { get; set; } = true;
 
     public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// While set, the scenes stand still the way a phone app does under a full-screen ad: scaled
+    /// time does not advance, and only objects kept across scene loads (an overlay, say) take part
+    /// in the frame — input, their behaviours and their routines. Scene loads and drawing go on.
+    /// </summary>
+    public bool ScenesPaused { get; set; }
 
     /// <summary>Running behaviours (enabled, on active objects).</summary>
     public int RunningBehaviourCount => Behaviours.RunningCount;
@@ -121,6 +130,12 @@ public sealed class Runtime
     {
         current = this;
         Scenes.ApplyPendingLoad();
+        if (ScenesPaused)
+        {
+            StepPaused(realDeltaTime);
+            return;
+        }
+
         Clock.Advance(realDeltaTime);
         RunPhase(FramePhase.Input);
         RunPhase(FramePhase.Contacts);
@@ -132,6 +147,19 @@ public sealed class Runtime
         RunPhase(FramePhase.Animation);
         Behaviours.RunStarts(this);
         Behaviours.RunLateUpdates(this);
+        Destroyer.Flush(this);
+        Scenes.ApplyPendingLoad();
+        RunPhase(FramePhase.Render);
+    }
+
+    private void StepPaused(float realDeltaTime)
+    {
+        Clock.Advance(realDeltaTime, paused: true);
+        RunPhase(FramePhase.Input);
+        Behaviours.RunStarts(this, isKept);
+        Behaviours.RunUpdates(this, isKept);
+        Routines.Resume(this, isKept);
+        Behaviours.RunLateUpdates(this, isKept);
         Destroyer.Flush(this);
         Scenes.ApplyPendingLoad();
         RunPhase(FramePhase.Render);

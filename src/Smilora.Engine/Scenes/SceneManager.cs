@@ -132,6 +132,9 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>True for objects kept across scene loads (and their children).</summary>
+    public bool IsKept(GameObject gameObject) => ReferenceEquals(gameObject.Transform.Root.GameObject.OwnerScene, kept);
+
     internal void KeepAcrossLoads(GameObject root)
     {
         var scene = root.OwnerScene;

@@ -4,6 +4,7 @@ using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.UI;
 using Smilora.Game.Levels;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Autoplay;
 
@@ -18,6 +19,7 @@ public sealed class PlaythroughBot
     private const float ArrivedDistance = 0.05f;
     private const float TrayShownY = -701f;
     private const string PlayButtonName = "Play Button";
+    private const string ConsentDialogPath = "Consent Form/Accept All";
 
     private bool pressing;
     private Vector3 pressOffset;
@@ -32,6 +34,11 @@ public sealed class PlaythroughBot
         if (waitFrames > 0)
         {
             waitFrames--;
+            return;
+        }
+
+        if (HandleOverlay(runtime, pointer))
+        {
             return;
         }
 
@@ -194,6 +201,52 @@ public sealed class PlaythroughBot
         }
     }
 
+    /// <summary>
+    /// Deals with what the ad stand-ins put over the game, as a player would: accepts the consent
+    /// form, closes an ad once its close control shows, and sits through a rewarded video.
+    /// True while the overlay has the screen.
+    /// </summary>
+    private bool HandleOverlay(Runtime runtime, Pointer pointer)
+    {
+        AdOverlayView? overlay = null;
+        foreach (var kept in runtime.Scenes.KeptObjects)
+        {
+            overlay ??= kept.GetComponent<AdOverlayView>();
+        }
+
+        if (overlay == null || (!overlay.IsConsentDialogShowing && !overlay.IsCardShowing))
+        {
+            return false;
+        }
+
+        Status = overlay.IsConsentDialogShowing ? "answering the consent form" : "watching an ad";
+        if (Release(pointer))
+        {
+            return true;
+        }
+
+        var target = overlay.IsConsentDialogShowing ? overlay.Transform.Find(ConsentDialogPath) : overlay.CloseButton?.Transform;
+        if (target != null && target.GameObject.ActiveInHierarchy)
+        {
+            ClickOn(target, pointer);
+        }
+
+        return true;
+    }
+
+    private void ClickOn(Transform target, Pointer pointer)
+    {
+        var canvas = target.GetComponentInParent<Canvas>();
+        if (canvas == null)
+        {
+            return;
+        }
+
+        var centre = target.Position;
+        pointer.Press(canvas.CanvasToScreen(new Vector2(centre.X, centre.Y)));
+        pressing = true;
+    }
+
     /// <summary>A click on the menu's Play button: press on it this frame, release on it the next.</summary>
     private void PressPlay(Runtime runtime, Pointer pointer)
     {
@@ -205,12 +258,9 @@ public sealed class PlaythroughBot
         foreach (var root in runtime.Scenes.ActiveScene.RootObjects)
         {
             var play = root.Transform.Find(PlayButtonName);
-            var canvas = play?.GetComponentInParent<Canvas>();
-            if (play != null && canvas != null)
+            if (play != null)
             {
-                var centre = play.Position;
-                pointer.Press(canvas.CanvasToScreen(new Vector2(centre.X, centre.Y)));
-                pressing = true;
+                ClickOn(play, pointer);
                 return;
             }
         }

@@ -13,6 +13,7 @@ namespace Smilora.Game.Content;
 public sealed class GameRoot
 {
     private readonly List<LevelDefinition> levels = [];
+    private readonly AdSettingsFile adSettings;
 
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
@@ -23,9 +24,17 @@ public sealed class GameRoot
         GameManager.inst = null;
         Common.Audio.inst = null;
         Frontend.MenuManager.inst = null;
+        Ads.AdCaller._inst = null;
+        Ads.AdsIds.instance = null;
+        Ads.AdsManager.instance = null;
+        Ads.AdmobIntilization._instance = null;
+        Ads.FirebaseHandler.Instance = null;
+        Ads.BigBanner.instance = null;
         var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
-        PlatformServices.GameAnalytics = new DesktopGameAnalytics(events, Runtime.Logger);
-        PlatformServices.GameAnalytics.Initialize();
+        AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
+        AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
+        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
+        adSettings = new AdSettingsFile(Path.Combine(assetsFolder, "settings", "ads.txt"), Runtime.Logger);
 
         foreach (var file in Assets.LevelFiles)
         {
@@ -50,6 +59,12 @@ public sealed class GameRoot
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>How the ad stand-ins behave (fill, failures, latency); the host sets it before <see cref="Start"/>.</summary>
+    public AdStandInSettings AdStandIns { get; } = new();
+
+    /// <summary>What the ad stand-ins put on screen.</summary>
+    public AdOverlayScreen AdScreen { get; }
 
     public GameAssets Assets { get; }
 
@@ -88,14 +103,42 @@ public sealed class GameRoot
     private void RegisterScenes()
     {
         var scenes = Runtime.Scenes;
-        scenes.Register(SceneNames.Splash, _ => new SplashSceneBuilder(Assets).Build());
+        var ads = new AdsSceneSetup(adSettings);
+        scenes.Register(SceneNames.Splash, _ =>
+        {
+            new SplashSceneBuilder(Assets).Build();
+            ads.AddToSplash();
+        });
         foreach (var level in levels)
         {
             var definition = level;
-            scenes.Register(SceneNames.Level(level.Number), _ => new LevelSceneBuilder(Assets).Build(definition));
+            scenes.Register(SceneNames.Level(level.Number), _ =>
+            {
+                new LevelSceneBuilder(Assets).Build(definition);
+                ads.AddToLevel();
+            });
         }
 
         var buildIndexes = LevelBuildIndexes;
-        scenes.Register(SceneNames.Home, _ => new MenuSceneBuilder(Assets).Build(levels, buildIndexes));
+        scenes.Register(SceneNames.Home, _ =>
+        {
+            new MenuSceneBuilder(Assets).Build(levels, buildIndexes);
+            ads.AddDirectAds();
+        });
+    }
+
+    /// <summary>Under a full-screen ad the game stands still, as an app does on a phone, and hears that it lost focus.</summary>
+    private void PauseUnderFullScreenAd(bool adUp)
+    {
+        if (adUp)
+        {
+            Runtime.SetFocus(false);
+            Runtime.ScenesPaused = true;
+        }
+        else
+        {
+            Runtime.ScenesPaused = false;
+            Runtime.SetFocus(true);
+        }
     }
 }

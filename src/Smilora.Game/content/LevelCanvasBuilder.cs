@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.UI;
+using Smilora.Game.Ads;
 using Smilora.Game.Levels;
 
 namespace Smilora.Game.Content;
@@ -107,6 +108,16 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
             b.indicator = hint.GameObject;
         });
         gameObject.AddComponent<PointerDownTrigger>(trigger => trigger.OnPointerDown.AddBinding(button, nameof(ToolButton.OnSelect)));
+        if (definition.IsAdBlocked)
+        {
+            // The lock's press: this button's reward first, then the video.
+            var adCaller = gameObject.AddComponent<RewardedVideoAdCaller>();
+            button.adCaller = adCaller;
+            var lockPress = lockImage.GameObject.GetComponent<Button>()!;
+            lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
+            lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
+        }
+
         button.Configure();
         return button;
     }

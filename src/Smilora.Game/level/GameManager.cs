@@ -1,6 +1,7 @@
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.UI;
+using Smilora.Game.Ads;
 using Smilora.Game.Common;
 
 namespace Smilora.Game.Levels;
@@ -98,9 +99,12 @@ public sealed class GameManager : Behaviour
         Invoke("EndLevelPressed", 3f);
     }
 
-    /// <summary>Asks the interstitial pacer for an ad; until the game has one, nothing is shown.</summary>
     public void Interstitial()
     {
+        if (AdCaller._inst != null)
+        {
+            AdCaller._inst.callads();
+        }
     }
 
     /// <summary>Advances the stored level counter (never past the number of levels) and returns to the menu.</summary>

@@ -4,6 +4,7 @@ using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
+using Smilora.Game.Ads;
 using Smilora.Game.Common;
 
 namespace Smilora.Game.Levels;
@@ -15,6 +16,7 @@ public sealed class ToolButton : Behaviour
     public bool isAdBlocked;
     public GameObject adBlocker = null!;
     public Sprite? toolSprite;
+    public RewardedVideoAdCaller? adCaller;
     public GameObject? indicator;
 
     private Image? image;
@@ -46,6 +48,13 @@ public sealed class ToolButton : Behaviour
     {
         Preferences.SetToolUnlock(toolType);
         CheckAdStatus();
+    }
+
+    /// <summary>Makes this button's reward the only one the ad caller pays out (bound to the lock's press).</summary>
+    public void SetRewarded()
+    {
+        adCaller!.codeRewardEvent = null;
+        adCaller.codeRewardEvent += OnReward;
     }
 
     public void SetInteractive(bool state)
