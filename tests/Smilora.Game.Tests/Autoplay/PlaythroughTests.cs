@@ -4,6 +4,7 @@ using Smilora.Game.Autoplay;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.Levels;
+using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Content;
 
 namespace Smilora.Game.Tests.Autoplay;
@@ -52,6 +53,37 @@ public sealed class PlaythroughTests : IDisposable
             .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
             .ToList();
         Assert.Equal([("Start", "Smilora", $"Level{number + 1}"), ("Complete", "Smilora", "Level2")], events);
+    }
+
+    [Theory]
+    [InlineData(AdFillMode.Flaky)]
+    [InlineData(AdFillMode.Fail)]
+    [InlineData(AdFillMode.Offline)]
+    public void EveryAdFaultLeavesTheLevelPlayable(AdFillMode mode)
+    {
+        var root = new GameRoot(RepositoryPaths.Assets, data, 13, log);
+        root.AdStandIns.FillMode = mode;
+        root.AdStandIns.Seed = 3;
+        var runtime = root.Runtime;
+        runtime.Device.ScreenWidth = 540;
+        runtime.Device.ScreenHeight = 960;
+        if (mode == AdFillMode.Offline)
+        {
+            runtime.Device.InternetReachability = Smilora.Engine.Device.NetworkReachability.NotReachable;
+        }
+
+        var bot = new PlaythroughBot();
+        root.Start();
+        var played = false;
+        for (var frame = 0; frame < 60 * 60 * 10 && !(played && runtime.Scenes.ActiveScene.Name == SceneNames.Home); frame++)
+        {
+            bot.BeforeFrame(runtime);
+            runtime.Step(Frame);
+            played |= runtime.Scenes.ActiveScene.BuildIndex == 1;
+        }
+
+        Assert.True(played && runtime.Scenes.ActiveScene.Name == SceneNames.Home, $"stuck: {bot.Status}");
+        Assert.Equal(1, Preferences.Level);
     }
 
     [Fact]

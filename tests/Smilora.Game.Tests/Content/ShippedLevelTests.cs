@@ -33,7 +33,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void Level_two_chains_each_cavity_and_locks_only_an_unneeded_tool()
+    public void Level_two_chains_each_cavity_and_locks_a_tool_no_target_needs()
     {
         var level = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, "level02.txt")).Definition!;
 
@@ -44,7 +44,8 @@ public class ShippedLevelTests
         Assert.True(level.Stages[2].SlideInFillTray);
         var locked = Assert.Single(level.Buttons, button => button.IsAdBlocked);
         Assert.Equal("WaterTool", locked.ToolType);
-        Assert.DoesNotContain(level.Stages, stage => stage.ToolsToUse.Contains("WaterTool"));
+        Assert.DoesNotContain(level.Targets, target => target.ToolType.Contains("WaterTool"));
+        Assert.Contains("WaterTool", level.Stages[^1].ToolsToUse);
         Assert.Equal(new System.Numerics.Vector2(-0.37f, 0.25f), level.Target("drill_3")!.Position);
     }
 

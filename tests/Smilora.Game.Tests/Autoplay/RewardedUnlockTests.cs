@@ -1,0 +1,68 @@
+using System.Numerics;
+using Smilora.Engine.Input;
+using Smilora.Engine.Logging;
+using Smilora.Engine.UI;
+using Smilora.Game.Autoplay;
+using Smilora.Game.Common;
+using Smilora.Game.Content;
+using Smilora.Game.Levels;
+using Smilora.Game.Tests.Content;
+
+namespace Smilora.Game.Tests.Autoplay;
+
+public sealed class RewardedUnlockTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void PressingTheLockOfLevel2PlaysARewardedVideoThatUnlocksTheToolForGood()
+    {
+        var log = new CapturingLogSink();
+        var root = new GameRoot(RepositoryPaths.Assets, null, 17, log);
+        var runtime = root.Runtime;
+        runtime.Device.ScreenWidth = 540;
+        runtime.Device.ScreenHeight = 960;
+        // From the splash (where the ad managers start) with level 1 done, so the menu offers level 2.
+        runtime.Prefs.SetInt("Level", 1);
+        root.Start();
+        var bot = new PlaythroughBot();
+        var pointer = runtime.GetOrAddSystem<Pointer>();
+
+        // Play on until the stage where the locked water syringe is one of the tools to use.
+        for (var frame = 0; frame < 60 * 180 && (Level.inst == null || Level.inst.StageIndex < 3 || Level.inst.toolTray.Transform.LocalPosition.Y < -702f); frame++)
+        {
+            bot.BeforeFrame(runtime);
+            runtime.Step(Frame);
+        }
+
+        pointer.Release();
+        Step(runtime, 30);
+        var button = Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked);
+        Assert.True(button.adBlocker.ActiveSelf);
+        Assert.Equal(0, Preferences.GetToolUnlock(button.toolType));
+
+        // A real click on the lock, through the pointer and the canvas.
+        var lockCentre = button.adBlocker.Transform.Position;
+        var canvas = button.GetComponentInParent<Canvas>()!;
+        pointer.Press(canvas.CanvasToScreen(new Vector2(lockCentre.X, lockCentre.Y)));
+        Step(runtime, 2);
+        pointer.Release();
+        Step(runtime, 2);
+        Assert.True(root.AdScreen.IsShowing, "no rewarded video came up");
+        Assert.True(runtime.ScenesPaused);
+
+        Step(runtime, 60 * 6);
+        Assert.False(root.AdScreen.IsShowing);
+        Assert.False(runtime.ScenesPaused);
+        Assert.Equal(1, Preferences.GetToolUnlock(button.toolType));
+        Assert.False(button.adBlocker.ActiveSelf);
+    }
+
+    private static void Step(Engine.Runtime runtime, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step(Frame);
+        }
+    }
+}
