@@ -242,7 +242,7 @@ public sealed class PlaythroughBot
         {
             var press = button.GetComponent<Button>();
             var trigger = button.GetComponent<PointerDownTrigger>();
-            if (!button.GameObject.ActiveInHierarchy || press == null || !press.Interactable || trigger == null || !trigger.Enabled)
+            if (!button.GameObject.ActiveInHierarchy || press == null || !press.Interactable || trigger == null || !trigger.Enabled || button.adBlocker.ActiveSelf)
             {
                 continue;
             }
