@@ -85,6 +85,9 @@ public sealed class PointerAndKeyTests : IDisposable
             Assert.True(
                 Support.Tool.WaitUntil(() => (window.id = window.Tool("search", "--name", "^Smilora$").Split('\n')[0].Trim()).Length > 0, TimeSpan.FromSeconds(10)),
                 "The Smilora window never appeared.");
+
+            // With no window manager, keys go to the window under the pointer.
+            window.MouseMove(270, 480);
             return window;
         }
 
