@@ -25,7 +25,7 @@ internal sealed class GameHost : IHostedGame
     private readonly PlaythroughBot? bot;
     private readonly bool stopWhenPlayed;
     private readonly int? onlyLevel;
-    private readonly HashSet<int> levelsPlayed = [];
+    private int levelsPlayed;
     private int lastSceneIndex = -1;
     private double sceneStartedAt;
 
@@ -89,10 +89,11 @@ internal sealed class GameHost : IHostedGame
         {
             if (scene.Name == SceneNames.Home && lastSceneIndex >= 1 && lastSceneIndex <= root.LevelCount)
             {
-                levelsPlayed.Add(lastSceneIndex);
-                if (onlyLevel is not null || levelsPlayed.Count >= root.LevelCount)
+                // As many levels as the game has: every one from a fresh start, random ones once all are done.
+                levelsPlayed++;
+                if (onlyLevel is not null || levelsPlayed >= root.LevelCount)
                 {
-                    root.Runtime.Logger.Info($"Autoplay finished {levelsPlayed.Count} level(s).");
+                    root.Runtime.Logger.Info($"Autoplay finished {levelsPlayed} level(s).");
                     ExitCode = 0;
                     return;
                 }
