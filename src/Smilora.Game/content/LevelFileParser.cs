@@ -185,6 +185,10 @@ public static class LevelFileParser
                 var fill = new FillTrayDefinition { Lines = lines };
                 level.FillTray = fill;
                 return new Section(schema, (key, value, at) => ReadFillTray(fill, key, value, at, reader, lines));
+            case "minigame":
+                var minigame = new MinigameDefinition { Lines = lines };
+                level.Minigame = minigame;
+                return new Section(schema, (key, value, at) => MinigameSectionReader.Read(minigame, key, value, at, reader, lines));
             default:
                 var tray = new ToothTrayDefinition { Lines = lines };
                 level.ToothTray = tray;

@@ -65,6 +65,7 @@ public sealed class LevelValidator
 
         CheckTray();
         CheckSideTrays();
+        MinigameChecks.Check(level, Report);
         if (spritesFolder is not null)
         {
             CheckSprites(spritesFolder);

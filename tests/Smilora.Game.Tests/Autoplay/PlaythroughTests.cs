@@ -17,6 +17,7 @@ public sealed class PlaythroughTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void TheBotPlaysTheLevelThroughThePointerAndTheMenuLoadsAfterIt(int number)
     {
         var root = new GameRoot(RepositoryPaths.Assets, data, 7, log);
