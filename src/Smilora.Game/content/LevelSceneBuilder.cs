@@ -101,7 +101,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         canvas.ToolTray.level = director.GetComponent<Level>();
         if (level.Minigame is { } minigame)
         {
-            MinigameSceneBuilder.Build(minigame, assets, canvas.Canvas.Transform, director.GetComponent<GameManager>()!);
+            MinigameSceneBuilder.Build(minigame, assets, canvas, director.GetComponent<GameManager>()!);
         }
 
         if (level.Stages.Any(stage => stage.SlideInFillTray))

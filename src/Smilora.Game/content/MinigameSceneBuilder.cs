@@ -11,7 +11,8 @@ namespace Smilora.Game.Content;
 
 /// <summary>
 /// Builds a level's germ mini-game: an inactive root with its own camera, the backdrop, the germ
-/// spawner, the ship and the counter, plus the "Defeat the germs!" banner on the level canvas.
+/// spawner, the ship and the counter, plus the "Defeat the germs!" banner on the level canvas; the
+/// tool tray is put away while the game runs, since it would cover the ship.
 /// The level flow switches the root on when the magnifying glass finds the germs.
 /// </summary>
 public static class MinigameSceneBuilder
@@ -24,9 +25,9 @@ public static class MinigameSceneBuilder
     private const float BelowScreen = -10.5f;
     private const float SpawnHalfWidth = 4f;
     private const float ShipY = -6.5f;
-    private static readonly Color TextColor = Color.FromHex("#FFFFFF");
+    private static readonly Color TextColor = Color.FromHex("#4A3A7A");
 
-    public static GameObject Build(MinigameDefinition definition, GameAssets assets, Transform levelCanvas, GameManager flow)
+    public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
     {
         var root = new GameObject("Germ Game");
         var camera = SceneKit.Empty("Germ Camera", root.Transform);
@@ -70,7 +71,8 @@ public static class MinigameSceneBuilder
             c.text = counter;
         });
 
-        var banner = SceneKit.UiText("Defeat Germs", levelCanvas, "Defeat the germs!", new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
+        root.AddComponent<HiddenWhileActive>(hidden => hidden.objects = [levelCanvas.ToolTray.GameObject]);
+        var banner = SceneKit.UiText("Defeat Germs", levelCanvas.Canvas.Transform, "Defeat the germs!", new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
         banner.GameObject.SetActive(false);
         flow.shootingGame = root;
         flow.defeatGermsText = banner;
