@@ -45,6 +45,13 @@ public sealed class PlaythroughBot
             return;
         }
 
+        if (MinigamePilot.ActiveGame(runtime) is { } germGame)
+        {
+            Status = "defeating the germs";
+            pressing = MinigamePilot.Fly(germGame, pointer, runtime) || pressing;
+            return;
+        }
+
         var menu = Frontend.MenuManager.inst;
         if (menu != null && menu.GameObject.ActiveInHierarchy)
         {

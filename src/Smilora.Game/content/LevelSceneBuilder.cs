@@ -76,6 +76,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
         var confetti = Confetti();
+        PoolsBuilder.Build(assets);
 
         var director = new GameObject("Game");
         director.AddComponent<GameManager>(manager =>
@@ -106,6 +107,11 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             l.teethMagnifying = xrayView;
         });
         canvas.ToolTray.level = director.GetComponent<Level>();
+        if (level.Minigame is { } minigame)
+        {
+            MinigameSceneBuilder.Build(minigame, assets, canvas, director.GetComponent<GameManager>()!);
+        }
+
         if (level.Stages.Any(stage => stage.SlideInFillTray))
         {
             director.AddComponent<FillTrayCue>(cue => cue.slideInAtStage = level.Stages.Select(stage => stage.SlideInFillTray).ToArray());
