@@ -2,10 +2,12 @@ using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
+using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Hosting;
 
@@ -32,6 +34,13 @@ internal sealed class GameHost : IHostedGame
     public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks)
     {
         root = new GameRoot(paths.AssetsFolder, paths.DataFolder, Environment.TickCount, logSinks);
+        root.AdStandIns.FillMode = options.Ads;
+        root.AdStandIns.Seed = Environment.TickCount;
+        if (options.Ads == AdFillMode.Offline)
+        {
+            root.Runtime.Device.InternetReachability = NetworkReachability.NotReachable;
+        }
+
         if (options.ResetProgress)
         {
             root.Runtime.Prefs.DeleteAll();
@@ -63,6 +72,8 @@ internal sealed class GameHost : IHostedGame
     public IAudioStreamSource Sound => engine.Sound;
 
     public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null;
+
+    public int TargetFrameRate => engine.TargetFrameRate;
 
     /// <summary>Set when a headless autoplay run has ended: 0 when done, 3 when stuck.</summary>
     public int? ExitCode { get; private set; }

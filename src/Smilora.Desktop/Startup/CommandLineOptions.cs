@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Startup;
 
@@ -15,7 +16,9 @@ public sealed record CommandLineOptions(
     bool TestTone,
     int? Level = null,
     bool Autoplay = false,
-    bool ResetProgress = false)
+    bool ResetProgress = false,
+    AdFillMode Ads = AdFillMode.Fill,
+    bool Uncapped = false)
 {
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
@@ -41,10 +44,17 @@ public sealed record CommandLineOptions(
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (a demo; with --headless, a check that exits 0 when done and 3 when stuck)." };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored progress and settings before starting." };
+        var ads = new Option<AdFillMode>("--ads")
+        {
+            Description = "How the ad stand-ins behave: fill (every ad loads), fail (every load fails), offline (no network), flaky (seeded random failures).",
+            HelpName = "fill|fail|offline|flaky",
+            DefaultValueFactory = _ => AdFillMode.Fill,
+        };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Let the game's frame-rate request go above the display's rate." };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
-            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress,
+            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
         };
 
         command.Validators.Add(result =>
@@ -73,7 +83,9 @@ public sealed record CommandLineOptions(
                 result.GetValue(testTone),
                 result.GetValue(level),
                 result.GetValue(autoplay),
-                result.GetValue(resetProgress));
+                result.GetValue(resetProgress),
+                result.GetValue(ads),
+                result.GetValue(uncapped));
             return run(options);
         });
 

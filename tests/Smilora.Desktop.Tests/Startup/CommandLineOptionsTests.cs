@@ -1,4 +1,5 @@
 using Smilora.Desktop.Startup;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Tests.Startup;
 
@@ -12,7 +13,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string[], Func<CommandLineOptions, bool>> Accepted => new()
     {
-        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress },
+        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress && o.Ads == AdFillMode.Fill && !o.Uncapped },
         { ["--fullscreen", "--mute"], o => o.WindowMode == WindowMode.FullScreen && o.Mute },
         { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
         { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
@@ -25,6 +26,9 @@ public class CommandLineOptionsTests
         { ["--headless", "--autoplay"], o => o.Headless && o.Autoplay && o.Level is null },
         { ["--autoplay", "--screenshot", "end.png", "--frames", "2700"], o => o.Autoplay && o.Frames == 2700 },
         { ["--reset-progress"], o => o.ResetProgress && o.Level is null },
+        { ["--ads", "flaky"], o => o.Ads == AdFillMode.Flaky && !o.Uncapped },
+        { ["--ads", "fail", "--uncapped"], o => o.Ads == AdFillMode.Fail && o.Uncapped },
+        { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline },
     };
 
     [Theory]
@@ -52,6 +56,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--level" }, "--level")]
     [InlineData(new[] { "--autoplay", "yes please" }, "yes please")]
     [InlineData(new[] { "--reset-progress", "--level", "1.5" }, "'1.5'")]
+    [InlineData(new[] { "--ads", "sometimes" }, "'sometimes'")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
         var ran = false;
