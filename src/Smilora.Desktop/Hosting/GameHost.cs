@@ -38,7 +38,8 @@ internal sealed class GameHost : IHostedGame
             root.Runtime.Logger.Info("Progress and settings were reset.");
         }
 
-        root.Assets.PreloadSounds();
+        // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
+        _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
         onlyLevel = options.Level;

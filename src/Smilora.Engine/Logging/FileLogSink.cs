@@ -4,6 +4,7 @@ namespace Smilora.Engine.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
+    private readonly Lock writing = new();
 
     public FileLogSink(string path)
     {
@@ -16,10 +17,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
+    /// <summary>Whole lines even when a worker thread (asset loading) logs at the same time.</summary>
     public void Write(LogLevel level, string message)
     {
-        writer.Write(level == LogLevel.Error ? "[error] " : "[info] ");
-        writer.WriteLine(message);
+        lock (writing)
+        {
+            writer.Write(level == LogLevel.Error ? "[error] " : "[info] ");
+            writer.WriteLine(message);
+        }
     }
 
     public void Dispose() => writer.Dispose();

@@ -10,8 +10,10 @@ namespace Smilora.Game.Autoplay;
 
 /// <summary>
 /// Plays a treatment level through the pointer alone, as a player would: presses a usable tray
-/// button, drags the tool onto each open target of the stage, carries food to the dish, dips the
-/// spoon in the filling dish, and waits while the level flow does its part. Call
+/// button, drags the tool onto each open target of the stage, carries food and pulled teeth to the
+/// dish, dips the spoon in the filling dish, keeps a spray over its cloud until it is gone, drags
+/// replacement teeth from the tooth tray to their places, and waits while the level flow does its
+/// part (the forceps' pull, the cotton ball's flight, the X-ray view). Call
 /// <see cref="BeforeFrame"/> before every runtime step.
 /// </summary>
 public sealed class PlaythroughBot
@@ -22,6 +24,7 @@ public sealed class PlaythroughBot
     private const string ConsentDialogPath = "Consent Form/Accept All";
 
     private bool pressing;
+    private Tool? carried;
     private Vector3 pressOffset;
     private int waitFrames;
 
@@ -61,6 +64,18 @@ public sealed class PlaythroughBot
 
         var stage = level.stages[level.StageIndex];
         Status = $"stage {level.StageIndex + 1} of {level.stages.Length} ({string.Join(", ", stage.toolsToUse)})";
+        if (level.magnifyBG != null && level.magnifyBG.ActiveSelf)
+        {
+            Release(pointer);
+            return;
+        }
+
+        if (Array.IndexOf(stage.toolsToUse, Tools.Tooth) >= 0 && TrayReady(level.toothTray.Transform, 0f))
+        {
+            PlaceReplacementTooth(level, stage, pointer, camera);
+            return;
+        }
+
         var tool = ToolInHand(level);
         if (tool is null)
         {
@@ -110,8 +125,58 @@ public sealed class PlaythroughBot
             return TrayReady(level.fillTray.Transform, -2f) ? level.fillTray.Transform.Position : null;
         }
 
+        // A spray works while it is held over its cloud: stay until the cloud is gone.
+        if (tool.toolType == Tools.SmellSpray && SprayedTarget(stage, trigger) is { } sprayed)
+        {
+            return sprayed.Transform.Position;
+        }
+
         var target = OpenTarget(stage, tool.toolType, tool);
         return target?.Transform.Position;
+    }
+
+    private static ToolEffect? SprayedTarget(Stage stage, ToolTrigger trigger)
+    {
+        foreach (var effect in stage.toolEffects)
+        {
+            if (!effect.isDone && ReferenceEquals(effect.Trigger, trigger))
+            {
+                return effect;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses a replacement tooth on the tooth tray and drags it to the place that fits it.</summary>
+    private void PlaceReplacementTooth(Level level, Stage stage, Pointer pointer, Camera camera)
+    {
+        if (carried is not null && carried.GameObject.ActiveSelf && pressing)
+        {
+            var place = OpenTarget(stage, Tools.Tooth, carried);
+            if (place is not null)
+            {
+                pointer.MoveTo(ToScreen(camera, place.Transform.Position));
+                return;
+            }
+        }
+
+        carried = null;
+        if (Release(pointer))
+        {
+            return;
+        }
+
+        foreach (var tooth in level.toothTray.toothTools)
+        {
+            if (tooth.GameObject.ActiveInHierarchy && OpenTarget(stage, Tools.Tooth, tooth) is not null)
+            {
+                pointer.Press(ToScreen(camera, tooth.Transform.Position));
+                pressing = true;
+                carried = tooth;
+                return;
+            }
+        }
     }
 
     private static ToolEffect? OpenTarget(Stage stage, Tools kind, Tool? tool)
@@ -145,7 +210,7 @@ public sealed class PlaythroughBot
     {
         foreach (var tool in level.tools)
         {
-            if (tool.GameObject.ActiveSelf && tool.drag.Enabled)
+            if (tool.toolType != Tools.Tooth && tool.GameObject.ActiveSelf && tool.drag.Enabled)
             {
                 return tool;
             }
@@ -158,7 +223,7 @@ public sealed class PlaythroughBot
     {
         foreach (var tool in level.tools)
         {
-            if (tool.GameObject.ActiveSelf)
+            if (tool.toolType != Tools.Tooth && tool.GameObject.ActiveSelf)
             {
                 return true;
             }
@@ -177,7 +242,7 @@ public sealed class PlaythroughBot
         {
             var press = button.GetComponent<Button>();
             var trigger = button.GetComponent<PointerDownTrigger>();
-            if (!button.GameObject.ActiveInHierarchy || press == null || !press.Interactable || trigger == null || !trigger.Enabled)
+            if (!button.GameObject.ActiveInHierarchy || press == null || !press.Interactable || trigger == null || !trigger.Enabled || button.adBlocker.ActiveSelf)
             {
                 continue;
             }

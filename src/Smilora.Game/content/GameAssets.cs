@@ -18,7 +18,7 @@ public sealed partial class GameAssets
 {
     private readonly Logger logger;
     private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> pivots;
 
     public GameAssets(string assetsFolder, Logger logger)
@@ -47,12 +47,16 @@ public sealed partial class GameAssets
     public void ForgetSprite(string name) => sprites.TryRemove(name, out _);
 
     /// <summary>A rendered sound recipe from assets/sounds, or null (silence) when it cannot be read.</summary>
-    public AudioClip? Sound(string name) => clips.GetOrAdd("sounds/" + name, key => LoadClip(key, Path.Combine(AssetsFolder, "sounds", name + ".sound"), isSong: false));
+    public AudioClip? Sound(string name) => Clip("sounds/" + name, Path.Combine(AssetsFolder, "sounds", name + ".sound"), isSong: false);
 
     /// <summary>A rendered song from assets/music, or null (silence) when it cannot be read.</summary>
-    public AudioClip? Music(string name) => clips.GetOrAdd("music/" + name, key => LoadClip(key, Path.Combine(AssetsFolder, "music", name + ".song"), isSong: true));
+    public AudioClip? Music(string name) => Clip("music/" + name, Path.Combine(AssetsFolder, "music", name + ".song"), isSong: true);
 
-    /// <summary>Renders every sound and song now, in parallel, so no level waits for them later.</summary>
+    /// <summary>
+    /// Renders every sound and song, in parallel. Safe to run on a worker thread while the game
+    /// starts: each clip is rendered exactly once, and a scene that asks for one still being
+    /// rendered waits for just that one.
+    /// </summary>
     public void PreloadSounds()
     {
         var sounds = EnumerateNames("sounds", "*.sound").Select(name => (Action)(() => Sound(name)));
@@ -65,6 +69,9 @@ public sealed partial class GameAssets
         var path = Path.Combine(AssetsFolder, folder);
         return Directory.Exists(path) ? Directory.EnumerateFiles(path, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>() : [];
     }
+
+    private AudioClip? Clip(string key, string path, bool isSong) =>
+        clips.GetOrAdd(key, _ => new Lazy<AudioClip?>(() => LoadClip(key, path, isSong), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     private Sprite LoadSprite(string name)
     {

@@ -36,6 +36,8 @@ public sealed class LevelDefinition
 
     public ToothTrayDefinition? ToothTray { get; set; }
 
+    public XrayViewDefinition? XrayView { get; set; }
+
     /// <summary>The first tool of <paramref name="toolType"/>, the one a tray button hands out, or null.</summary>
     public ToolDefinition? ToolOfType(string toolType) => Tools.Find(tool => tool.ToolType == toolType);
 

@@ -185,6 +185,10 @@ public static class LevelFileParser
                 var fill = new FillTrayDefinition { Lines = lines };
                 level.FillTray = fill;
                 return new Section(schema, (key, value, at) => ReadFillTray(fill, key, value, at, reader, lines));
+            case "xrayView":
+                var xray = new XrayViewDefinition { Lines = lines };
+                level.XrayView = xray;
+                return new Section(schema, (key, value, at) => ReadXrayView(xray, key, value, at, reader, lines));
             default:
                 var tray = new ToothTrayDefinition { Lines = lines };
                 level.ToothTray = tray;
@@ -609,6 +613,25 @@ public static class LevelFileParser
                 break;
             default:
                 KeepList(tray.ToothTools, key, value, line, reader, lines);
+                break;
+        }
+    }
+
+    private static void ReadXrayView(XrayViewDefinition view, string key, string value, int line, LevelValueReader reader, SourceLines lines)
+    {
+        switch (key)
+        {
+            case "sprite":
+                Keep(reader.Name(key, value, line, out var sprite), lines, key, line);
+                view.Sprite = sprite;
+                break;
+            case "background":
+                Keep(reader.Name(key, value, line, out var background), lines, key, line);
+                view.Background = background;
+                break;
+            default:
+                Keep(reader.Number(value, line, out var seconds), lines, key, line);
+                view.CloseAfter = seconds;
                 break;
         }
     }

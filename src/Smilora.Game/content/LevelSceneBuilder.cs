@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.Particles;
@@ -20,7 +21,11 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private const int FaceOrder = 12;
     private const int ToothOrder = 20;
     private const int TargetOrder = 30;
+    private const int XrayOrder = 70;
     private const float CameraSize = 9.6f;
+    private const float XrayStartScale = 0.2f;
+    private const float ToothSpotSpacing = 1.135f;
+    private const float ToothSpotHeight = 0.35f;
 
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ToolEffect> targets = new(StringComparer.Ordinal);
@@ -66,6 +71,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var dropTray = DropTray(level.DropTray, mouth);
         var fillTray = FillTray(level.FillTray, mouth);
         var toothTray = ToothTray(level.ToothTray, mouth, tools);
+        var (xrayBackground, xrayView) = XrayView(level, mouth);
 
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
@@ -96,13 +102,28 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             l.dropTray = dropTray;
             l.fillTray = fillTray;
             l.toothTray = toothTray;
+            l.magnifyBG = xrayBackground;
+            l.teethMagnifying = xrayView;
         });
         canvas.ToolTray.level = director.GetComponent<Level>();
         if (level.Stages.Any(stage => stage.SlideInFillTray))
         {
             director.AddComponent<FillTrayCue>(cue => cue.slideInAtStage = level.Stages.Select(stage => stage.SlideInFillTray).ToArray());
         }
+
+        if (level.XrayView is { } xray)
+        {
+            director.AddComponent<XrayViewCloser>(closer => closer.closeAfter = xray.CloseAfter);
+        }
+
+        if (level.Stages.Any(stage => stage.OpenToothTray || IsExtraction(level, stage)))
+        {
+            director.AddComponent<ExtractionCue>();
+        }
     }
+
+    private static bool IsExtraction(LevelDefinition level, StageDefinition stage) =>
+        stage.ToolEffects.Count > 0 && level.Target(stage.ToolEffects[0]) is { ToolType: [var kind, ..] } && ToolKinds.IsExtraction(kind);
 
     private GameObject SceneObject(SceneObjectDefinition definition, Transform parent)
     {
@@ -150,7 +171,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var gameObject = onTooth ? teeth[definition.Tooth!].GameObject : SceneKit.Empty(definition.Name, parent, definition.Position);
         var renderers = definition.Sprites.Select((placement, index) =>
         {
-            var renderer = SceneKit.SpriteObject($"Sprite {index}", gameObject.Transform, assets.Sprite(placement.Sprite), placement.Offset, placement.Order == 0 ? TargetOrder : placement.Order);
+            var renderer = SceneKit.SpriteObject(ToolAnimations.TargetSpritePath(index), gameObject.Transform, assets.Sprite(placement.Sprite), placement.Offset, placement.Order == 0 ? TargetOrder : placement.Order);
             if (definition.FadeIn)
             {
                 renderer.Color = renderer.Color.WithAlpha(0f);
@@ -166,6 +187,15 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         if (definition.Outline is { } outlinePlacement)
         {
             outline = SceneKit.SpriteObject("Outline", gameObject.Transform, assets.Sprite(outlinePlacement.Sprite), outlinePlacement.Offset, outlinePlacement.Order == 0 ? TargetOrder + 1 : outlinePlacement.Order, active: false).GameObject;
+        }
+
+        if (definition.Animation is { } clipName && ToolAnimations.CreateForTarget(clipName) is { } clip)
+        {
+            gameObject.AddComponent<Animator>(a =>
+            {
+                a.AddState(new AnimationState(clipName, clip, loop: false));
+                a.Enabled = false;
+            });
         }
 
         var effect = gameObject.AddComponent<ToolEffect>(e =>
@@ -197,11 +227,30 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         foreach (var definition in level.Teeth)
         {
-            if (definition.BrushEffect is { } targetName)
+            if (definition.BrushEffect is not { } targetName)
             {
-                teeth[definition.Name].brushEffect = targets[targetName];
+                continue;
+            }
+
+            var tooth = teeth[definition.Name];
+            var effect = targets[targetName];
+            tooth.brushEffect = effect;
+            if (ToolKinds.IsExtraction(level.Target(targetName)!.ToolType[0]) && tooth.greyTooth != null)
+            {
+                CarryGreyLook(tooth.greyTooth, effect);
             }
         }
+    }
+
+    /// <summary>
+    /// A tooth to pull shows its grey look once its stage begins; that look belongs to the pulling
+    /// target, so the forceps carry it away and the dish receives it, leaving the gap behind.
+    /// </summary>
+    private static void CarryGreyLook(GameObject grey, ToolEffect effect)
+    {
+        grey.Transform.SetParent(effect.Transform, worldPositionStays: true);
+        var renderer = grey.GetComponent<SpriteRenderer>()!;
+        effect.spriteRenderers = [.. effect.spriteRenderers, renderer];
     }
 
     private Stage Stage(StageDefinition definition) => new()
@@ -258,10 +307,46 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         if (definition is not null)
         {
             SceneKit.SpriteObject("Tray", gameObject.Transform, assets.Sprite(definition.Sprite), Vector2.Zero, TargetOrder - 2);
-            toothTools = tools.Where(tool => definition.ToothTools.Contains(tool.GameObject.Name["Tool ".Length..])).ToArray();
+            toothTools = definition.ToothTools
+                .Select(name => tools.First(tool => tool.GameObject.Name == ToolObjectBuilder.ObjectName(name)))
+                .ToArray();
+            PlaceOnTray(toothTools, gameObject.Transform);
         }
 
         return gameObject.AddComponent<ToothTray>(tray => tray.toothTools = toothTools);
+    }
+
+    /// <summary>
+    /// The replacement teeth stand in the tray's spots, the middle ones first, and ride in and out
+    /// with it.
+    /// </summary>
+    private static void PlaceOnTray(Tool[] toothTools, Transform tray)
+    {
+        var firstSpot = (ToothTrayDefinition.Spots - toothTools.Length) / 2;
+        for (var i = 0; i < toothTools.Length; i++)
+        {
+            var spot = firstSpot + i;
+            var tool = toothTools[i].GameObject;
+            tool.Transform.SetParent(tray, worldPositionStays: false);
+            tool.Transform.LocalPosition = new Vector3((spot - ((ToothTrayDefinition.Spots - 1) / 2f)) * ToothSpotSpacing, ToothSpotHeight, 0f);
+            tool.SetActive(true);
+        }
+    }
+
+    /// <summary>The enlarged X-ray picture and the dimmed screen behind it; the X-ray tool opens them.</summary>
+    private (GameObject? Background, GameObject? View) XrayView(LevelDefinition level, Transform parent)
+    {
+        if (level.XrayView is not { } definition)
+        {
+            return (null, null);
+        }
+
+        var background = SceneKit.SpriteObject("Xray Background", parent, assets.Sprite(definition.Background), Vector2.Zero, XrayOrder, active: false);
+        background.Color = Color.White.WithAlpha(0.8f);
+        var start = level.Targets.FirstOrDefault(target => target.ToolType.Contains(nameof(Tools.Xray)))?.Position ?? Vector2.Zero;
+        var view = SceneKit.SpriteObject("Xray View", parent, assets.Sprite(definition.Sprite), start, XrayOrder + 1, active: false);
+        view.Transform.LocalScale = new Vector3(XrayStartScale, XrayStartScale, 1f);
+        return (background.GameObject, view.GameObject);
     }
 
     private GameObject Confetti()

@@ -49,8 +49,11 @@ public static class LevelSchema
     public static SectionSchema ToothTray { get; } =
         new("toothTray", false, ["sprite", "y", "toothTools"], [], ["toothTools"]);
 
+    public static SectionSchema XrayView { get; } =
+        new("xrayView", false, ["sprite", "background"], ["closeAfter"], []);
+
     public static IReadOnlyList<SectionSchema> All { get; } =
-        [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray];
+        [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray, XrayView];
 
     public static SectionSchema? Find(string kind) => All.FirstOrDefault(schema => schema.Kind == kind);
 }

@@ -12,6 +12,7 @@ public sealed class LevelValidator
     // The main camera shows 10.8 × 19.2 world units centred on the origin.
     private const float ViewWidth = 10.8f;
     private const float ViewHeight = 19.2f;
+    private const float XrayPutAwaySeconds = 0.5f;
 
     private static readonly string[] SceneObjectKinds = ["object", "target", "tooth"];
 
@@ -65,6 +66,7 @@ public sealed class LevelValidator
 
         CheckTray();
         CheckSideTrays();
+        CheckXrayView();
         if (spritesFolder is not null)
         {
             CheckSprites(spritesFolder);
@@ -268,6 +270,19 @@ public sealed class LevelValidator
             Report(tool.Lines.Header, $"{what} is a Tooth and needs 'toothIndex' (the place it fits)");
         }
 
+        if (tool.Animation is { } animation)
+        {
+            KnownName(animation, ToolAnimations.Names, tool.Lines.LineOf("animation"), "tool animation");
+        }
+
+        foreach (var (key, preset) in new[] { ("particles", tool.Particles), ("cavityParticle", tool.CavityParticle) })
+        {
+            if (preset is not null)
+            {
+                KnownName(preset, ParticlePresets.Names, tool.Lines.LineOf(key), "particle preset");
+            }
+        }
+
         if (tool.Lines.Has("window") && !tool.UseViewportLimits)
         {
             Report(tool.Lines.LineOf("window"), "'window' has no effect without 'useViewportLimits: true'");
@@ -287,6 +302,37 @@ public sealed class LevelValidator
         if (isSpoon && level.FillTray is { } fill && fill.Lines.Has("y"))
         {
             Reach(tool, new Vector2(FillTrayDefinition.ShownX, fill.Y), "the fill tray");
+        }
+    }
+
+    private void KnownName(string name, IReadOnlyCollection<string> known, int line, string what)
+    {
+        if (known.Contains(name))
+        {
+            return;
+        }
+
+        var hint = NameSuggester.Hint(name, known);
+        Report(line, hint.Length > 0 ? $"no {what} is named '{name}'{hint}" : $"no {what} is named '{name}'; the game has {string.Join(", ", known)}");
+    }
+
+    private void CheckXrayView()
+    {
+        var xrayStage = level.Stages.Find(stage => stage.ToolsToUse.Contains("Xray"));
+        if (level.XrayView is not { } view)
+        {
+            if (xrayStage is not null)
+            {
+                Report(xrayStage.Lines.LineOf("toolsToUse", xrayStage.ToolsToUse.IndexOf("Xray")), $"stage '{xrayStage.Name}' uses Xray but the level has no [xrayView] for it to open");
+            }
+
+            return;
+        }
+
+        Required(view.Lines, LevelSchema.XrayView, "[xrayView]");
+        if (view.Lines.Has("closeAfter") && view.CloseAfter <= 0)
+        {
+            Report(view.Lines.LineOf("closeAfter"), $"closeAfter {LevelValueReader.Format(view.CloseAfter)} must be more than 0 seconds");
         }
     }
 
@@ -542,6 +588,18 @@ public sealed class LevelValidator
             }
         }
 
+        // The X-ray tool is put away half a second after it touches (0.2 s snap, 0.3 s flight),
+        // and the routine that finishes its target stops with it.
+        if (toolKinds.Contains("Xray") && lines.Has("duration") && target.Duration >= XrayPutAwaySeconds)
+        {
+            Report(lines.LineOf("duration"), $"{what} is scanned by the Xray, which is put away 0.5 s after it touches; give it a duration under 0.5 s so it can finish");
+        }
+
+        if (target.Animation is { } clip)
+        {
+            KnownName(clip, ToolAnimations.TargetNames, lines.LineOf("animation"), "target animation");
+        }
+
         if (toolKinds.Contains("ElectricBrush") && toolKinds[0] != "Brush" && toolKinds.Count == target.ToolType.Count)
         {
             Report(lines.LineOf("toolType"), $"{what} is treated by the ElectricBrush and must list Brush first (toolType: Brush, ElectricBrush) so the brushing sound stops");
@@ -692,6 +750,11 @@ public sealed class LevelValidator
         if (level.ToothTray is { } tray)
         {
             Required(tray.Lines, LevelSchema.ToothTray, "[toothTray]");
+            if (tray.ToothTools.Count > ToothTrayDefinition.Spots)
+            {
+                Report(tray.Lines.LineOf("toothTools", ToothTrayDefinition.Spots), $"the tooth tray has room for {ToothTrayDefinition.Spots} teeth but lists {tray.ToothTools.Count}");
+            }
+
             for (var i = 0; i < tray.ToothTools.Count; i++)
             {
                 var line = tray.Lines.LineOf("toothTools", i);
@@ -790,6 +853,12 @@ public sealed class LevelValidator
         if (level.ToothTray is { } tray)
         {
             yield return (tray.Sprite, tray.Lines.LineOf("sprite"));
+        }
+
+        if (level.XrayView is { } view)
+        {
+            yield return (view.Sprite, view.Lines.LineOf("sprite"));
+            yield return (view.Background, view.Lines.LineOf("background"));
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Smilora.Game.Content;
 /// <summary>The particle looks of tools and effects, by the names level files use.</summary>
 public static class ParticlePresets
 {
-    public static IReadOnlyCollection<string> Names { get; } = ["brush_foam", "spark", "water_drop", "spray_mist", "stars", "confetti", "germ_burst"];
+    public static IReadOnlyCollection<string> Names { get; } = ["brush_foam", "spark", "water_drop", "spray_mist", "healing_mist", "stars", "confetti", "germ_burst"];
 
     /// <summary>Sets the system up as the named look; false for a name no preset has.</summary>
     public static bool Configure(ParticleSystem system, string name, GameAssets assets)
@@ -31,6 +31,12 @@ public static class ParticlePresets
                 Emit(system, assets.Sprite("spray_mist"), rate: 30f, lifetime: new(0.5f, 0.9f), speed: new(1.5f, 2.5f), size: new(0.3f, 0.6f), spread: 40f);
                 system.EndSizeFactor = 2.2f;
                 system.EndColor = Color.White.WithAlpha(0f);
+                return true;
+            case "healing_mist":
+                Emit(system, assets.Sprite("spray_mist"), rate: 34f, lifetime: new(0.5f, 0.9f), speed: new(1.2f, 2.2f), size: new(0.25f, 0.5f), spread: 50f);
+                system.StartColor = Color.FromHex("#B9F6CA");
+                system.EndSizeFactor = 2f;
+                system.EndColor = Color.FromHex("#69F0AE").WithAlpha(0f);
                 return true;
             case "stars":
                 Burst(system, assets.Sprite("star"), count: 8, lifetime: new(0.5f, 0.8f), speed: new(1.5f, 3f), size: new(0.25f, 0.45f));

@@ -16,10 +16,12 @@ public static class ToolObjectBuilder
     public const int ToolOrder = 40;
     public const string WorkState = "Work";
 
+    public static string ObjectName(string toolName) => "Tool " + toolName;
+
     public static Tool Build(ToolDefinition definition, GameAssets assets, Transform levelRoot)
     {
         var kind = Enum.Parse<Tools>(definition.ToolType);
-        var gameObject = SceneKit.Empty("Tool " + definition.Name, levelRoot);
+        var gameObject = SceneKit.Empty(ObjectName(definition.Name), levelRoot);
         var body = SceneKit.Empty(ToolAnimations.BodyPath, gameObject.Transform);
 
         Engine.Rendering.SpriteRenderer? picture = null;
@@ -39,11 +41,15 @@ public static class ToolObjectBuilder
             });
         }
 
-        var hold = SceneKit.Empty("Hold", gameObject.Transform, definition.HoldPoint ?? Vector2.Zero);
-        var toolParts = definition.Particles is { } preset ? [Particles("Particles", preset, gameObject.Transform, assets)] : Array.Empty<ParticleSystem>();
+        // The hold point is on the picture, so what the tool carries follows its working animation.
+        var hold = SceneKit.Empty("Hold", body.Transform, definition.HoldPoint ?? Vector2.Zero);
+        // A spray's particles belong to its follower, which runs them while the spray works;
+        // every other tool starts its own particles when a treatment begins.
+        var isSpray = kind is Tools.SmellSpray or Tools.HealingSpray;
+        var toolParts = !isSpray && definition.Particles is { } preset ? [Particles("Particles", preset, gameObject.Transform, assets)] : Array.Empty<ParticleSystem>();
         var cavityParticle = definition.CavityParticle is { } cavityPreset ? Particles("Cavity Particles", cavityPreset, gameObject.Transform, assets).GameObject : null;
-        var sprayParticles = kind is Tools.SmellSpray or Tools.HealingSpray
-            ? [Particles("Spray", "spray_mist", gameObject.Transform, assets).GameObject]
+        var sprayParticles = isSpray
+            ? [Particles("Spray", definition.Particles ?? "spray_mist", gameObject.Transform, assets).GameObject]
             : Array.Empty<GameObject>();
 
         var animator = definition.Animation is { } clipName && ToolAnimations.Create(clipName) is { } clip
@@ -59,9 +65,20 @@ public static class ToolObjectBuilder
         }
 
         var area = definition.Area is { } rect ? AreaCollider(definition.Name, rect, levelRoot) : null;
+        // A replacement tooth is picked up from the tooth tray by pressing on it: it never follows
+        // a press elsewhere, so its follower stays off and a grab area on the tooth itself decides.
+        var isTooth = kind == Tools.Tooth;
+        if (isTooth)
+        {
+            AddTriggerShape(gameObject, new ColliderDefinition(ColliderKind.Box, 0f, picture!.Sprite!.SizeInUnits));
+            gameObject.AddComponent<ToolDrag>();
+            gameObject.AddComponent<ToothToolHome>();
+        }
+
         var drag = gameObject.AddComponent<BoundingDragPositionType>(d =>
         {
-            d.isAllowed = true;
+            d.Enabled = !isTooth;
+            d.isAllowed = !isTooth;
             d.boundingCollider = area;
             d.useViewportLimits = definition.UseViewportLimits;
             d.minX = definition.Window.Left;

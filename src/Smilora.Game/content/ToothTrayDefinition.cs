@@ -16,4 +16,7 @@ public sealed class ToothTrayDefinition
     public const float ShownX = 0f;
 
     public const float HiddenX = 15f;
+
+    /// <summary>How many teeth the tray has room for.</summary>
+    public const int Spots = 4;
 }

@@ -15,9 +15,16 @@ public sealed class PlaythroughTests : IDisposable
     private readonly string data = Directory.CreateTempSubdirectory("smilora-play-").FullName;
     private readonly CapturingLogSink log = new();
 
+    /// <summary>The number of every shipped level file, so a new level is played as soon as it is added.</summary>
+    public static TheoryData<int> LevelNumbers =>
+    [
+        .. Directory.GetFiles(RepositoryPaths.Levels, "level*.txt")
+            .Select(file => LevelLoader.Load(file).Definition?.Number ?? 0)
+            .Order(),
+    ];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(LevelNumbers))]
     public void TheBotPlaysTheLevelThroughThePointerAndTheMenuLoadsAfterIt(int number)
     {
         var root = new GameRoot(RepositoryPaths.Assets, data, 7, log);
@@ -52,7 +59,7 @@ public sealed class PlaythroughTests : IDisposable
             .Where(e => e.GetProperty("event").GetString() == "progression")
             .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
             .ToList();
-        Assert.Equal([("Start", "Smilora", $"Level{number + 1}"), ("Complete", "Smilora", "Level2")], events);
+        Assert.Equal([("Start", "Smilora", $"Level{root.BuildIndexOfLevel(number) + 1}"), ("Complete", "Smilora", "Level2")], events);
     }
 
     [Theory]

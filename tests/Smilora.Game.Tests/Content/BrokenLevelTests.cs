@@ -223,6 +223,18 @@ public class BrokenLevelTests
             "tool kind listed twice", "toolsToUse: Brush", "toolsToUse: Brush, Brush",
             ["56: Brush is listed twice in 'toolsToUse'"]
         },
+        {
+            "misspelt tool animation", "trigger: box 0.3, 0.2", "trigger: box 0.3, 0.2\nanimation: brush_scrb",
+            ["49: no tool animation is named 'brush_scrb' (did you mean 'brush_scrub'?)"]
+        },
+        {
+            "misspelt particle preset", "trigger: box 0.3, 0.2", "trigger: box 0.3, 0.2\nparticles: brush_fom",
+            ["49: no particle preset is named 'brush_fom' (did you mean 'brush_foam'?)"]
+        },
+        {
+            "misspelt target animation", "hold: 0, 0", "hold: 0, 0\nanimation: gum_trm",
+            ["37: no target animation is named 'gum_trm' (did you mean 'gum_trim'?)"]
+        },
     };
 
     [Theory]
@@ -235,6 +247,41 @@ public class BrokenLevelTests
         Assert.Equal(expected, result.Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
         Assert.Null(result.Definition);
     }
+
+    [Fact]
+    public void An_xray_stage_needs_its_view_and_a_target_that_finishes_before_the_tool_is_put_away()
+    {
+        var text = XrayLevel().Replace("[xrayView]\nsprite: xray_view\nbackground: transition_black\n", "", StringComparison.Ordinal);
+
+        var result = LevelLoader.Read("xray.txt", text.Replace("duration: 0.3", "duration: 0.5", StringComparison.Ordinal));
+
+        Assert.Equal(
+            [
+                "33: target 'dirt_1' is scanned by the Xray, which is put away 0.5 s after it touches; give it a duration under 0.5 s so it can finish",
+                "55: stage 'brushing' uses Xray but the level has no [xrayView] for it to open",
+            ],
+            result.Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
+    }
+
+    [Fact]
+    public void An_xray_view_is_read_with_its_time_on_screen()
+    {
+        var result = LevelLoader.Read("xray.txt", XrayLevel() + "closeAfter: 3\n");
+
+        Assert.Empty(result.Problems.Select(problem => problem.ToString()));
+        Assert.Equal(("xray_view", "transition_black", 3f), (result.Definition!.XrayView!.Sprite, result.Definition.XrayView.Background, result.Definition.XrayView.CloseAfter));
+    }
+
+    /// <summary>The fixture with its brushing stage turned into an X-ray scan.</summary>
+    private static string XrayLevel() =>
+        LevelFixture.Text
+            .Replace("toolType: Brush\nduration: 2", "toolType: Xray\nduration: 0.3", StringComparison.Ordinal)
+            .Replace("toolType: Brush\nsprite: tool_brush", "toolType: Xray\nsprite: tool_xray", StringComparison.Ordinal)
+            .Replace("toolsToUse: Brush", "toolsToUse: Xray", StringComparison.Ordinal)
+            .Replace("tools: Tweezer, Brush", "tools: Tweezer, Xray", StringComparison.Ordinal)
+            .Replace("[button brush_button]\ntoolType: Brush", "[button brush_button]\ntoolType: Xray", StringComparison.Ordinal)
+            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal)
+        + "\n[xrayView]\nsprite: xray_view\nbackground: transition_black\n";
 
     [Fact]
     public void Fixture_itself_loads_clean()

@@ -4,12 +4,13 @@ namespace Smilora.Game.Tests.Content;
 
 public class ShippedLevelTests
 {
+    public static TheoryData<string> ShippedFiles => [.. Directory.GetFiles(RepositoryPaths.Levels, "level*.txt").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)];
+
     [Theory]
-    [InlineData("level01.txt")]
-    [InlineData("level02.txt")]
+    [MemberData(nameof(ShippedFiles))]
     public void Shipped_level_loads_without_problems(string file)
     {
-        var result = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, file));
+        var result = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, file), Path.Combine(RepositoryPaths.Assets, "sprites"));
 
         Assert.Empty(result.Problems.Select(problem => problem.ToString()));
         Assert.NotNull(result.Definition);
@@ -50,8 +51,7 @@ public class ShippedLevelTests
     }
 
     [Theory]
-    [InlineData("level01.txt")]
-    [InlineData("level02.txt")]
+    [MemberData(nameof(ShippedFiles))]
     public void Leaving_out_any_line_never_throws(string file)
     {
         var lines = File.ReadAllLines(Path.Combine(RepositoryPaths.Levels, file));
