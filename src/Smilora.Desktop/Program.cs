@@ -7,6 +7,8 @@ namespace Smilora.Desktop;
 
 internal static class Program
 {
+    private const int UnknownLevelExitCode = 2;
+
     private static int Main(string[] args) =>
         CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args).Invoke();
 
@@ -28,7 +30,17 @@ internal static class Program
             logger.AddSink(sink);
         }
 
-        var game = new GameHost(options, paths, sinks);
+        GameHost game;
+        try
+        {
+            game = new GameHost(options, paths, sinks);
+        }
+        catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null)
+        {
+            Console.Error.WriteLine(FirstSentence(unknownLevel));
+            return UnknownLevelExitCode;
+        }
+
         if (options.Headless)
         {
             var code = HeadlessHost.Run(game, options.Frames);
@@ -39,4 +51,8 @@ internal static class Program
         var windowCode = new DesktopHost(options, paths, logger).Run(game, sound);
         return game.ExitCode ?? windowCode;
     }
+
+    /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>
+    private static string FirstSentence(ArgumentException problem) =>
+        problem.Message.Split('\n')[0].Replace($" (Parameter '{problem.ParamName}')", string.Empty, StringComparison.Ordinal).Trim();
 }

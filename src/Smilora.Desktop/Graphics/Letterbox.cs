@@ -26,11 +26,4 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
     public Vector2 ToWindow(Vector2 canvas) => new(
         OffsetX + ((canvas.X + (CanvasWidth / 2)) * Scale),
         OffsetY + (((CanvasHeight / 2) - canvas.Y) * Scale));
-
-    /// <summary>A canvas-space rectangle given by its centre and size, in window pixels.</summary>
-    public Rectangle ToWindow(Vector2 centre, Vector2 size)
-    {
-        var topLeft = ToWindow(new Vector2(centre.X - (size.X / 2), centre.Y + (size.Y / 2)));
-        return new Rectangle(topLeft.X, topLeft.Y, size.X * Scale, size.Y * Scale);
-    }
 }

@@ -1,12 +1,11 @@
 namespace Smilora.Desktop.Hosting;
 
-/// <summary>The folders a run uses: user data, the shipped assets and the host's own content.</summary>
-internal sealed record HostPaths(string DataFolder, string AssetsFolder, string ContentFolder)
+/// <summary>The folders a run uses: user data and the shipped assets.</summary>
+internal sealed record HostPaths(string DataFolder, string AssetsFolder)
 {
     public static HostPaths ForDataFolder(string dataFolder) => new(
         dataFolder,
-        Path.Combine(AppContext.BaseDirectory, "assets"),
-        Path.Combine(AppContext.BaseDirectory, "Content"));
+        Path.Combine(AppContext.BaseDirectory, "assets"));
 
     public string TextureCacheFolder => Path.Combine(DataFolder, "cache", "textures");
 

@@ -27,8 +27,5 @@ public class LetterboxTests
 
         Assert.Equal(new Vector2(0, 120), layout.ToWindow(new Vector2(-540, 960)));
         Assert.Equal(new Vector2(540, 1080), layout.ToWindow(new Vector2(540, -960)));
-
-        var rectangle = layout.ToWindow(new Vector2(0, 200), new Vector2(300, 100));
-        Assert.Equal((195f, 475f, 150f, 50f), (rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SkiaSharp;
 using Smilora.Desktop.Tests.Support;
 
@@ -6,81 +5,150 @@ namespace Smilora.Desktop.Tests.Hosting;
 
 public sealed class PointerAndKeyTests : IDisposable
 {
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+    private static readonly SKColor Steel = SKColor.Parse("#6B7785");
+
     private readonly TestFolder data = new();
 
     [Fact]
-    public void A_real_click_arrives_with_y_up_and_F12_and_Esc_work()
+    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_quits()
     {
-        Assert.True(Tool.IsInstalled("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-        var x11 = new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display };
-        using var host = HostProcess.Start(["--frames", "3600", "--data-dir", data.Path, "--mute"], VirtualScreen.Environment());
-        var window = WaitForWindow(host, x11);
+        using var window = GameWindow.Open(data.Path);
 
-        // raylib samples the button once a frame: down and up need a frame between them.
-        Tool.Run("xdotool", x11, "mousemove", "--window", window, "270", "700");
-        Thread.Sleep(100);
-        Tool.Run("xdotool", x11, "mousedown", "1");
-        Thread.Sleep(80);
-        Tool.Run("xdotool", x11, "mouseup", "1");
+        // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
+        window.Resize(740, 960);
+        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 830]));
 
-        var timeout = TimeSpan.FromSeconds(10);
-        host.WaitForLine(line => line == "Pointer pressed at (270, 260)", timeout);
-        host.WaitForLine(line => line == "Pointer released at (270, 260)", timeout);
-
-        PressKey(x11, "F12");
-        var saved = host.WaitForLine(line => line.StartsWith("Screenshot saved to ", StringComparison.Ordinal), timeout);
-        var path = saved["Screenshot saved to ".Length..];
-        Assert.StartsWith(Path.Combine(data.Path, "screenshots"), path, StringComparison.Ordinal);
-        File.Copy(path, Artifacts.File("after-click.png"), overwrite: true);
-        using (var shot = Screenshot.Load(path))
+        // The tweezer button is at window (312, 830); without the bar taken off, that press would land beside the brush button.
+        window.MouseMove(312, 830);
+        window.Tool("mousedown", "1");
+        Thread.Sleep(200);
+        for (var y = 800; y >= 600; y -= 40)
         {
-            Assert.True(Screenshot.Near(shot[270, 700], SKColor.Parse("#FFD54F")), string.Create(CultureInfo.InvariantCulture, $"no marker where the click was: {shot[270, 700]}"));
+            window.MouseMove(330, y);
+            Thread.Sleep(50);
         }
 
-        PressKey(x11, "Escape");
-        Assert.Equal(0, host.WaitForExit(timeout));
+        // The tweezers follow at a third of the way a frame; half a second settles them.
+        Thread.Sleep(500);
+        var held = window.Capture("tweezers-held.png");
+        window.Tool("mouseup", "1");
+
+        // The tip sits 1.6 world units (80 px at half size) above the finger, so steel shows between the two.
+        Assert.Equal(0, SteelPixels(before));
+        Assert.True(SteelPixels(held) >= 30, $"no tweezers between the finger at (330, 600) and 80 px above it: {SteelPixels(held)} steel pixels");
+
+        window.PressKey("Escape");
+        Assert.Equal(0, window.Host.WaitForExit(Timeout));
     }
 
     [Fact]
     public void Resizing_the_window_rasterises_the_sprites_for_the_new_size_and_letterboxes()
     {
-        Assert.True(Tool.IsInstalled("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-        var x11 = new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display };
-        using var host = HostProcess.Start(["--frames", "3600", "--data-dir", data.Path, "--mute"], VirtualScreen.Environment());
-        var window = WaitForWindow(host, x11);
+        using var window = GameWindow.Open(data.Path);
 
-        // 1080×1350 fits the canvas at 0.703, rasterised at the next eighth up.
-        Tool.Run("xdotool", x11, "windowsize", window, "1080", "1350");
-        var timeout = TimeSpan.FromSeconds(10);
-        host.WaitForLine(line => line.StartsWith("Sprites: 1 loaded at scale 0.75 ", StringComparison.Ordinal), timeout);
+        // 1080×1350 fits the canvas at 0.703, rasterised at the next eighth up; the canvas is 759 px wide from x = 160.
+        window.Resize(1080, 1350);
+        var reloaded = window.Host.WaitForLine(line => line.StartsWith("Sprites: ", StringComparison.Ordinal) && line.Contains(" at scale 0.75 ", StringComparison.Ordinal), Timeout);
+        Assert.DoesNotContain(" (0 rasterised,", reloaded, StringComparison.Ordinal);
 
-        Tool.Run("xdotool", x11, "mousemove", "--window", window, "540", "675");
-        Thread.Sleep(100);
-        PressKey(x11, "F12");
-        var saved = host.WaitForLine(line => line.StartsWith("Screenshot saved to ", StringComparison.Ordinal), timeout);
-        File.Copy(saved["Screenshot saved to ".Length..], Artifacts.File("resized-1080x1350.png"), overwrite: true);
-        using var shot = Screenshot.Load(Artifacts.File("resized-1080x1350.png"));
+        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1167]));
         Assert.Equal((1080, 1350), (shot.Width, shot.Height));
-        Assert.True(Screenshot.Near(shot[100, 675], SKColor.Parse("#2B2B40")), $"left bar: {shot[100, 675]}");
-        Assert.True(Screenshot.Near(shot[540, 20], SKColor.Parse("#BFE9F2")), $"wall: {shot[540, 20]}");
+        Assert.True(Screenshot.Near(shot[80, 675], SKColor.Parse(GameColors.Bars)), $"left bar: {shot[80, 675]}");
+        Assert.True(Screenshot.Near(shot[1000, 675], SKColor.Parse(GameColors.Bars)), $"right bar: {shot[1000, 675]}");
+        Assert.True(Screenshot.Near(shot[170, 10], SKColor.Parse(GameColors.Wall), GameColors.WallTolerance), $"wall: {shot[170, 10]}");
+        Assert.True(Screenshot.Near(shot[540, 330], SKColor.Parse(GameColors.Skin), 12), $"forehead: {shot[540, 330]}");
     }
 
     public void Dispose() => data.Dispose();
 
-    private static string WaitForWindow(HostProcess host, IReadOnlyDictionary<string, string> x11)
-    {
-        host.WaitForLine(line => line.StartsWith("Sprites:", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
-        var window = string.Empty;
-        Assert.True(
-            Tool.WaitUntil(() => (window = Tool.Run("xdotool", x11, "search", "--name", "^Smilora$").Output.Split('\n')[0].Trim()).Length > 0, TimeSpan.FromSeconds(10)),
-            "The Smilora window never appeared.");
-        return window;
-    }
+    private static bool IsToolButton(SKColor colour) => Screenshot.Near(colour, SKColor.Parse(GameColors.ToolButton), 20);
 
-    private static void PressKey(IReadOnlyDictionary<string, string> x11, string key)
+    private static int SteelPixels(Screenshot shot) => shot.Area(315, 515, 30, 80).Count(c => Screenshot.Near(c, Steel, 12));
+
+    /// <summary>Level 1 in a visible window, driven by xdotool; its screenshots are decoded and kept in artifacts/.</summary>
+    private sealed class GameWindow : IDisposable
     {
-        Tool.Run("xdotool", x11, "keydown", key);
-        Thread.Sleep(80);
-        Tool.Run("xdotool", x11, "keyup", key);
+        private readonly Dictionary<string, string> x11 = new() { ["DISPLAY"] = VirtualScreen.Display };
+        private readonly List<Screenshot> shots = [];
+        private string id = string.Empty;
+
+        private GameWindow(HostProcess host) => Host = host;
+
+        public HostProcess Host { get; }
+
+        public static GameWindow Open(string dataFolder)
+        {
+            Assert.True(Support.Tool.IsInstalled("xdotool"), "xdotool is not installed (apt-get install xdotool).");
+            var window = new GameWindow(HostProcess.Start(["--level", "1", "--frames", "36000", "--data-dir", dataFolder, "--mute"], VirtualScreen.Environment()));
+            window.Host.WaitForLine(line => line.StartsWith("Sprites:", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
+            Assert.True(
+                Support.Tool.WaitUntil(() => (window.id = window.Tool("search", "--name", "^Smilora$").Split('\n')[0].Trim()).Length > 0, TimeSpan.FromSeconds(10)),
+                "The Smilora window never appeared.");
+
+            // With no window manager, keys go to the window under the pointer.
+            window.MouseMove(270, 480);
+            return window;
+        }
+
+        public string Tool(params string[] arguments) => Support.Tool.Run("xdotool", x11, arguments).Output;
+
+        public void Resize(int width, int height) => Tool("windowsize", id, $"{width}", $"{height}");
+
+        public void MouseMove(int x, int y)
+        {
+            Tool("mousemove", "--window", id, $"{x}", $"{y}");
+            Thread.Sleep(50);
+        }
+
+        /// <summary>raylib samples keys once a frame: down and up need a frame between them.</summary>
+        public void PressKey(string key)
+        {
+            Tool("keydown", key);
+            Thread.Sleep(80);
+            Tool("keyup", key);
+        }
+
+        /// <summary>F12, then the saved screenshot once the host says it is written.</summary>
+        public Screenshot Capture(string name)
+        {
+            var saved = Host.OutputLines.Count(IsSavedLine);
+            PressKey("F12");
+            Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
+            var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
+            File.Copy(path, Artifacts.File(name), overwrite: true);
+            var shot = Screenshot.Load(path);
+            shots.Add(shot);
+            return shot;
+        }
+
+        /// <summary>Captures until the window shows what the test waits for (the tray sliding in, a resize taking effect).</summary>
+        public Screenshot CaptureWhen(string name, Func<Screenshot, bool> ready)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
+            {
+                var shot = Capture(name);
+                if (ready(shot))
+                {
+                    return shot;
+                }
+
+                Assert.True(clock.Elapsed < Timeout, $"The window never showed what {name} waits for.\n{Host.Output}");
+                Thread.Sleep(200);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var shot in shots)
+            {
+                shot.Dispose();
+            }
+
+            Host.Dispose();
+        }
+
+        private static bool IsSavedLine(string line) => line.StartsWith("Screenshot saved to ", StringComparison.Ordinal);
     }
 }

@@ -1,54 +1,59 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Smilora.Desktop.Tests.Support;
 
 namespace Smilora.Desktop.Tests.Hosting;
 
-public sealed class ScreenshotTests : IDisposable
+public sealed partial class ScreenshotTests : IDisposable
 {
-    private static readonly SKColor Wall = SKColor.Parse("#BFE9F2");
-    private static readonly SKColor Stripe = SKColor.Parse("#8FD3E3");
-    private static readonly SKColor Text = SKColor.Parse("#3D3D5C");
-    private static readonly SKColor Bars = SKColor.Parse("#2B2B40");
+    /// <summary>90 frames: the tool tray has slid in and nothing moves yet.</summary>
+    private const string TrayInFrames = "90";
 
     private readonly TestFolder data = new();
 
-    [Fact]
-    public void The_window_shows_the_wall_the_sprite_and_the_text_where_the_layout_puts_them()
+    public static TheoryData<string, int, int, string, int> Landmarks => new()
     {
-        var path = Artifacts.File("test-card-540x960.png");
-        var (exitCode, output, errors) = RunScreenshot(path);
+        // The striped wall lightens and darkens a little around its colour.
+        { "wall, top left", 10, 10, GameColors.Wall, GameColors.WallTolerance },
+        { "wall, top right", 530, 10, GameColors.Wall, GameColors.WallTolerance },
+        { "progress panel", 150, 70, GameColors.Panel, 20 },
+        { "progress panel, right end", 440, 90, GameColors.Panel, 20 },
+        { "forehead", 270, 240, GameColors.Skin, 12 },
+        { "chin", 270, 620, GameColors.Skin, 12 },
+        { "tray panel, left", 30, 850, GameColors.Panel, 20 },
+        { "tray panel, middle", 270, 900, GameColors.Panel, 20 },
+        { "tweezer button", 212, 830, GameColors.ToolButton, 20 },
+        { "tweezer button, lower edge", 200, 870, GameColors.ToolButton, 30 },
+    };
 
-        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
-        using var shot = Screenshot.Load(path);
+    [Theory]
+    [MemberData(nameof(Landmarks))]
+    public void Level_1_shows_the_clinic_the_patient_and_the_tray_where_the_layout_puts_them(string what, int x, int y, string colour, int tolerance)
+    {
+        using var shot = Screenshot.Load(LevelOneShot.Path);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-
-        // Canvas 1080×1920 at half size: canvas (x, y) lands at window (270 + x/2, 480 − y/2).
-        Assert.True(Screenshot.Near(shot[10, 10], Wall), $"wall: {shot[10, 10]}");
-        Assert.True(Screenshot.Near(shot[10, 705], Stripe), $"stripe: {shot[10, 705]}");
-        var enamel = shot[270, 350];
-        Assert.True(enamel.Red > 235 && enamel.Green > 235 && enamel.Blue > 220, $"tooth: {enamel}");
-
-        // The title: dark text, smoothly antialiased by the bilinear font atlas.
-        var title = shot.Area(150, 90, 240, 60).ToArray();
-        Assert.InRange(title.Count(c => Screenshot.Near(c, Text, 12)), 400, 6000);
-        Assert.True(title.Distinct().Count() > 20, "the text edges are not antialiased");
+        Assert.True(Screenshot.Near(shot[x, y], SKColor.Parse(colour), tolerance), $"{what} at ({x}, {y}): {shot[x, y]}, expected about {colour}");
     }
 
     [Fact]
-    public void A_second_start_takes_the_sprites_from_the_disk_cache()
+    public void A_second_start_takes_every_sprite_from_the_disk_cache()
     {
         var first = RunScreenshot(Artifacts.File("cache-first.png"));
         var second = RunScreenshot(Artifacts.File("cache-second.png"));
 
-        Assert.Contains("(1 rasterised, 0 from cache)", first.Output, StringComparison.Ordinal);
-        Assert.Contains("(0 rasterised, 1 from cache)", second.Output, StringComparison.Ordinal);
+        var rasterised = SpritesLine().Match(first.Output);
+        Assert.True(rasterised.Success, first.Output);
+        var count = rasterised.Groups["loaded"].Value;
+        Assert.Equal(count, rasterised.Groups["rasterised"].Value);
+        Assert.Equal("0", rasterised.Groups["cached"].Value);
+        Assert.Contains($"(0 rasterised, {count} from cache)", second.Output, StringComparison.Ordinal);
         Assert.Equal(File.ReadAllBytes(Artifacts.File("cache-first.png")), File.ReadAllBytes(Artifacts.File("cache-second.png")));
     }
 
     [Fact]
     public void Full_screen_letterboxes_the_portrait_canvas()
     {
-        var path = Artifacts.File("test-card-fullscreen.png");
+        var path = Artifacts.File("level1-fullscreen.png");
         var (exitCode, output, errors) = RunScreenshot(path, "--fullscreen");
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
@@ -57,18 +62,42 @@ public sealed class ScreenshotTests : IDisposable
 
         var canvasWidth = shot.Height * 1080 / 1920;
         var bar = (shot.Width - canvasWidth) / 2;
-        Assert.True(Screenshot.Near(shot[bar / 2, shot.Height / 2], Bars), $"left bar: {shot[bar / 2, shot.Height / 2]}");
-        Assert.True(Screenshot.Near(shot[shot.Width - (bar / 2), shot.Height / 2], Bars), "right bar");
-        Assert.True(Screenshot.Near(shot[bar + 4, 4], Wall), $"canvas corner: {shot[bar + 4, 4]}");
+        var bars = SKColor.Parse(GameColors.Bars);
+        Assert.True(Screenshot.Near(shot[bar / 2, shot.Height / 2], bars), $"left bar: {shot[bar / 2, shot.Height / 2]}");
+        Assert.True(Screenshot.Near(shot[shot.Width - (bar / 2), shot.Height / 2], bars), "right bar");
+        Assert.True(Screenshot.Near(shot[bar + 8, 8], SKColor.Parse(GameColors.Wall), GameColors.WallTolerance), $"canvas corner: {shot[bar + 8, 8]}");
     }
 
     public void Dispose() => data.Dispose();
+
+    [GeneratedRegex(@"Sprites: (?<loaded>\d+) loaded at scale [\d.]+ \((?<rasterised>\d+) rasterised, (?<cached>\d+) from cache\)")]
+    private static partial Regex SpritesLine();
 
     private (int ExitCode, string Output, string Errors) RunScreenshot(string path, params string[] more)
     {
         File.Delete(path);
         return HostProcess.Run(
-            ["--screenshot", path, "--frames", "10", "--data-dir", data.Path, "--mute", .. more],
+            ["--level", "1", "--screenshot", path, "--frames", TrayInFrames, "--data-dir", data.Path, "--mute", .. more],
             VirtualScreen.Environment());
+    }
+
+    /// <summary>One start of level 1 at the default window size, shared by the landmark cases.</summary>
+    private static class LevelOneShot
+    {
+        private static readonly Lazy<string> Shot = new(Take);
+
+        public static string Path => Shot.Value;
+
+        private static string Take()
+        {
+            var path = Artifacts.File("level1-540x960.png");
+            File.Delete(path);
+            using var data = new TestFolder();
+            var (exitCode, output, errors) = HostProcess.Run(
+                ["--level", "1", "--screenshot", path, "--frames", TrayInFrames, "--data-dir", data.Path, "--mute"],
+                VirtualScreen.Environment());
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+            return path;
+        }
     }
 }

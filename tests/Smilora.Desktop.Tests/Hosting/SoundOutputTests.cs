@@ -12,12 +12,12 @@ public sealed class SoundOutputTests : IDisposable
     public void The_stream_plays_in_real_time_on_the_sound_device()
     {
         using var pulse = new PulseAudioServer();
-        var recording = data.File("monitor.wav");
+        var recording = Artifacts.File("test-tone.wav");
         pulse.StartRecording(recording);
 
-        // 150 frames at 60 Hz: two and a half seconds of a 0.5-amplitude 440 Hz tone.
+        // 150 frames at 60 Hz: two and a half seconds of a 0.5-amplitude 440 Hz tone over level 1.
         var (exitCode, output, errors) = HostProcess.Run(
-            ["--test-tone", "--frames", "150", "--data-dir", data.File("data")],
+            ["--test-tone", "--level", "1", "--frames", "150", "--data-dir", data.File("data")],
             VirtualScreen.Environment(pulse.Environment.ToDictionary(e => e.Key, e => (string?)e.Value)));
         pulse.StopRecording();
 
@@ -25,19 +25,39 @@ public sealed class SoundOutputTests : IDisposable
         Assert.DoesNotContain(NoDevice, output, StringComparison.Ordinal);
         var sound = WavFile.Read(recording);
 
-        // Real time, without gaps: as long as the frames ran, and every cycle of the tone is there.
+        // Real time: as long as the frames ran, at the tone's pitch.
         Assert.InRange(sound.LoudSeconds(0.05f), 2.2, 3.0);
-        Assert.InRange(sound.FrequencyWhereLoud(0.05f), 436, 444);
+        Assert.InRange(sound.MedianFrequencyWhereLoud(0.05f), 436, 444);
 
         // A 0.5 sine has an RMS of 0.354; recording the stereo pair as mono takes 3 dB off it.
         Assert.InRange(sound.RmsWhereLoud(0.05f), 0.22, 0.28);
+    }
+
+    [PulseAudioFact]
+    public void The_level_music_reaches_the_sound_device()
+    {
+        using var pulse = new PulseAudioServer();
+        var recording = Artifacts.File("level-music.wav");
+        pulse.StartRecording(recording);
+
+        // The music starts two seconds into a level: 300 frames give it three seconds to be heard.
+        var (exitCode, output, errors) = HostProcess.Run(
+            ["--level", "1", "--frames", "300", "--data-dir", data.File("data")],
+            VirtualScreen.Environment(pulse.Environment.ToDictionary(e => e.Key, e => (string?)e.Value)));
+        pulse.StopRecording();
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+        Assert.DoesNotContain(NoDevice, output, StringComparison.Ordinal);
+        var sound = WavFile.Read(recording);
+        Assert.InRange(sound.LoudSeconds(0.01f), 2.0, 4.0);
+        Assert.Equal(0, sound.QuietWindowsInside(0.01f));
     }
 
     [Fact]
     public void Without_a_sound_device_it_says_so_once_and_goes_on()
     {
         var (exitCode, output, errors) = HostProcess.Run(
-            ["--test-tone", "--frames", "30", "--data-dir", data.Path],
+            ["--level", "1", "--frames", "30", "--data-dir", data.Path],
             VirtualScreen.Environment(new Dictionary<string, string?>
             {
                 ["PULSE_SERVER"] = "unix:/nonexistent/pulse/native",

@@ -12,7 +12,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string[], Func<CommandLineOptions, bool>> Accepted => new()
     {
-        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute },
+        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress },
         { ["--fullscreen", "--mute"], o => o.WindowMode == WindowMode.FullScreen && o.Mute },
         { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
         { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
@@ -20,6 +20,11 @@ public class CommandLineOptionsTests
         { ["--headless", "--frames", "600"], o => o.Headless && o.Frames == 600 && o.ScreenshotPath is null },
         { ["--data-dir", "relative/data"], o => o.DataFolder == Path.GetFullPath("relative/data") },
         { ["--test-tone"], o => o.TestTone },
+        { ["--level", "1"], o => o.Level == 1 && !o.Autoplay },
+        { ["--level", "12", "--autoplay"], o => o.Level == 12 && o.Autoplay },
+        { ["--headless", "--autoplay"], o => o.Headless && o.Autoplay && o.Level is null },
+        { ["--autoplay", "--screenshot", "end.png", "--frames", "2700"], o => o.Autoplay && o.Frames == 2700 },
+        { ["--reset-progress"], o => o.ResetProgress && o.Level is null },
     };
 
     [Theory]
@@ -41,6 +46,12 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "many" }, "many")]
     [InlineData(new[] { "--windowed", "maybe", "--fullscreen" }, "maybe")]
     [InlineData(new[] { "--level-select" }, "--level-select")]
+    [InlineData(new[] { "--level", "0" }, "--level needs a level number of 1 or more, not '0'")]
+    [InlineData(new[] { "--level", "-1" }, "--level")]
+    [InlineData(new[] { "--level", "two" }, "'two'")]
+    [InlineData(new[] { "--level" }, "--level")]
+    [InlineData(new[] { "--autoplay", "yes please" }, "yes please")]
+    [InlineData(new[] { "--reset-progress", "--level", "1.5" }, "'1.5'")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
         var ran = false;

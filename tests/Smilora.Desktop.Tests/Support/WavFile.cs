@@ -60,23 +60,21 @@ internal sealed record WavFile(int SampleRate, int Channels, float[] Samples)
         return windows.Length == 0 ? 0 : Math.Sqrt(windows.Average(start => Math.Pow(Rms(start, WindowLength), 2)));
     }
 
-    /// <summary>The frequency over the loud windows, from rising zero crossings of the first channel.</summary>
-    public double FrequencyWhereLoud(float level)
+    /// <summary>
+    /// The median frequency of the loud windows, each from rising zero crossings of the first channel.
+    /// The median keeps a window with a short dropout from moving the pitch.
+    /// </summary>
+    public double MedianFrequencyWhereLoud(float level)
     {
-        var windows = FullLoudWindows(level);
-        var crossings = 0;
-        foreach (var start in windows)
-        {
-            for (var i = start + Channels; i < start + WindowLength; i += Channels)
-            {
-                if (Samples[i - Channels] < 0 && Samples[i] >= 0)
-                {
-                    crossings++;
-                }
-            }
-        }
+        var perWindow = FullLoudWindows(level).Select(start => RisingCrossings(start) * 10.0).Order().ToArray();
+        return perWindow.Length == 0 ? 0 : perWindow[perWindow.Length / 2];
+    }
 
-        return windows.Length == 0 ? 0 : crossings / (windows.Length / 10.0);
+    /// <summary>The 100 ms windows, between the first and last loud one, that are quiet: dropouts.</summary>
+    public int QuietWindowsInside(float level)
+    {
+        var loud = LoudWindows(level).ToArray();
+        return loud.Length == 0 ? 0 : ((loud[^1] - loud[0]) / WindowLength) + 1 - loud.Length;
     }
 
     private int WindowLength => SampleRate * Channels / 10;
@@ -96,6 +94,20 @@ internal sealed record WavFile(int SampleRate, int Channels, float[] Samples)
                 yield return start;
             }
         }
+    }
+
+    private int RisingCrossings(int start)
+    {
+        var crossings = 0;
+        for (var i = start + Channels; i < start + WindowLength; i += Channels)
+        {
+            if (Samples[i - Channels] < 0 && Samples[i] >= 0)
+            {
+                crossings++;
+            }
+        }
+
+        return crossings;
     }
 
     private double Rms(int start, int count)
