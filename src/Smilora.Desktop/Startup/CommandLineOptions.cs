@@ -4,7 +4,10 @@ using System.Globalization;
 
 namespace Smilora.Desktop.Startup;
 
-/// <summary>What the player or a tool asked for on the command line.</summary>
+/// <summary>
+/// What the player or a tool asked for on the command line. <see cref="ValidateLevels"/> is null
+/// unless the level files are to be checked (empty: the shipped ones).
+/// </summary>
 public sealed record CommandLineOptions(
     string DataFolder,
     WindowMode WindowMode,
@@ -15,7 +18,11 @@ public sealed record CommandLineOptions(
     bool TestTone,
     int? Level = null,
     bool Autoplay = false,
-    bool ResetProgress = false)
+    bool ResetProgress = false,
+    IReadOnlyList<string>? ValidateLevels = null,
+    bool Watch = false,
+    string? RecordPath = null,
+    string? ReplayPath = null)
 {
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
@@ -27,7 +34,7 @@ public sealed record CommandLineOptions(
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as a PNG after the last frame, then exit.", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
         {
-            Description = "Run this many frames, then exit (with --screenshot: 1 unless given).",
+            Description = "Run this many frames, then exit (with --screenshot: 1 unless given, or the whole recording with --replay).",
             HelpName = "N",
             CustomParser = ParseFrameCount,
         };
@@ -41,10 +48,21 @@ public sealed record CommandLineOptions(
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (a demo; with --headless, a check that exits 0 when done and 3 when stuck)." };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored progress and settings before starting." };
+        var validateLevels = new Option<string[]>("--validate-levels")
+        {
+            Description = "Check level files (default: the shipped ones) without starting the game; print each problem as file:line: message. Exit 1 on any problem.",
+            HelpName = "FILES",
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var watch = new Option<bool>("--watch") { Description = "Reload changed level files and SVGs while the game runs; the level being played restarts with them." };
+        var record = new Option<string?>("--record") { Description = "Write the run's pointer input and frame times to FILE, to replay later.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back exactly (its level, seed and input); exit 2 if it is from another game version.", HelpName = "FILE" };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress,
+            validateLevels, watch, record, replay,
         };
 
         command.Validators.Add(result =>
@@ -58,6 +76,18 @@ public sealed record CommandLineOptions(
             {
                 result.AddError("--screenshot needs a window; leave out --headless.");
             }
+
+            if (result.GetValue(replay) is not null)
+            {
+                // The recording says where it starts and what the pointer does.
+                foreach (var (given, name) in new[] { (result.GetValue(record) is not null, "--record"), (result.GetValue(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetValue(resetProgress), "--reset-progress"), (result.GetValue(watch), "--watch") })
+                {
+                    if (given)
+                    {
+                        result.AddError($"--replay takes the start and the input from its recording; leave out {name}.");
+                    }
+                }
+            }
         });
 
         command.SetAction(result =>
@@ -68,17 +98,23 @@ public sealed record CommandLineOptions(
                 result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
-                result.GetValue(frames) ?? (screenshotPath is null ? null : 1),
+                result.GetValue(frames) ?? (screenshotPath is null || result.GetValue(replay) is not null ? null : 1),
                 result.GetValue(headless),
                 result.GetValue(testTone),
                 result.GetValue(level),
                 result.GetValue(autoplay),
-                result.GetValue(resetProgress));
+                result.GetValue(resetProgress),
+                result.GetResult(validateLevels) is null ? null : result.GetValue(validateLevels) ?? [],
+                result.GetValue(watch),
+                FullPathOrNull(result.GetValue(record)),
+                FullPathOrNull(result.GetValue(replay)));
             return run(options);
         });
 
         return command;
     }
+
+    private static string? FullPathOrNull(string? path) => path is null ? null : Path.GetFullPath(path);
 
     private static int? ParseLevelNumber(ArgumentResult result)
     {

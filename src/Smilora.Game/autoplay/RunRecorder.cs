@@ -25,6 +25,7 @@ public sealed class RunRecorder(RunRecording recording)
             pointer.Held,
             runtime.Device.ScreenWidth,
             runtime.Device.ScreenHeight,
+            runtime.Device.Dpi,
             runtime.HasFocus);
         if (last is not { } previous || !frame.SameInputAs(previous))
         {

@@ -7,7 +7,7 @@ namespace Smilora.Game.Autoplay;
 /// <summary>
 /// A recorded run as a small text file: a header with the format and game versions and the start
 /// options (random seed, level, progress reset, ad stand-ins), then one line per frame whose input
-/// changed (<c>frame dt x y held width height focused</c>), then <c>end N</c> with the frame count.
+/// changed (<c>frame dt x y held width height dpi focused</c>), then <c>end N</c> with the frame count.
 /// Numbers are written so they read back to the same bits.
 /// </summary>
 public sealed class RunRecording
@@ -81,7 +81,7 @@ public sealed class RunRecording
             }
             else
             {
-                throw new RecordingException($"{where}: '{line}' is neither a header line (key value) nor a frame line (frame dt x y held width height focused).");
+                throw new RecordingException($"{where}: '{line}' is neither a header line (key value) nor a frame line (frame dt x y held width height dpi focused).");
             }
         }
 
@@ -140,10 +140,10 @@ public sealed class RunRecording
         text.Append(CultureInfo.InvariantCulture, $"reset-progress {(ResetProgress ? "yes" : "no")}\n");
         text.Append(CultureInfo.InvariantCulture, $"ad-fill {AdFill}\n");
         text.Append(CultureInfo.InvariantCulture, $"ad-seed {AdSeed}\n");
-        text.Append("# frame dt x y held width height focused\n");
+        text.Append("# frame dt x y held width height dpi focused\n");
         foreach (var frame in Frames)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{frame.Frame} {frame.DeltaTime} {frame.X} {frame.Y} {Flag(frame.Held)} {frame.ScreenWidth} {frame.ScreenHeight} {Flag(frame.Focused)}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{frame.Frame} {frame.DeltaTime} {frame.X} {frame.Y} {Flag(frame.Held)} {frame.ScreenWidth} {frame.ScreenHeight} {frame.Dpi} {Flag(frame.Focused)}\n");
         }
 
         text.Append(CultureInfo.InvariantCulture, $"end {FrameCount}\n");
@@ -165,9 +165,9 @@ public sealed class RunRecording
 
     private static RecordedFrame ReadFrame(string[] fields, string where, int previousFrame)
     {
-        if (fields.Length != 8)
+        if (fields.Length != 9)
         {
-            throw new RecordingException($"{where}: a frame line has 8 fields (frame dt x y held width height focused), not {fields.Length}.");
+            throw new RecordingException($"{where}: a frame line has 9 fields (frame dt x y held width height dpi focused), not {fields.Length}.");
         }
 
         var frame = Whole(fields[0], where);
@@ -176,7 +176,7 @@ public sealed class RunRecording
             throw new RecordingException($"{where}: frame {frame} comes after frame {previousFrame}; frames must go up.");
         }
 
-        return new RecordedFrame(frame, Number(fields[1], where), Number(fields[2], where), Number(fields[3], where), Bit(fields[4], where), Whole(fields[5], where), Whole(fields[6], where), Bit(fields[7], where));
+        return new RecordedFrame(frame, Number(fields[1], where), Number(fields[2], where), Number(fields[3], where), Bit(fields[4], where), Whole(fields[5], where), Whole(fields[6], where), Number(fields[7], where), Bit(fields[8], where));
     }
 
     private static string Required(Dictionary<string, string> header, string key, string file) =>

@@ -7,7 +7,7 @@ namespace Smilora.Game.Autoplay;
 /// <summary>
 /// Plays a recording back into a runtime: each frame, <see cref="Advance"/> gives the frame time to
 /// step with and <see cref="BeforeFrame"/> (the pointer driver) sets the pointer, the screen size and
-/// the focus the recorded frame had.
+/// density, and the focus the recorded frame had.
 /// </summary>
 public sealed class RunReplayer(RunRecording recording)
 {
@@ -44,6 +44,7 @@ public sealed class RunReplayer(RunRecording recording)
         var device = runtime.Device;
         device.ScreenWidth = Current.ScreenWidth;
         device.ScreenHeight = Current.ScreenHeight;
+        device.Dpi = Current.Dpi;
         if (runtime.HasFocus != Current.Focused)
         {
             runtime.SetFocus(Current.Focused);
