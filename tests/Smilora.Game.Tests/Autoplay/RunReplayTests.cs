@@ -68,7 +68,7 @@ public sealed partial class RunReplayTests : IDisposable
     [Fact]
     public void A_recording_from_another_game_version_is_refused_naming_both_versions()
     {
-        var text = new RunRecording { Seed = 1, FrameCount = 1, Frames = { new RecordedFrame(0, Frame, 0, 0, false, 540, 960, true) } }.ToText()
+        var text = new RunRecording { Seed = 1, FrameCount = 1, Frames = { new RecordedFrame(0, Frame, 0, 0, false, 540, 960, 96f, true) } }.ToText()
             .Replace($"game-version {GameVersion.Current}", "game-version 0.0.1-old", StringComparison.Ordinal);
         var recording = RunRecording.Parse("old.txt", text);
 
@@ -81,13 +81,13 @@ public sealed partial class RunReplayTests : IDisposable
 
     public static TheoryData<string, string, string> Malformed => new()
     {
-        { "not a recording", "seed 1\n0 0.016 0 0 0 540 960 1\nend 1\n", "is not a Smilora recording" },
-        { "newer format", "smilora-recording 2\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 1\nend 1\n", "format 2" },
-        { "short frame line", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0\nend 1\n", "run.txt:4: a frame line has 8 fields" },
-        { "frames out of order", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 1\n0 0.016 1 1 1 540 960 1\nend 2\n", "run.txt:5: frame 0 comes after frame 0" },
-        { "no end", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 1\n", "cut short" },
-        { "no seed", "smilora-recording 1\ngame-version x\n0 0.016 0 0 0 540 960 1\nend 1\n", "no 'seed' line" },
-        { "bad number", "smilora-recording 1\ngame-version x\nseed 1\n0 fast 0 0 0 540 960 1\nend 1\n", "run.txt:4: 'fast' is not a number" },
+        { "not a recording", "seed 1\n0 0.016 0 0 0 540 960 96 1\nend 1\n", "is not a Smilora recording" },
+        { "newer format", "smilora-recording 2\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 96 1\nend 1\n", "format 2" },
+        { "short frame line", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0\nend 1\n", "run.txt:4: a frame line has 9 fields" },
+        { "frames out of order", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 96 1\n0 0.016 1 1 1 540 960 96 1\nend 2\n", "run.txt:5: frame 0 comes after frame 0" },
+        { "no end", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 96 1\n", "cut short" },
+        { "no seed", "smilora-recording 1\ngame-version x\n0 0.016 0 0 0 540 960 96 1\nend 1\n", "no 'seed' line" },
+        { "bad number", "smilora-recording 1\ngame-version x\nseed 1\n0 fast 0 0 0 540 960 96 1\nend 1\n", "run.txt:4: 'fast' is not a number" },
     };
 
     [Theory]
