@@ -16,6 +16,7 @@ public sealed class ContentProblemsPanel : Behaviour
     private const int MaxLines = 24;
     private const int WrapColumn = 58;
     private const float FontSize = 30f;
+    private const float LineSpacing = 1.3f;
 
     private static readonly Color PanelColour = Color.FromHex("#3A0E12").WithAlpha(0.92f);
     private static readonly Color InkColour = Color.FromHex("#FFE9E0");
@@ -36,16 +37,17 @@ public sealed class ContentProblemsPanel : Behaviour
     public void Show(IReadOnlyList<LevelProblem> problems)
     {
         list.Value = Listing(problems);
+        var height = (list.Value.Count(c => c == '\n') + 1) * FontSize * LineSpacing;
+        panel.Rect().SizeDelta = new Vector2(1040f, height + 60f);
+        list.GameObject.Rect().SizeDelta = new Vector2(980f, height);
         panel.SetActive(problems.Count > 0);
     }
 
     protected override void Awake()
     {
         panel = UiObjects.Create("Panel", Transform);
-        panel.Rect().SizeDelta = new Vector2(1040f, 1000f);
         panel.AddComponent<Image>(image => image.Color = PanelColour);
         var label = UiObjects.Create("Problems", panel.Transform);
-        label.Rect().SizeDelta = new Vector2(980f, 960f);
         list = label.AddComponent<Text>(text =>
         {
             text.FontSize = FontSize;
