@@ -12,8 +12,11 @@ internal sealed class AudioOutput : IDisposable
     public const int SampleRate = 48000;
     public const int Channels = 2;
 
-    /// <summary>About 43 ms a buffer: two of them cover a frame hitch without a gap.</summary>
-    public const int FramesPerBuffer = 2048;
+    /// <summary>
+    /// 64 ms a buffer: the two raylib keeps queued (128 ms) cover the longest frame, the one that
+    /// builds a level scene (about 120 ms here), without a gap in the sound.
+    /// </summary>
+    public const int FramesPerBuffer = 3072;
 
     private readonly IAudioStreamSource source;
     private readonly float[] buffer = new float[FramesPerBuffer * Channels];

@@ -16,6 +16,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
     private static readonly Color LetterboxBars = new(0x2B, 0x2B, 0x40, 0xFF);
 
+    private int displayRate = 60;
+    private int askedFrameRate = -1;
+
     /// <summary>Runs until the game quits, the window closes or --frames is reached; returns the exit code.</summary>
     public int Run(IHostedGame game, IAudioStreamSource sound)
     {
@@ -32,7 +35,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
+        displayRate = refreshRate > 0 ? refreshRate : 60;
+        Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
         var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
@@ -72,6 +76,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 game.LoadContent(graphics);
             }
 
+            FollowFrameRateRequest(game.TargetFrameRate);
             bool nowFocused = Raylib.IsWindowFocused();
             game.Step(new HostFrame(
                 FrameTime(),
@@ -101,6 +106,27 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The game may ask for a frame rate (the splash asks for 1000 with vsync off). The host paces
+    /// the frames itself, but never faster than the display unless --uncapped is given, so a
+    /// loading screen does not burn a whole core.
+    /// </summary>
+    private void FollowFrameRateRequest(int requested)
+    {
+        if (requested == askedFrameRate)
+        {
+            return;
+        }
+
+        askedFrameRate = requested;
+        var rate = requested <= 0 ? displayRate : options.Uncapped ? requested : Math.Min(requested, displayRate);
+        Raylib.SetTargetFPS(rate);
+        if (requested > displayRate && !options.Uncapped)
+        {
+            logger.Info($"The game asks for {requested} frames per second; running at the display's {displayRate} (use --uncapped to allow more).");
+        }
     }
 
     /// <summary>A counted run steps at exactly 60 Hz, so frame N of a screenshot always shows the same moment.</summary>

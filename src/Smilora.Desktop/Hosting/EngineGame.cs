@@ -22,6 +22,8 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
 
     public bool QuitRequested { get; private set; }
 
+    public int TargetFrameRate => runtime.Device.TargetFrameRate;
+
     public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(textures, graphics.RasterScale);
 
     /// <summary>A driver that owns the pointer instead of the mouse (the autoplay bot), called before every step.</summary>

@@ -2,10 +2,12 @@ using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
+using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Hosting;
 
@@ -27,13 +29,13 @@ internal sealed class GameHost : IHostedGame
     private readonly PlaythroughBot? bot;
     private readonly bool stopWhenPlayed;
     private readonly int? onlyLevel;
-    private readonly HashSet<int> levelsPlayed = [];
     private readonly string assetsFolder;
     private readonly ContentWatcher? watcher;
     private readonly List<string> changedTextures = [];
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
+    private int levelsPlayed;
     private int lastSceneIndex = -1;
     private double sceneStartedAt;
 
@@ -45,10 +47,11 @@ internal sealed class GameHost : IHostedGame
         var resetProgress = replay?.ResetProgress ?? options.ResetProgress;
         assetsFolder = paths.AssetsFolder;
         root = new GameRoot(paths.AssetsFolder, paths.DataFolder, seed, logSinks);
-        if (replay is not null)
+        root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
+        root.AdStandIns.Seed = replay?.AdSeed ?? Environment.TickCount;
+        if (root.AdStandIns.FillMode == AdFillMode.Offline)
         {
-            root.AdStandIns.FillMode = replay.AdFill;
-            root.AdStandIns.Seed = replay.AdSeed;
+            root.Runtime.Device.InternetReachability = NetworkReachability.NotReachable;
         }
 
         if (resetProgress)
@@ -106,6 +109,8 @@ internal sealed class GameHost : IHostedGame
     public IAudioStreamSource Sound => engine.Sound;
 
     public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
+
+    public int TargetFrameRate => engine.TargetFrameRate;
 
     /// <summary>Set when a headless autoplay run has ended: 0 when done, 3 when stuck.</summary>
     public int? ExitCode { get; private set; }
@@ -175,10 +180,11 @@ internal sealed class GameHost : IHostedGame
         {
             if (scene.Name == SceneNames.Home && lastSceneIndex >= 1 && lastSceneIndex <= root.LevelCount)
             {
-                levelsPlayed.Add(lastSceneIndex);
-                if (onlyLevel is not null || levelsPlayed.Count >= root.LevelCount)
+                // As many levels as the game has: every one from a fresh start, random ones once all are done.
+                levelsPlayed++;
+                if (onlyLevel is not null || levelsPlayed >= root.LevelCount)
                 {
-                    root.Runtime.Logger.Info($"Autoplay finished {levelsPlayed.Count} level(s).");
+                    root.Runtime.Logger.Info($"Autoplay finished {levelsPlayed} level(s).");
                     ExitCode = 0;
                     return;
                 }

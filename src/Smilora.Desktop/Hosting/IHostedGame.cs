@@ -13,6 +13,9 @@ internal interface IHostedGame
 
     bool QuitRequested { get; }
 
+    /// <summary>The frame rate the game asks for (-1: the platform's choice).</summary>
+    int TargetFrameRate { get; }
+
     void LoadContent(GraphicsContext graphics);
 
     void Step(in HostFrame frame);

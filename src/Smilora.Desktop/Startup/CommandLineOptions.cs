@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Startup;
 
@@ -19,6 +20,8 @@ public sealed record CommandLineOptions(
     int? Level = null,
     bool Autoplay = false,
     bool ResetProgress = false,
+    AdFillMode Ads = AdFillMode.Fill,
+    bool Uncapped = false,
     IReadOnlyList<string>? ValidateLevels = null,
     bool Watch = false,
     string? RecordPath = null,
@@ -48,6 +51,13 @@ public sealed record CommandLineOptions(
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play (a demo; with --headless, a check that exits 0 when done and 3 when stuck)." };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored progress and settings before starting." };
+        var ads = new Option<AdFillMode>("--ads")
+        {
+            Description = "How the ad stand-ins behave: fill (every ad loads), fail (every load fails), offline (no network), flaky (seeded random failures).",
+            HelpName = "fill|fail|offline|flaky",
+            DefaultValueFactory = _ => AdFillMode.Fill,
+        };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Let the game's frame-rate request go above the display's rate." };
         var validateLevels = new Option<string[]>("--validate-levels")
         {
             Description = "Check level files (default: the shipped ones) without starting the game; print each problem as file:line: message. Exit 1 on any problem.",
@@ -61,7 +71,7 @@ public sealed record CommandLineOptions(
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
-            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress,
+            dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
             validateLevels, watch, record, replay,
         };
 
@@ -80,7 +90,7 @@ public sealed record CommandLineOptions(
             if (result.GetValue(replay) is not null)
             {
                 // The recording says where it starts and what the pointer does.
-                foreach (var (given, name) in new[] { (result.GetValue(record) is not null, "--record"), (result.GetValue(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetValue(resetProgress), "--reset-progress"), (result.GetValue(watch), "--watch") })
+                foreach (var (given, name) in new[] { (result.GetValue(record) is not null, "--record"), (result.GetValue(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetValue(resetProgress), "--reset-progress"), (result.GetValue(watch), "--watch"), (result.GetResult(ads) is { Implicit: false }, "--ads") })
                 {
                     if (given)
                     {
@@ -104,6 +114,8 @@ public sealed record CommandLineOptions(
                 result.GetValue(level),
                 result.GetValue(autoplay),
                 result.GetValue(resetProgress),
+                result.GetValue(ads),
+                result.GetValue(uncapped),
                 result.GetResult(validateLevels) is null ? null : result.GetValue(validateLevels) ?? [],
                 result.GetValue(watch),
                 FullPathOrNull(result.GetValue(record)),

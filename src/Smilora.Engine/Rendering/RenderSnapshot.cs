@@ -21,7 +21,11 @@ public sealed class RenderSnapshot
 
     public int Count { get; private set; }
 
-    /// <summary>Commands [0, WorldCount) are in world space; the rest are in canvas space.</summary>
+    /// <summary>
+    /// Commands [0, WorldCount) are world sprites under every canvas; after them come canvas
+    /// commands, possibly followed by raised world sprites and overlay canvases — each command's
+    /// <see cref="DrawCommand.Space"/> says which.
+    /// </summary>
     public int WorldCount { get; private set; }
 
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);

@@ -26,6 +26,16 @@ public sealed class RenderSystem : IFrameSystem
 
     public int DrawableCount => drawables.Count;
 
+    /// <summary>
+    /// World sprites from this sorting order up are drawn over the canvases below
+    /// <see cref="OverlayCanvasOrder"/> (a tool held over the tray stays visible); null keeps every
+    /// world sprite under every canvas. Their commands come after those canvases' (see each command's space).
+    /// </summary>
+    public int? WorldOverCanvasFromOrder { get; set; }
+
+    /// <summary>Canvases from this sort order up stay over every world sprite (an ad, a dialog).</summary>
+    public int OverlayCanvasOrder { get; set; } = 100;
+
     /// <summary>Takes the main camera's view (when there is one) and rebuilds the snapshot.</summary>
     public void Step(Runtime runtime)
     {
@@ -43,16 +53,29 @@ public sealed class RenderSystem : IFrameSystem
     {
         Snapshot.Clear();
         CollectionsMarshal.AsSpan(drawables).Sort(WorldOrder);
-        for (var i = 0; i < drawables.Count; i++)
+        var raisedFrom = WorldOverCanvasFromOrder ?? int.MaxValue;
+        var world = 0;
+        for (; world < drawables.Count && drawables[world].SortingOrder < raisedFrom; world++)
         {
-            drawables[i].AddCommands(Snapshot);
+            drawables[world].AddCommands(Snapshot);
         }
 
         Snapshot.EndWorld();
         var sortedCanvases = SortedCanvases();
-        for (var i = 0; i < sortedCanvases.Count; i++)
+        var canvas = 0;
+        for (; canvas < sortedCanvases.Count && (world == drawables.Count || sortedCanvases[canvas].SortOrder < OverlayCanvasOrder); canvas++)
         {
-            sortedCanvases[i].AddCommands(Snapshot);
+            sortedCanvases[canvas].AddCommands(Snapshot);
+        }
+
+        for (; world < drawables.Count; world++)
+        {
+            drawables[world].AddCommands(Snapshot);
+        }
+
+        for (; canvas < sortedCanvases.Count; canvas++)
+        {
+            sortedCanvases[canvas].AddCommands(Snapshot);
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class PlaythroughBot
     private const string ConsentDialogPath = "Consent Form/Accept All";
 
     private bool pressing;
+    private Level? lockTriedIn;
     private Tool? carried;
     private Vector3 pressOffset;
     private int waitFrames;
@@ -42,6 +43,13 @@ public sealed class PlaythroughBot
 
         if (HandleOverlay(runtime, pointer))
         {
+            return;
+        }
+
+        if (MinigamePilot.ActiveGame(runtime) is { } germGame)
+        {
+            Status = "defeating the germs";
+            pressing = MinigamePilot.Fly(germGame, pointer, runtime) || pressing;
             return;
         }
 
@@ -238,6 +246,11 @@ public sealed class PlaythroughBot
 
     private void PressUsableButton(Level level, Stage stage, Pointer pointer)
     {
+        if (TryLockOnce(level, pointer))
+        {
+            return;
+        }
+
         foreach (var button in level.toolTray.currentButtons)
         {
             var press = button.GetComponent<Button>();
@@ -264,6 +277,36 @@ public sealed class PlaythroughBot
             pressOffset = new Vector3(0f, 1.6f, 0f);
             return;
         }
+    }
+
+    /// <summary>
+    /// Like a curious player, presses the lock of a usable locked button once per level to watch
+    /// the video that unlocks it; when no video comes, it simply plays on.
+    /// </summary>
+    private bool TryLockOnce(Level level, Pointer pointer)
+    {
+        if (!ReferenceEquals(lockTriedIn, level))
+        {
+            lockTriedIn = null;
+        }
+
+        if (lockTriedIn is not null)
+        {
+            return false;
+        }
+
+        foreach (var button in level.toolTray.currentButtons)
+        {
+            var lockPress = button.adBlocker.GetComponent<Button>();
+            if (button.GameObject.ActiveInHierarchy && button.adBlocker.ActiveInHierarchy && lockPress is { Enabled: true })
+            {
+                lockTriedIn = level;
+                ClickOn(button.adBlocker.Transform, pointer);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public sealed class GameRoot
     {
         Runtime = new Runtime(dataFolder, randomSeed, logSinks);
         Assets = new GameAssets(assetsFolder, Runtime.Logger);
+
+        // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
+        Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
         Static.Reset();
         Level.inst = null;
         GameManager.inst = null;

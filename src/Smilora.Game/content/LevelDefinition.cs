@@ -38,6 +38,8 @@ public sealed class LevelDefinition
 
     public XrayViewDefinition? XrayView { get; set; }
 
+    public MinigameDefinition? Minigame { get; set; }
+
     /// <summary>The first tool of <paramref name="toolType"/>, the one a tray button hands out, or null.</summary>
     public ToolDefinition? ToolOfType(string toolType) => Tools.Find(tool => tool.ToolType == toolType);
 

@@ -189,6 +189,10 @@ public static class LevelFileParser
                 var xray = new XrayViewDefinition { Lines = lines };
                 level.XrayView = xray;
                 return new Section(schema, (key, value, at) => ReadXrayView(xray, key, value, at, reader, lines));
+            case "minigame":
+                var minigame = new MinigameDefinition { Lines = lines };
+                level.Minigame = minigame;
+                return new Section(schema, (key, value, at) => MinigameSectionReader.Read(minigame, key, value, at, reader, lines));
             default:
                 var tray = new ToothTrayDefinition { Lines = lines };
                 level.ToothTray = tray;

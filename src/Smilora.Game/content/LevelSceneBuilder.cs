@@ -76,6 +76,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
         var confetti = Confetti();
+        PoolsBuilder.Build(assets);
 
         var director = new GameObject("Game");
         director.AddComponent<GameManager>(manager =>
@@ -106,6 +107,11 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             l.teethMagnifying = xrayView;
         });
         canvas.ToolTray.level = director.GetComponent<Level>();
+        if (level.Minigame is { } minigame)
+        {
+            MinigameSceneBuilder.Build(minigame, assets, canvas, director.GetComponent<GameManager>()!);
+        }
+
         if (level.Stages.Any(stage => stage.SlideInFillTray))
         {
             director.AddComponent<FillTrayCue>(cue => cue.slideInAtStage = level.Stages.Select(stage => stage.SlideInFillTray).ToArray());
@@ -349,18 +355,31 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         return (background.GameObject, view.GameObject);
     }
 
+    /// <summary>Confetti in the UI and tool colours from three turning sprinklers across the top.</summary>
     private GameObject Confetti()
     {
-        var gameObject = SceneKit.Empty("Confetti", null, new Vector2(0, 10.5f));
-        gameObject.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
-        gameObject.AddComponent<ParticleSystem>(p => ParticlePresets.Configure(p, "confetti", assets));
-
-        // The emitter turns a little every frame, so the confetti rains from a sweeping direction.
-        gameObject.AddComponent<UpdateRotate>(rotate =>
+        var gameObject = SceneKit.Empty("Confetti", null);
+        (float X, string Colour, float Turn)[] sprinklers = [(-3.5f, "#FFD54F", 1.2f), (0f, "#4FC3F7", -1.5f), (3.5f, "#E5707A", 1.0f)];
+        foreach (var (x, colour, turn) in sprinklers)
         {
-            rotate.isRotating = true;
-            rotate.rotationSpeed = new Vector3(0, 0, 1.5f);
-        });
+            var sprinkler = SceneKit.Empty("Sprinkler", gameObject.Transform, new Vector2(x, 10.2f));
+            sprinkler.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+            sprinkler.AddComponent<ParticleSystem>(p =>
+            {
+                ParticlePresets.Configure(p, "confetti", assets);
+                p.StartColor = Color.FromHex(colour);
+                p.EndColor = Color.FromHex(colour);
+                p.RateOverTime = 25f;
+            });
+
+            // Each sprinkler turns a little every frame, so the confetti rains from sweeping directions.
+            sprinkler.AddComponent<UpdateRotate>(rotate =>
+            {
+                rotate.isRotating = true;
+                rotate.rotationSpeed = new Vector3(0, 0, turn);
+            });
+        }
+
         gameObject.SetActive(false);
         return gameObject;
     }

@@ -52,8 +52,10 @@ public static class LevelSchema
     public static SectionSchema XrayView { get; } =
         new("xrayView", false, ["sprite", "background"], ["closeAfter"], []);
 
+    public static SectionSchema Minigame { get; } = new("minigame", false, ["germs"], ["spawnTime"], []);
+
     public static IReadOnlyList<SectionSchema> All { get; } =
-        [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray, XrayView];
+        [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray, XrayView, Minigame];
 
     public static SectionSchema? Find(string kind) => All.FirstOrDefault(schema => schema.Kind == kind);
 }

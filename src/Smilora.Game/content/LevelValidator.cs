@@ -67,6 +67,7 @@ public sealed class LevelValidator
         CheckTray();
         CheckSideTrays();
         CheckXrayView();
+        MinigameChecks.Check(level, Report);
         if (spritesFolder is not null)
         {
             CheckSprites(spritesFolder);

@@ -1,4 +1,5 @@
 using Smilora.Desktop.Startup;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Tests.Startup;
 
@@ -12,7 +13,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string[], Func<CommandLineOptions, bool>> Accepted => new()
     {
-        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress },
+        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress && o.Ads == AdFillMode.Fill && !o.Uncapped },
         { ["--fullscreen", "--mute"], o => o.WindowMode == WindowMode.FullScreen && o.Mute },
         { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
         { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
@@ -30,6 +31,9 @@ public class CommandLineOptionsTests
         { ["--watch", "--level", "2"], o => o.Watch && o.Level == 2 },
         { ["--autoplay", "--record", "run.txt"], o => o.Autoplay && o.RecordPath == Path.GetFullPath("run.txt") },
         { ["--replay", "run.txt", "--screenshot", "end.png"], o => o.ReplayPath == Path.GetFullPath("run.txt") && o.Frames is null },
+        { ["--ads", "flaky"], o => o.Ads == AdFillMode.Flaky && !o.Uncapped },
+        { ["--ads", "fail", "--uncapped"], o => o.Ads == AdFillMode.Fail && o.Uncapped },
+        { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline },
     };
 
     [Theory]
@@ -61,6 +65,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--replay", "run.txt", "--record", "again.txt" }, "leave out --record")]
     [InlineData(new[] { "--replay", "run.txt", "--autoplay" }, "leave out --autoplay")]
     [InlineData(new[] { "--record" }, "--record")]
+    [InlineData(new[] { "--ads", "sometimes" }, "'sometimes'")]
+    [InlineData(new[] { "--replay", "run.txt", "--ads", "fail" }, "leave out --ads")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
         var ran = false;

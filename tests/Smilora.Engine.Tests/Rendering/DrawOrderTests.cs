@@ -32,6 +32,27 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void Raised_world_sprites_draw_over_ordinary_canvases_but_under_overlay_canvases()
+    {
+        var system = engine.Runtime.GetOrAddSystem<RenderSystem>();
+        system.WorldOverCanvasFromOrder = 40;
+        system.OverlayCanvasOrder = 100;
+        var tray = UiObjects.CreateCanvas("Tray", 0);
+        UiObjects.Create("Panel", tray.Transform).AddComponent<Image>();
+        var overlay = UiObjects.CreateCanvas("Ad", 1000);
+        UiObjects.Create("Card", overlay.Transform).AddComponent<Image>();
+        AddSprite("tooth", order: 20);
+        AddSprite("tool", order: 45);
+
+        engine.Step();
+
+        var spaces = Snapshot.Commands.ToArray().Select(c => (c.Space, c.TextureKey)).ToArray();
+        Assert.Equal([DrawSpace.World, DrawSpace.Canvas, DrawSpace.World, DrawSpace.Canvas], spaces.Select(s => s.Space));
+        Assert.Equal("tool", spaces[2].TextureKey);
+        Assert.Equal(1, Snapshot.WorldCount);
+    }
+
+    [Fact]
     public void Disabled_renderers_inactive_objects_and_destroyed_ones_are_not_drawn()
     {
         var disabled = AddSprite("disabled", 0);

@@ -1,0 +1,78 @@
+using Smilora.Game.Content;
+
+namespace Smilora.Game.Tests.Content;
+
+/// <summary>The [minigame] section and its tie to the magnifying glass, on the small fixture level.</summary>
+public sealed class MinigameSectionTests
+{
+    // The fixture's brushing target, looked at with the glass instead.
+    private const string Brushed = "toolType: Brush\nduration: 2";
+    private const string Glassed = "toolType: Brush, MagnifyingGlass\nduration: 2";
+    private const string LastLine = "place: 1, 0";
+
+    public static TheoryData<string, string, string, string[]> Cases => new()
+    {
+        {
+            "glass target without a germ game", Brushed, Glassed,
+            ["32: target 'dirt_1' is treated with the MagnifyingGlass, which opens the germ game; add a [minigame] section"]
+        },
+        {
+            "germ game nothing opens", LastLine, LastLine + "\n[minigame]\ngerms: 10",
+            ["73: [minigame] is never opened: no target is treated with the MagnifyingGlass"]
+        },
+        {
+            "germ game without germs", LastLine, LastLine + "\n[minigame]\nspawnTime: 1",
+            [
+                "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
+                "73: [minigame] is missing 'germs'",
+            ]
+        },
+        {
+            "no germs to win", LastLine, LastLine + "\n[minigame]\ngerms: 0\nspawnTime: 0",
+            [
+                "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
+                "74: germs must be 1 or more",
+                "75: spawnTime must be more than 0 seconds",
+            ]
+        },
+        {
+            "misspelt key", LastLine, LastLine + "\n[minigame]\ngerm: 10",
+            [
+                "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
+                "73: [minigame] is missing 'germs'",
+                "74: unknown key 'germ' in [minigame] (did you mean 'germs'?)",
+            ]
+        },
+        {
+            "germ count that is no whole number", LastLine, LastLine + "\n[minigame]\ngerms: ten",
+            [
+                "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
+                "74: 'ten' is not a whole number (write e.g. 3)",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Broken_germ_game_reports_exactly_its_problems(string defect, string find, string replace, string[] expected)
+    {
+        var result = LevelLoader.Read("broken.txt", LevelFixture.With(find, replace));
+
+        Assert.True(expected.Length > 0, defect);
+        Assert.Equal(expected, result.Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
+    }
+
+    [Theory]
+    [InlineData("germs: 12\nspawnTime: 0.8", 12, 0.8f)]
+    [InlineData("germs: 8", 8, MinigameDefinition.DefaultSpawnTime)]
+    public void Glass_level_with_a_germ_game_loads_its_values(string keys, int germs, float spawnTime)
+    {
+        var text = LevelFixture.With(Brushed, Glassed).Replace(LastLine, LastLine + "\n[minigame]\n" + keys, StringComparison.Ordinal);
+
+        var result = LevelLoader.Read("glass.txt", text);
+
+        Assert.Empty(result.Problems);
+        Assert.Equal(germs, result.Definition!.Minigame!.Germs);
+        Assert.Equal(spawnTime, result.Definition.Minigame.SpawnTime);
+    }
+}
