@@ -87,10 +87,15 @@ public sealed record CommandLineOptions(
                 result.AddError("--screenshot needs a window; leave out --headless.");
             }
 
-            if (result.GetValue(replay) is not null)
+            if (result.GetResult(record) is not null && result.GetValue(watch))
+            {
+                result.AddError("--record cannot be used with --watch: a recording holds the input, not the changed files, so it would not replay.");
+            }
+
+            if (result.GetResult(replay) is not null)
             {
                 // The recording says where it starts and what the pointer does.
-                foreach (var (given, name) in new[] { (result.GetValue(record) is not null, "--record"), (result.GetValue(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetValue(resetProgress), "--reset-progress"), (result.GetValue(watch), "--watch"), (result.GetResult(ads) is { Implicit: false }, "--ads") })
+                foreach (var (given, name) in new[] { (result.GetResult(record) is not null, "--record"), (result.GetResult(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetValue(resetProgress), "--reset-progress"), (result.GetValue(watch), "--watch"), (result.GetResult(ads) is { Implicit: false }, "--ads") })
                 {
                     if (given)
                     {

@@ -65,6 +65,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--replay", "run.txt", "--record", "again.txt" }, "leave out --record")]
     [InlineData(new[] { "--replay", "run.txt", "--autoplay" }, "leave out --autoplay")]
     [InlineData(new[] { "--record" }, "--record")]
+    [InlineData(new[] { "--record", "run.txt", "--watch" }, "--record cannot be used with --watch")]
     [InlineData(new[] { "--ads", "sometimes" }, "'sometimes'")]
     [InlineData(new[] { "--replay", "run.txt", "--ads", "fail" }, "leave out --ads")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
