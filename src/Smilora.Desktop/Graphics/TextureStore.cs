@@ -32,6 +32,20 @@ internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposa
         logger.Info($"Sprites: {images.Length} loaded at scale {scale:0.###} ({rasterised} rasterised, {images.Length - rasterised} from cache) in {clock.ElapsedMilliseconds} ms");
     }
 
+    /// <summary>Draws one changed SVG again at the current scale and swaps it in for its key.</summary>
+    public void Reload(TextureSource source)
+    {
+        var image = cache.Load(source.SvgPath, Scale);
+        if (textures.Remove(source.Key, out var old))
+        {
+            repeating.Remove(old.Id);
+            Raylib.UnloadTexture(old);
+        }
+
+        textures[source.Key] = Upload(image);
+        logger.Info($"Sprite {source.Key} reloaded.");
+    }
+
     /// <summary>The texture for a key; a key with no SVG gets the placeholder and one error line.</summary>
     public Texture2D Get(string key)
     {

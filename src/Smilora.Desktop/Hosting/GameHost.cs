@@ -15,7 +15,9 @@ namespace Smilora.Desktop.Hosting;
 /// The game in a host: the game root with its scenes, sound through the engine mixer, and, with
 /// --autoplay, the built-in player. A headless autoplay run ends by itself: with --level once that
 /// level is done and "Home" has loaded, otherwise once every level has been played; it gives up
-/// after 15 simulated minutes in one level.
+/// after 15 simulated minutes in one level. With --watch, changed level files and SVGs are taken in
+/// between frames; with --record, the run's input is written down; a replay feeds a recorded run's
+/// input back and ends with its last frame.
 /// </summary>
 internal sealed class GameHost : IHostedGame
 {
@@ -27,21 +29,32 @@ internal sealed class GameHost : IHostedGame
     private readonly PlaythroughBot? bot;
     private readonly bool stopWhenPlayed;
     private readonly int? onlyLevel;
+    private readonly string assetsFolder;
+    private readonly ContentWatcher? watcher;
+    private readonly List<string> changedTextures = [];
+    private readonly RunRecorder? recorder;
+    private readonly string? recordPath;
+    private readonly RunReplayer? replayer;
     private int levelsPlayed;
     private int lastSceneIndex = -1;
     private double sceneStartedAt;
 
-    public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks)
+    /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input.</summary>
+    public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, RunRecording? replay = null)
     {
-        root = new GameRoot(paths.AssetsFolder, paths.DataFolder, Environment.TickCount, logSinks);
-        root.AdStandIns.FillMode = options.Ads;
-        root.AdStandIns.Seed = Environment.TickCount;
-        if (options.Ads == AdFillMode.Offline)
+        var seed = replay?.Seed ?? Environment.TickCount;
+        var startLevel = replay is null ? options.Level : replay.Level;
+        var resetProgress = replay?.ResetProgress ?? options.ResetProgress;
+        assetsFolder = paths.AssetsFolder;
+        root = new GameRoot(paths.AssetsFolder, paths.DataFolder, seed, logSinks);
+        root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
+        root.AdStandIns.Seed = replay?.AdSeed ?? Environment.TickCount;
+        if (root.AdStandIns.FillMode == AdFillMode.Offline)
         {
             root.Runtime.Device.InternetReachability = NetworkReachability.NotReachable;
         }
 
-        if (options.ResetProgress)
+        if (resetProgress)
         {
             root.Runtime.Prefs.DeleteAll();
             root.Runtime.Logger.Info("Progress and settings were reset.");
@@ -51,7 +64,7 @@ internal sealed class GameHost : IHostedGame
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
-        onlyLevel = options.Level;
+        onlyLevel = startLevel;
         stopWhenPlayed = options.Autoplay && options.Headless;
         if (options.Autoplay)
         {
@@ -59,7 +72,31 @@ internal sealed class GameHost : IHostedGame
             engine.PointerDriver = bot.BeforeFrame;
         }
 
-        if (options.Level is { } level)
+        if (replay is not null)
+        {
+            replayer = new RunReplayer(replay);
+            engine.PointerDriver = replayer.BeforeFrame;
+        }
+
+        if (options.RecordPath is not null)
+        {
+            recordPath = options.RecordPath;
+            recorder = new RunRecorder(new RunRecording
+            {
+                Seed = seed,
+                Level = startLevel,
+                ResetProgress = resetProgress,
+                AdFill = root.AdStandIns.FillMode,
+                AdSeed = root.AdStandIns.Seed,
+            });
+        }
+
+        if (options.Watch)
+        {
+            watcher = new ContentWatcher(root);
+        }
+
+        if (startLevel is { } level)
         {
             root.StartLevel(level);
         }
@@ -71,7 +108,7 @@ internal sealed class GameHost : IHostedGame
 
     public IAudioStreamSource Sound => engine.Sound;
 
-    public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null;
+    public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
@@ -84,14 +121,57 @@ internal sealed class GameHost : IHostedGame
 
     public void Step(in HostFrame frame)
     {
-        engine.Step(frame);
+        if (watcher is not null)
+        {
+            changedTextures.AddRange(watcher.CheckForChanges());
+        }
+
+        if (replayer is not null)
+        {
+            // The recorded focus comes through the pointer driver, the recorded frame time here.
+            engine.Step(frame with { DeltaTime = replayer.Advance(), FocusChanged = false });
+        }
+        else
+        {
+            engine.Step(frame);
+        }
+
+        recorder?.Capture(frame.DeltaTime, root.Runtime);
         if (stopWhenPlayed)
         {
             WatchAutoplay(root.Runtime.Scenes.ActiveScene);
         }
     }
 
-    public void Draw(GraphicsContext graphics) => engine.Draw(graphics);
+    public void Draw(GraphicsContext graphics)
+    {
+        foreach (var key in changedTextures)
+        {
+            graphics.Textures.Reload(new TextureSource(key, Path.Combine(assetsFolder, key + ".svg")));
+        }
+
+        changedTextures.Clear();
+        engine.Draw(graphics);
+    }
+
+    /// <summary>Writes the recording, when the run was recorded; call once the run has ended.</summary>
+    public void SaveRecording()
+    {
+        if (recorder is null || recordPath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            recorder.Recording.Save(recordPath);
+            root.Runtime.Logger.Info($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            root.Runtime.Logger.Error($"The recording could not be written to {recordPath} ({exception.Message}); pick a folder you can write to.");
+        }
+    }
 
     private void WatchAutoplay(Scene scene)
     {

@@ -3,9 +3,10 @@ namespace Smilora.Desktop.Hosting;
 /// <summary>The folders a run uses: user data and the shipped assets.</summary>
 internal sealed record HostPaths(string DataFolder, string AssetsFolder)
 {
-    public static HostPaths ForDataFolder(string dataFolder) => new(
-        dataFolder,
-        Path.Combine(AppContext.BaseDirectory, "assets"));
+    /// <summary>The assets shipped beside the executable.</summary>
+    public static string ShippedAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static HostPaths ForDataFolder(string dataFolder) => new(dataFolder, ShippedAssetsFolder);
 
     public string TextureCacheFolder => Path.Combine(DataFolder, "cache", "textures");
 

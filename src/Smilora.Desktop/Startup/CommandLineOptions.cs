@@ -5,7 +5,10 @@ using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Startup;
 
-/// <summary>What the player or a tool asked for on the command line.</summary>
+/// <summary>
+/// What the player or a tool asked for on the command line. <see cref="ValidateLevels"/> is null
+/// unless the level files are to be checked (empty: the shipped ones).
+/// </summary>
 public sealed record CommandLineOptions(
     string DataFolder,
     WindowMode WindowMode,
@@ -18,7 +21,11 @@ public sealed record CommandLineOptions(
     bool Autoplay = false,
     bool ResetProgress = false,
     AdFillMode Ads = AdFillMode.Fill,
-    bool Uncapped = false)
+    bool Uncapped = false,
+    IReadOnlyList<string>? ValidateLevels = null,
+    bool Watch = false,
+    string? RecordPath = null,
+    string? ReplayPath = null)
 {
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
@@ -30,7 +37,7 @@ public sealed record CommandLineOptions(
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as a PNG after the last frame, then exit.", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
         {
-            Description = "Run this many frames, then exit (with --screenshot: 1 unless given).",
+            Description = "Run this many frames, then exit (with --screenshot: 1 unless given, or the whole recording with --replay).",
             HelpName = "N",
             CustomParser = ParseFrameCount,
         };
@@ -51,10 +58,21 @@ public sealed record CommandLineOptions(
             DefaultValueFactory = _ => AdFillMode.Fill,
         };
         var uncapped = new Option<bool>("--uncapped") { Description = "Let the game's frame-rate request go above the display's rate." };
+        var validateLevels = new Option<string[]>("--validate-levels")
+        {
+            Description = "Check level files (default: the shipped ones) without starting the game; print each problem as file:line: message. Exit 1 on any problem.",
+            HelpName = "FILES",
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var watch = new Option<bool>("--watch") { Description = "Reload changed level files and SVGs while the game runs; the level being played restarts with them." };
+        var record = new Option<string?>("--record") { Description = "Write the run's pointer input and frame times to FILE, to replay later.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back exactly (its level, seed and input); exit 2 if it is from another game version.", HelpName = "FILE" };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
+            validateLevels, watch, record, replay,
         };
 
         command.Validators.Add(result =>
@@ -68,6 +86,23 @@ public sealed record CommandLineOptions(
             {
                 result.AddError("--screenshot needs a window; leave out --headless.");
             }
+
+            if (result.GetResult(record) is not null && result.GetValue(watch))
+            {
+                result.AddError("--record cannot be used with --watch: a recording holds the input, not the changed files, so it would not replay.");
+            }
+
+            if (result.GetResult(replay) is not null)
+            {
+                // The recording says where it starts and what the pointer does.
+                foreach (var (given, name) in new[] { (result.GetResult(record) is not null, "--record"), (result.GetResult(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetValue(resetProgress), "--reset-progress"), (result.GetValue(watch), "--watch"), (result.GetResult(ads) is { Implicit: false }, "--ads") })
+                {
+                    if (given)
+                    {
+                        result.AddError($"--replay takes the start and the input from its recording; leave out {name}.");
+                    }
+                }
+            }
         });
 
         command.SetAction(result =>
@@ -78,19 +113,25 @@ public sealed record CommandLineOptions(
                 result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
-                result.GetValue(frames) ?? (screenshotPath is null ? null : 1),
+                result.GetValue(frames) ?? (screenshotPath is null || result.GetValue(replay) is not null ? null : 1),
                 result.GetValue(headless),
                 result.GetValue(testTone),
                 result.GetValue(level),
                 result.GetValue(autoplay),
                 result.GetValue(resetProgress),
                 result.GetValue(ads),
-                result.GetValue(uncapped));
+                result.GetValue(uncapped),
+                result.GetResult(validateLevels) is null ? null : result.GetValue(validateLevels) ?? [],
+                result.GetValue(watch),
+                FullPathOrNull(result.GetValue(record)),
+                FullPathOrNull(result.GetValue(replay)));
             return run(options);
         });
 
         return command;
     }
+
+    private static string? FullPathOrNull(string? path) => path is null ? null : Path.GetFullPath(path);
 
     private static int? ParseLevelNumber(ArgumentResult result)
     {

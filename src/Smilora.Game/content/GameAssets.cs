@@ -43,6 +43,9 @@ public sealed partial class GameAssets
     /// <summary>The sprite of assets/sprites/<paramref name="name"/>.svg; its texture key is "sprites/name".</summary>
     public Sprite Sprite(string name) => sprites.GetOrAdd(name, LoadSprite);
 
+    /// <summary>Drops the sprite of a changed SVG, so the next use reads its size again.</summary>
+    public void ForgetSprite(string name) => sprites.TryRemove(name, out _);
+
     /// <summary>A rendered sound recipe from assets/sounds, or null (silence) when it cannot be read.</summary>
     public AudioClip? Sound(string name) => Clip("sounds/" + name, Path.Combine(AssetsFolder, "sounds", name + ".sound"), isSong: false);
 

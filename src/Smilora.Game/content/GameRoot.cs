@@ -13,7 +13,9 @@ namespace Smilora.Game.Content;
 public sealed class GameRoot
 {
     private readonly List<LevelDefinition> levels = [];
+    private readonly Dictionary<string, IReadOnlyList<LevelProblem>> reloadProblems = new(StringComparer.Ordinal);
     private readonly AdSettingsFile adSettings;
+    private ContentProblemsPanel? problemsPanel;
 
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
@@ -76,6 +78,12 @@ public sealed class GameRoot
 
     public int LevelCount => levels.Count;
 
+    /// <summary>The levels in play order, as the scenes build them now.</summary>
+    public IReadOnlyList<LevelDefinition> Levels => levels;
+
+    /// <summary>The problems of changed files that were not taken in, file by file, as the on-screen panel lists them.</summary>
+    public IReadOnlyList<LevelProblem> ReloadProblems => reloadProblems.Values.SelectMany(problems => problems).ToList();
+
     /// <summary>Build indexes of the level scenes, in play order.</summary>
     public int[] LevelBuildIndexes => Enumerable.Range(1, levels.Count).ToArray();
 
@@ -103,6 +111,78 @@ public sealed class GameRoot
         Runtime.Scenes.LoadScene(buildIndex);
     }
 
+    /// <summary>
+    /// Reads a changed level file again. A clean file replaces the definition of its level, and when
+    /// that level is being played it restarts from its first stage; a broken file keeps the old data
+    /// and its problems show on screen until a later change fixes them. Returns the problems.
+    /// </summary>
+    public IReadOnlyList<LevelProblem> ReloadLevelFile(string path)
+    {
+        var result = LevelLoader.Load(path, Assets.SpritesFolder);
+        var position = levels.FindIndex(level => SamePath(level.File, path));
+        IReadOnlyList<LevelProblem> problems = result.Problems;
+        if (result.Definition is { } definition && position >= 0 && definition.Number != levels[position].Number)
+        {
+            problems = [new LevelProblem(path, definition.Lines.LineOf("number"), $"the level number changed from {levels[position].Number} to {definition.Number}; restart the game to renumber levels")];
+        }
+
+        ShowReloadProblems(path, problems);
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
+            {
+                Runtime.Logger.Error(problem.ToString());
+            }
+
+            Runtime.Logger.Error($"The changed level {path} has problems; the game keeps its old data until they are fixed.");
+            return problems;
+        }
+
+        if (position < 0)
+        {
+            Runtime.Logger.Info($"The level {path} is clean now but was not in the game at the start; restart the game to play it.");
+            return problems;
+        }
+
+        levels[position] = result.Definition!;
+        Runtime.Logger.Info($"Reloaded {path}.");
+        RestartIfActive(position + 1);
+        return problems;
+    }
+
+    /// <summary>Forgets the sprite of a changed SVG (its size may have changed) and restarts the level being played, if any.</summary>
+    public void ReloadSprite(string name)
+    {
+        Assets.ForgetSprite(name);
+        RestartIfActive(Runtime.Scenes.ActiveScene.BuildIndex);
+    }
+
+    private void RestartIfActive(int buildIndex)
+    {
+        if (buildIndex >= 1 && buildIndex <= levels.Count && Runtime.Scenes.ActiveScene.BuildIndex == buildIndex)
+        {
+            Runtime.Scenes.LoadScene(buildIndex);
+        }
+    }
+
+    private void ShowReloadProblems(string path, IReadOnlyList<LevelProblem> problems)
+    {
+        if (problems.Count == 0 && !reloadProblems.Remove(path))
+        {
+            return;
+        }
+
+        if (problems.Count > 0)
+        {
+            reloadProblems[path] = problems;
+        }
+
+        problemsPanel ??= ContentProblemsPanel.Create();
+        problemsPanel.Show(ReloadProblems);
+    }
+
+    private static bool SamePath(string a, string b) => string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+
     private void RegisterScenes()
     {
         var scenes = Runtime.Scenes;
@@ -112,12 +192,13 @@ public sealed class GameRoot
             new SplashSceneBuilder(Assets).Build();
             ads.AddToSplash();
         });
-        foreach (var level in levels)
+        for (var i = 0; i < levels.Count; i++)
         {
-            var definition = level;
-            scenes.Register(SceneNames.Level(level.Number), _ =>
+            // Read at build time: a reload may have replaced the definition since.
+            var position = i;
+            scenes.Register(SceneNames.Level(levels[i].Number), _ =>
             {
-                new LevelSceneBuilder(Assets).Build(definition);
+                new LevelSceneBuilder(Assets).Build(levels[position]);
                 ads.AddToLevel();
             });
         }

@@ -25,7 +25,12 @@ public class CommandLineOptionsTests
         { ["--level", "12", "--autoplay"], o => o.Level == 12 && o.Autoplay },
         { ["--headless", "--autoplay"], o => o.Headless && o.Autoplay && o.Level is null },
         { ["--autoplay", "--screenshot", "end.png", "--frames", "2700"], o => o.Autoplay && o.Frames == 2700 },
-        { ["--reset-progress"], o => o.ResetProgress && o.Level is null },
+        { ["--reset-progress"], o => o.ResetProgress && o.Level is null && o.ValidateLevels is null && !o.Watch && o.RecordPath is null && o.ReplayPath is null },
+        { ["--validate-levels"], o => o.ValidateLevels is { Count: 0 } },
+        { ["--validate-levels", "a.txt", "b.txt"], o => o.ValidateLevels is ["a.txt", "b.txt"] },
+        { ["--watch", "--level", "2"], o => o.Watch && o.Level == 2 },
+        { ["--autoplay", "--record", "run.txt"], o => o.Autoplay && o.RecordPath == Path.GetFullPath("run.txt") },
+        { ["--replay", "run.txt", "--screenshot", "end.png"], o => o.ReplayPath == Path.GetFullPath("run.txt") && o.Frames is null },
         { ["--ads", "flaky"], o => o.Ads == AdFillMode.Flaky && !o.Uncapped },
         { ["--ads", "fail", "--uncapped"], o => o.Ads == AdFillMode.Fail && o.Uncapped },
         { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline },
@@ -56,7 +61,13 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--level" }, "--level")]
     [InlineData(new[] { "--autoplay", "yes please" }, "yes please")]
     [InlineData(new[] { "--reset-progress", "--level", "1.5" }, "'1.5'")]
+    [InlineData(new[] { "--replay", "run.txt", "--level", "2" }, "leave out --level")]
+    [InlineData(new[] { "--replay", "run.txt", "--record", "again.txt" }, "leave out --record")]
+    [InlineData(new[] { "--replay", "run.txt", "--autoplay" }, "leave out --autoplay")]
+    [InlineData(new[] { "--record" }, "--record")]
+    [InlineData(new[] { "--record", "run.txt", "--watch" }, "--record cannot be used with --watch")]
     [InlineData(new[] { "--ads", "sometimes" }, "'sometimes'")]
+    [InlineData(new[] { "--replay", "run.txt", "--ads", "fail" }, "leave out --ads")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
         var ran = false;
