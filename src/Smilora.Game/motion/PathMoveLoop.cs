@@ -56,16 +56,12 @@ public sealed class PathMoveLoop : Behaviour
             return;
         }
 
-        current += speed * Time.DeltaTime;
-        var last = points.Count - 1;
-        nextIndex = Math.Clamp(nextIndex, 0, last);
-        objectToMove!.Position = PathSegment.Place(movement, points[currentIndex], points[nextIndex], current);
-        if (!PathSegment.HasArrived(objectToMove.Position, points[nextIndex]))
+        if (!PathSegment.Advance(objectToMove!, points, movement, speed, ref current, currentIndex, ref nextIndex))
         {
             return;
         }
 
-        current = 0f;
+        var last = points.Count - 1;
         if (nextIndex != last)
         {
             currentIndex = nextIndex;

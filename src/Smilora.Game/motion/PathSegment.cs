@@ -11,6 +11,25 @@ internal static class PathSegment
             ? VectorMath.Slerp(from, to, current)
             : VectorMath.MoveTowards(from, to, current);
 
+    /// <summary>
+    /// One frame along the segment from point <paramref name="currentIndex"/> to point
+    /// <paramref name="nextIndex"/> (clamped to the list); true when the end point is reached,
+    /// and then <paramref name="current"/> starts again at 0.
+    /// </summary>
+    public static bool Advance(Transform target, List<Vector3> points, MovementType movement, float speed, ref float current, int currentIndex, ref int nextIndex)
+    {
+        current += speed * Engine.Time.DeltaTime;
+        nextIndex = Math.Clamp(nextIndex, 0, points.Count - 1);
+        target.Position = Place(movement, points[currentIndex], points[nextIndex], current);
+        if (!HasArrived(target.Position, points[nextIndex]))
+        {
+            return false;
+        }
+
+        current = 0f;
+        return true;
+    }
+
     public static bool HasArrived(Vector3 position, Vector3 point) =>
         VectorMath.SqrDistance(position, point) < VectorMath.EqualityToleranceSquared;
 }

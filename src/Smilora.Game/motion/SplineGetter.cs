@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Splines;
 
@@ -40,16 +39,12 @@ public sealed class SplineGetter : Behaviour
             return;
         }
 
-        current += speed * Time.DeltaTime;
-        var last = points.Count - 1;
-        nextIndex = Math.Clamp(nextIndex, 0, last);
-        objectToMove!.Position = PathSegment.Place(movement, points[currentIndex], points[nextIndex], current);
-        if (!PathSegment.HasArrived(objectToMove.Position, points[nextIndex]))
+        if (!PathSegment.Advance(objectToMove!, points, movement, speed, ref current, currentIndex, ref nextIndex))
         {
             return;
         }
 
-        current = 0f;
+        var last = points.Count - 1;
         if (nextIndex != last)
         {
             currentIndex = nextIndex;
@@ -59,7 +54,7 @@ public sealed class SplineGetter : Behaviour
         {
             currentIndex = 0;
             nextIndex = 1;
-            objectToMove.Position = points[0];
+            objectToMove!.Position = points[0];
         }
         else
         {
