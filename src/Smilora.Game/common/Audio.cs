@@ -103,14 +103,5 @@ public sealed class Audio : AudioEngine
     {
     }
 
-    protected override void Awake()
-    {
-        if (inst != null && !ReferenceEquals(inst, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        inst = this;
-    }
+    protected override void Awake() => SharedInstance.TryClaim(ref inst, this);
 }

@@ -69,16 +69,7 @@ public sealed class MenuManager : Behaviour
 
     public void PlayMalePain() => audio.PlayPainMale();
 
-    protected override void Awake()
-    {
-        if (inst != null && !ReferenceEquals(inst, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        inst = this;
-    }
+    protected override void Awake() => SharedInstance.TryClaim(ref inst, this);
 
     protected override void Start()
     {

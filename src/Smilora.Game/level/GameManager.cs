@@ -124,16 +124,7 @@ public sealed class GameManager : Behaviour
 
     public void LoadCurrentScene() => Runtime.Current.Scenes.LoadScene(Runtime.Current.Scenes.ActiveScene.BuildIndex);
 
-    protected override void Awake()
-    {
-        if (inst != null && !ReferenceEquals(inst, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        inst = this;
-    }
+    protected override void Awake() => SharedInstance.TryClaim(ref inst, this);
 
     protected override void Start()
     {

@@ -320,16 +320,7 @@ public sealed class Level : Behaviour
     /// <summary>First stage whose tools the old gathering has not taken yet.</summary>
     public int ToolChangeIndex => toolChangeIndex;
 
-    protected override void Awake()
-    {
-        if (inst != null && !ReferenceEquals(inst, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        inst = this;
-    }
+    protected override void Awake() => SharedInstance.TryClaim(ref inst, this);
 
     protected override void Start()
     {
