@@ -5,13 +5,7 @@ internal static class Artifacts
 {
     public static string File(string name)
     {
-        var folder = AppContext.BaseDirectory;
-        while (folder is not null && !System.IO.File.Exists(Path.Combine(folder, "Smilora.slnx")))
-        {
-            folder = Path.GetDirectoryName(folder);
-        }
-
-        var artifacts = Path.Combine(folder ?? Path.GetTempPath(), "artifacts", "desktop-tests");
+        var artifacts = Path.Combine(Repository.Root ?? Path.GetTempPath(), "artifacts", "desktop-tests");
         Directory.CreateDirectory(artifacts);
         return Path.Combine(artifacts, name);
     }

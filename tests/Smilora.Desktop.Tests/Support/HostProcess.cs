@@ -37,9 +37,13 @@ internal sealed class HostProcess : IDisposable
     }
 
     /// <summary>Starts the host; an environment value of null removes that variable.</summary>
-    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start(ExecutablePath, arguments, environment);
+
+    /// <summary>Starts a Smilora executable other than the built one, such as a published copy.</summary>
+    public static HostProcess Start(string executable, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var info = new ProcessStartInfo(ExecutablePath)
+        var info = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -63,7 +67,7 @@ internal sealed class HostProcess : IDisposable
             }
         }
 
-        return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {ExecutablePath}"));
+        return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {executable}"));
     }
 
     /// <summary>Runs the host to its end; fails the test (after killing it) if it takes longer than the timeout.</summary>

@@ -1,0 +1,39 @@
+using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Tests.Support;
+
+namespace Smilora.Desktop.Tests.Packaging;
+
+public sealed class IconTests
+{
+    /// <summary>The PNG is committed (CI has no SVG tool of its own); it must not drift from the SVG it is drawn from.</summary>
+    [Fact]
+    public void The_icon_png_is_the_svg_drawn_at_256_px()
+    {
+        var packaging = Path.Combine(Repository.Root ?? throw new InvalidOperationException("The icon test needs the repository checkout."), "packaging");
+        var drawn = SvgRasterizer.Rasterize(Path.Combine(packaging, "smilora.svg"), 1f);
+        using var committed = Screenshot.Load(Path.Combine(packaging, "smilora.png"));
+
+        Assert.Equal((256, 256), (drawn.Width, drawn.Height));
+        Assert.Equal((256, 256), (committed.Width, committed.Height));
+        var worst = 0;
+        for (var y = 0; y < 256; y++)
+        {
+            for (var x = 0; x < 256; x++)
+            {
+                var index = ((y * 256) + x) * 4;
+                var pixel = committed[x, y];
+                var alpha = drawn.Pixels[index + 3];
+                worst = Math.Max(worst, Math.Abs(pixel.Alpha - alpha));
+                worst = Math.Max(worst, PremultipliedGap(pixel.Red, pixel.Alpha, drawn.Pixels[index], alpha));
+                worst = Math.Max(worst, PremultipliedGap(pixel.Green, pixel.Alpha, drawn.Pixels[index + 1], alpha));
+                worst = Math.Max(worst, PremultipliedGap(pixel.Blue, pixel.Alpha, drawn.Pixels[index + 2], alpha));
+            }
+        }
+
+        Assert.True(worst <= 2, $"packaging/smilora.png differs from smilora.svg by up to {worst} per channel: draw it again.");
+    }
+
+    // Faint edge pixels lose their colour when stored unpremultiplied, so colours are compared as they are blended.
+    private static int PremultipliedGap(byte committed, byte committedAlpha, byte drawn, byte drawnAlpha) =>
+        Math.Abs((committed * committedAlpha / 255) - (drawn * drawnAlpha / 255));
+}
