@@ -1,43 +1,20 @@
-using System.Collections;
-using Smilora.Engine.Core;
-
 namespace Smilora.Engine;
 
 /// <summary>A running waiting routine; yield it from another routine to wait until it ends.</summary>
 public sealed class Coroutine
 {
-    private readonly List<IEnumerator> stack = new(2);
+    private readonly RoutineRecord record;
+    private readonly int generation;
 
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(RoutineRecord record, int generation)
     {
-        Owner = owner;
-        Routine = routine;
-        stack.Add(routine);
+        this.record = record;
+        this.generation = generation;
     }
 
-    public bool IsFinished { get; private set; }
+    /// <summary>True once the routine has ended, also after its record went on to run another one.</summary>
+    public bool IsFinished => record.IsFinished || record.Generation != generation;
 
-    internal Behaviour Owner { get; }
-
-    internal IEnumerator Routine { get; }
-
-    internal double ResumeAt { get; set; }
-
-    internal int ResumeAfterFrame { get; set; }
-
-    internal Coroutine? WaitingFor { get; set; }
-
-    internal IEnumerator Top => stack[^1];
-
-    internal int Depth => stack.Count;
-
-    internal void Push(IEnumerator nested) => stack.Add(nested);
-
-    internal void Pop() => stack.RemoveAt(stack.Count - 1);
-
-    internal void Finish()
-    {
-        IsFinished = true;
-        stack.Clear();
-    }
+    /// <summary>The record, while it still runs this handle's routine.</summary>
+    internal RoutineRecord? Record => IsFinished ? null : record;
 }

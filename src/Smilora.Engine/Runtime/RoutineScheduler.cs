@@ -6,7 +6,10 @@ namespace Smilora.Engine;
 /// <summary>Runs the waiting routines of behaviours, once per frame after the delayed calls.</summary>
 internal sealed class RoutineScheduler
 {
-    private readonly List<Coroutine> running = [];
+    private readonly List<RoutineRecord> running = [];
+
+    // Records of ended routines, reused so starting a routine costs only its handle.
+    private readonly Stack<RoutineRecord> spare = new();
     private bool hasFinished;
 
     public int RunningCount => running.Count;
@@ -20,16 +23,17 @@ internal sealed class RoutineScheduler
             return null;
         }
 
-        var coroutine = new Coroutine(owner, routine);
+        var coroutine = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
+        var handle = coroutine.Begin(owner, routine);
         owner.RunningRoutines++;
         running.Add(coroutine);
         Advance(gameObject.Runtime, coroutine);
-        return coroutine;
+        return handle;
     }
 
-    public void Stop(Coroutine coroutine)
+    public void Stop(Coroutine handle)
     {
-        if (!coroutine.IsFinished)
+        if (handle.Record is { } coroutine)
         {
             End(coroutine);
         }
@@ -98,13 +102,13 @@ internal sealed class RoutineScheduler
 
         if (hasFinished)
         {
-            running.RemoveAll(static c => c.IsFinished);
+            Recycle();
             hasFinished = false;
         }
     }
 
     /// <summary>Moves the routine on to its next yield, entering and leaving nested routines on the way.</summary>
-    private void Advance(Runtime runtime, Coroutine coroutine)
+    private void Advance(Runtime runtime, RoutineRecord coroutine)
     {
         while (!coroutine.IsFinished)
         {
@@ -162,12 +166,12 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>A routine that waits for another one goes on in the same frame the other one ends.</summary>
-    private void ResumeWaitersOf(Runtime runtime, Coroutine finished)
+    private void ResumeWaitersOf(Runtime runtime, RoutineRecord finished)
     {
         for (var i = 0; i < running.Count; i++)
         {
             var waiter = running[i];
-            if (!waiter.IsFinished && ReferenceEquals(waiter.WaitingFor, finished))
+            if (!waiter.IsFinished && ReferenceEquals(waiter.WaitingFor, finished.Handle))
             {
                 waiter.WaitingFor = null;
                 Advance(runtime, waiter);
@@ -175,7 +179,28 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private void End(Coroutine coroutine)
+    /// <summary>Drops ended routines from the running list, keeping the order of the rest, and keeps their records for reuse.</summary>
+    private void Recycle()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var coroutine = running[i];
+            if (coroutine.IsFinished)
+            {
+                coroutine.Release();
+                spare.Push(coroutine);
+            }
+            else
+            {
+                running[kept++] = coroutine;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void End(RoutineRecord coroutine)
     {
         coroutine.Finish();
         coroutine.Owner.RunningRoutines--;

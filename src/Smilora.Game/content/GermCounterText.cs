@@ -11,6 +11,18 @@ public sealed class GermCounterText : Behaviour
     public GermGameManager manager = null!;
     public Text text = null!;
 
-    protected override void LateUpdate() =>
-        text.Value = "Germs left: " + Math.Max(0, manager.countCompletion).ToString(CultureInfo.InvariantCulture);
+    // The count on screen, so the text is built again only when it changes; -1 is never shown.
+    private int shownCount = -1;
+
+    protected override void LateUpdate()
+    {
+        var left = Math.Max(0, manager.countCompletion);
+        if (left == shownCount)
+        {
+            return;
+        }
+
+        shownCount = left;
+        text.Value = "Germs left: " + left.ToString(CultureInfo.InvariantCulture);
+    }
 }

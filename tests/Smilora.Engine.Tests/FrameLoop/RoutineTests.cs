@@ -85,6 +85,25 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void AHandleOfAnEndedRoutineLeavesTheRoutineThatReusedItsRecordAlone()
+    {
+        var runner = new GameObject("a").AddComponent<Runner>();
+        var ended = runner.StartCoroutine(Frames(1))!;
+        engine.Step(2);
+        Assert.True(ended.IsFinished);
+
+        var next = runner.StartCoroutine(Frames(3))!;
+        Assert.True(ended.IsFinished);
+        Assert.False(next.IsFinished);
+
+        runner.StopCoroutine(ended);
+        runner.StartCoroutine(AwaitThenMark(ended));
+        engine.Step(4);
+        Assert.Equal(["0:step", "1:done", "2:step", "3:step", "3:awaited", "4:step", "5:done"], trace);
+        Assert.True(next.IsFinished);
+    }
+
+    [Fact]
     public void StartingOnAnInactiveObjectLogsAndReturnsNull()
     {
         var runner = new GameObject("Tray").AddComponent<Runner>();
@@ -109,6 +128,12 @@ public sealed class RoutineTests
     {
         yield return new WaitForSeconds(seconds);
         trace.Add($"{Time.FrameCount}:waited");
+    }
+
+    private IEnumerator AwaitThenMark(Coroutine awaited)
+    {
+        yield return awaited;
+        trace.Add($"{Time.FrameCount}:awaited");
     }
 
     private IEnumerator Outer(Runner runner)

@@ -25,6 +25,9 @@ public sealed class AdOverlayView : Behaviour
     private static readonly Color InkColour = Color.FromHex("#2B3A4A");
 
     private readonly List<(GameObject Root, Text Label)> bannerSlots = [];
+
+    // The banner each slot was last bound to: its caption and click are set again only when it changes.
+    private readonly List<StandInBanner?> slotBanners = [];
     private readonly bool[] chosenPurposes = new bool[DesktopConsentService.PurposeCount];
     private readonly List<Text> purposeLabels = [];
 
@@ -140,8 +143,10 @@ public sealed class AdOverlayView : Behaviour
     private void ShowBanners()
     {
         var used = 0;
-        foreach (var banner in screen.Banners)
+        var banners = screen.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
             if (!banner.IsOnScreen)
             {
                 continue;
@@ -152,18 +157,25 @@ public sealed class AdOverlayView : Behaviour
                 var slot = Panel("Banner", Transform, Vector2.One, Vector2.Zero, BannerColour);
                 slot.AddComponent<Button>();
                 bannerSlots.Add((slot, Label("Caption", slot.Transform, "", 40f, Vector2.Zero, InkColour)));
+                slotBanners.Add(null);
             }
 
-            var (root, label) = bannerSlots[used++];
+            var (root, label) = bannerSlots[used];
             var size = new Vector2(banner.Width, banner.Height) * PixelsPerDp;
             root.Rect().SizeDelta = size;
             root.Rect().AnchoredPosition = new Vector2((banner.Anchor.X - 0.5f) * (1080f - size.X), (banner.Anchor.Y - 0.5f) * (1920f - size.Y));
             root.GetComponent<Image>()!.Color = banner.Background.A > 0f ? banner.Background : BannerColour;
-            label.Value = "Ad · " + (banner.Label == "MREC" ? "300×250" : "320×50");
-            var button = root.GetComponent<Button>()!;
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(banner.Click);
+            if (!ReferenceEquals(slotBanners[used], banner))
+            {
+                slotBanners[used] = banner;
+                label.Value = "Ad · " + (banner.Label == "MREC" ? "300×250" : "320×50");
+                var button = root.GetComponent<Button>()!;
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(banner.Click);
+            }
+
             root.SetActive(true);
+            used++;
         }
 
         for (var i = used; i < bannerSlots.Count; i++)

@@ -29,16 +29,43 @@ public sealed class AdStandInScheduler : IFrameSystem
     public void Advance(float seconds)
     {
         now += seconds;
-        var due = pending.FindAll(entry => entry.Due <= now + 1e-6);
-        if (due.Count == 0)
+        var limit = now + 1e-6;
+        if (!AnyDue(limit))
         {
             return;
         }
 
-        pending.RemoveAll(entry => entry.Due <= now + 1e-6);
-        foreach (var (_, call) in due)
+        // Only a frame with something due makes this list; the others allocate nothing.
+        var due = new List<Action>();
+        for (var i = 0; i < pending.Count;)
+        {
+            if (pending[i].Due <= limit)
+            {
+                due.Add(pending[i].Call);
+                pending.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        foreach (var call in due)
         {
             call();
         }
+    }
+
+    private bool AnyDue(double limit)
+    {
+        foreach (var (due, _) in pending)
+        {
+            if (due <= limit)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
