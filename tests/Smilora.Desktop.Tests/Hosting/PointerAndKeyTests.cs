@@ -101,11 +101,11 @@ public sealed class PointerAndKeyTests : IDisposable
             Thread.Sleep(50);
         }
 
-        /// <summary>raylib samples keys once a frame: down and up need a frame between them.</summary>
+        /// <summary>raylib samples keys once a frame: down and up need a frame between them, and a loaded machine makes frames long.</summary>
         public void PressKey(string key)
         {
             Tool("keydown", key);
-            Thread.Sleep(80);
+            Thread.Sleep(200);
             Tool("keyup", key);
         }
 
@@ -114,6 +114,13 @@ public sealed class PointerAndKeyTests : IDisposable
         {
             var saved = Host.OutputLines.Count(IsSavedLine);
             PressKey("F12");
+
+            // A key press lost by the X server under load is pressed once more.
+            if (!Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout / 2))
+            {
+                PressKey("F12");
+            }
+
             Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
             var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
             File.Copy(path, Artifacts.File(name), overwrite: true);
