@@ -45,14 +45,25 @@ internal static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = HostPaths.ForDataFolder(options.DataFolder);
-        Directory.CreateDirectory(paths.DataFolder);
+        var paths = HostPaths.ForDataFolder(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice));
         using var logFile = new FileLogSink(paths.LogFile);
         ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
         {
             logger.AddSink(sink);
+        }
+
+        if (dataFolderNotice is { } notice)
+        {
+            if (notice.IsError)
+            {
+                logger.Error(notice.Text);
+            }
+            else
+            {
+                logger.Info(notice.Text);
+            }
         }
 
         GameHost game;

@@ -3,6 +3,8 @@ namespace Smilora.Desktop.Startup;
 /// <summary>Where user data lives: the --data-dir folder, else the XDG data home.</summary>
 internal static class DataFolder
 {
+    private static readonly string[] StoreFiles = ["prefs.json", "app-prefs.json"];
+
     public static string Resolve(string? dataDirOption, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
@@ -24,5 +26,50 @@ internal static class DataFolder
         }
 
         return Path.Combine(dataHome, "smilora");
+    }
+
+    /// <summary>
+    /// The folder this run writes to: <paramref name="folder"/>, made when missing; when it cannot be
+    /// made or written, a fresh temporary folder that starts from copies of its stores. The notice says
+    /// which happened (null when the folder was there and writable) and whether it is an error.
+    /// </summary>
+    public static string Prepare(string folder, out (bool IsError, string Text)? notice)
+    {
+        var existed = Directory.Exists(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            notice = existed ? null : (false, $"The data folder {folder} did not exist and was made; the game starts from defaults.");
+            return folder;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            var fallback = Directory.CreateTempSubdirectory("smilora-data-").FullName;
+            foreach (var store in StoreFiles)
+            {
+                CopyIfReadable(Path.Combine(folder, store), Path.Combine(fallback, store));
+            }
+
+            notice = (true, $"The data folder {folder} cannot be written ({problem.Message}); this run keeps progress, settings and its log in {fallback}, a temporary folder no later run reads.");
+            return fallback;
+        }
+    }
+
+    private static void CopyIfReadable(string from, string to)
+    {
+        try
+        {
+            if (File.Exists(from))
+            {
+                File.Copy(from, to);
+            }
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable stores are as good as missing: the run starts from defaults.
+        }
     }
 }

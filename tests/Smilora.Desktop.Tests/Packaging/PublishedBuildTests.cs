@@ -28,9 +28,9 @@ public sealed class PublishedBuildTests : IDisposable
         File.Delete(path);
 
         using var host = HostProcess.Start(
-            PublishedBuild.Executable,
             ["--autoplay", "--uncapped", "--screenshot", path, "--frames", "240", "--data-dir", data.Path],
-            VirtualScreen.Environment());
+            VirtualScreen.Environment(),
+            PublishedBuild.Executable);
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{host.Output}\n{host.Errors}");

@@ -36,14 +36,10 @@ internal sealed class HostProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the host; an environment value of null removes that variable.</summary>
-    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
-        Start(ExecutablePath, arguments, environment);
-
-    /// <summary>Starts a Smilora executable other than the built one, such as a published copy.</summary>
-    public static HostProcess Start(string executable, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Starts the host (the built one unless <paramref name="executable"/> names a copy); an environment value of null removes that variable.</summary>
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
-        var info = new ProcessStartInfo(executable)
+        var info = new ProcessStartInfo(executable ?? ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -67,16 +63,17 @@ internal sealed class HostProcess : IDisposable
             }
         }
 
-        return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {executable}"));
+        return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}"));
     }
 
     /// <summary>Runs the host to its end; fails the test (after killing it) if it takes longer than the timeout.</summary>
     public static (int ExitCode, string Output, string Errors) Run(
         IEnumerable<string> arguments,
         IReadOnlyDictionary<string, string?>? environment = null,
-        int timeoutSeconds = 60)
+        int timeoutSeconds = 60,
+        string? executable = null)
     {
-        using var host = Start(arguments, environment);
+        using var host = Start(arguments, environment, executable);
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }

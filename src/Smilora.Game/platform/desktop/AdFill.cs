@@ -10,6 +10,11 @@ internal sealed class AdFill(AdStandInSettings settings, int seedOffset)
     /// <summary>Null when the load fills, otherwise the error text.</summary>
     public string? LoadFailure()
     {
+        if (settings.InitializationFails)
+        {
+            return "SDK not initialised";
+        }
+
         if (settings.FillMode == AdFillMode.Offline || !DeviceIsOnline())
         {
             return "No network connection";
@@ -23,7 +28,7 @@ internal sealed class AdFill(AdStandInSettings settings, int seedOffset)
         };
     }
 
-    public bool ShowFails() => settings.FillMode == AdFillMode.Flaky && random.NextDouble() < FlakyFailureChance;
+    public bool ShowFails() => settings.ShowsFail || settings.FillMode == AdFillMode.Flaky && random.NextDouble() < FlakyFailureChance;
 
     private static bool DeviceIsOnline() =>
         Engine.Runtime.Current.Device.InternetReachability != Engine.Device.NetworkReachability.NotReachable;

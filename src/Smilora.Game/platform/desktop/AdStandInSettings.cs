@@ -1,9 +1,15 @@
 namespace Smilora.Game.Platform.Desktop;
 
-/// <summary>The knobs of the outside-service stand-ins: fill, latency, the seed of the flaky mode and the analytics dependency check.</summary>
+/// <summary>The knobs of the outside-service stand-ins: start-up, fill, shows, latency, the seed of the flaky mode and the analytics dependency check.</summary>
 public sealed class AdStandInSettings
 {
     public AdFillMode FillMode { get; set; } = AdFillMode.Fill;
+
+    /// <summary>The ad SDKs fail to start: the mediation SDK never reports itself started, the direct one reports not ready, and every load fails.</summary>
+    public bool InitializationFails { get; set; }
+
+    /// <summary>Every show of a loaded full-screen ad fails.</summary>
+    public bool ShowsFail { get; set; }
 
     /// <summary>Seconds (real time) from a load request to its answer.</summary>
     public float LoadLatency { get; set; } = 0.5f;

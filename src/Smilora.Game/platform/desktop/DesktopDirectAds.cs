@@ -28,7 +28,7 @@ public sealed class DesktopDirectAds(AdStandInSettings settings, AdOverlayScreen
     public void SetiOSAppPauseOnBackground(bool pause) => PausesOnBackground = pause;
 
     public void Initialize(Action<DirectInitializationStatus> onComplete) =>
-        AdStandInScheduler.Current.After(InitializationDelay, () => onComplete(new DirectInitializationStatus(true)));
+        AdStandInScheduler.Current.After(InitializationDelay, () => onComplete(new DirectInitializationStatus(!settings.InitializationFails)));
 
     public IDirectBannerView CreateBannerView(string adUnitId, DirectAdSize size, DirectAdPosition position)
     {

@@ -94,6 +94,12 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
 
         AdStandInScheduler.Current.After(InitializationDelay, () =>
         {
+            if (settings.InitializationFails)
+            {
+                Log.Error("Mediation stand-in: the SDK failed to start (simulated); no ads this run.");
+                return;
+            }
+
             IsInitialized = true;
             Log.Info("Mediation stand-in: initialised with key " + UnitIdMask.Mask(sdkKey));
             SdkInitialized?.Invoke();
@@ -241,7 +247,7 @@ public sealed class DesktopMediationAds(AdStandInSettings settings, AdOverlayScr
         ready.Remove(adUnitId);
         if (fill.ShowFails())
         {
-            RaiseDisplayFailed(format, adUnitId, new MediationErrorInfo(MediationErrorCode.Unspecified, "Show failed (flaky)"));
+            RaiseDisplayFailed(format, adUnitId, new MediationErrorInfo(MediationErrorCode.Unspecified, settings.ShowsFail ? "Show failed (simulated)" : "Show failed (flaky)"));
             return;
         }
 

@@ -1,0 +1,14 @@
+namespace Smilora.Desktop.Tests.Support;
+
+/// <summary>A test that needs a folder even root cannot write to; skipped, saying why, where none can be made.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class ImmutableFolderFactAttribute : FactAttribute
+{
+    public ImmutableFolderFactAttribute()
+    {
+        if (ImmutableFolder.Unsupported is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
