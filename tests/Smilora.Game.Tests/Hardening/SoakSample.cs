@@ -7,6 +7,7 @@ namespace Smilora.Game.Tests.Hardening;
 /// <summary>What a long run must not pile up, read at one moment.</summary>
 internal sealed record SoakSample(
     int LiveObjects,
+    int SoundSources,
     int PlayingSources,
     int RunningBehaviours,
     int PendingNamedCalls,
@@ -20,10 +21,10 @@ internal sealed record SoakSample(
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var scenes = runtime.Scenes;
-        var objects = scenes.ActiveScene.RootObjects.Sum(root => CountTree(root.Transform))
-            + scenes.KeptObjects.Sum(root => CountTree(root.Transform));
+        var roots = scenes.ActiveScene.RootObjects.Concat(scenes.KeptObjects).ToList();
         return new SoakSample(
-            objects,
+            roots.Sum(root => CountTree(root.Transform)),
+            roots.Sum(root => root.GetComponentsInChildren<AudioSource>(includeInactive: true).Count()),
             runtime.FindSystem<AudioSystem>()?.PlayingSourceCount ?? 0,
             runtime.RunningBehaviourCount,
             runtime.PendingNamedCallCount,

@@ -1,6 +1,5 @@
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
-using Smilora.Game.Minigame;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Content;
 
@@ -55,8 +54,8 @@ public sealed class SoakTests : IDisposable
         var levelsFinished = 0;
         var inLevel = false;
         var framesInLevel = 0;
-        var poolsUpToSample = 0;
-        var poolsAfterSample = 0;
+        var peaksUpToSample = new LevelPeaks();
+        var peaksAfterSample = new LevelPeaks();
         SoakSample? atSample = null;
         SoakSample? atEnd = null;
         while (levelsFinished < LevelsPlayed)
@@ -69,14 +68,9 @@ public sealed class SoakTests : IDisposable
             {
                 framesInLevel++;
                 Assert.True(framesInLevel < FramesPerLevelAtMost, $"level {levelsFinished + 1} ({scene.Name}) stuck at {bot.Status}");
-                var pools = framesInLevel % 30 == 0 ? PooledObjects(scene) : 0;
-                if (levelsFinished < SampleLevel)
+                if (framesInLevel % 30 == 0)
                 {
-                    poolsUpToSample = Math.Max(poolsUpToSample, pools);
-                }
-                else
-                {
-                    poolsAfterSample = Math.Max(poolsAfterSample, pools);
+                    (levelsFinished < SampleLevel ? peaksUpToSample : peaksAfterSample).Note(runtime);
                 }
             }
 
@@ -97,25 +91,26 @@ public sealed class SoakTests : IDisposable
             inLevel = isLevel;
         }
 
-        Console.WriteLine($"soak: {LevelsPlayed} levels, {runtime.Clock.Elapsed / 60:0} simulated minutes");
-        Console.WriteLine($"at level {SampleLevel}: {atSample}, pooled objects at most {poolsUpToSample}");
-        Console.WriteLine($"at level {LevelsPlayed}: {atEnd}, pooled objects at most {poolsAfterSample}");
+        Console.WriteLine($"soak: {LevelsPlayed} levels, {runtime.Clock.Elapsed / 60:0} simulated minutes, {log.Errors.Count} simulated ad failures");
+        Console.WriteLine($"at level {SampleLevel}: {atSample}; in levels 1..{SampleLevel} at most {peaksUpToSample}");
+        Console.WriteLine($"at level {LevelsPlayed}: {atEnd}; in levels {SampleLevel + 1}..{LevelsPlayed} at most {peaksAfterSample}");
         Assert.NotNull(atSample);
         Assert.NotNull(atEnd);
         Assert.Equal(atSample.LiveObjects, atEnd.LiveObjects);
         Assert.InRange(atEnd.RunningBehaviours, 0, atSample.RunningBehaviours + LuckOfTheAds);
         Assert.InRange(atEnd.PendingNamedCalls, 0, atSample.PendingNamedCalls + LuckOfTheAds);
         Assert.Equal(atSample.RunningRoutines, atEnd.RunningRoutines);
+        Assert.Equal(atSample.SoundSources, atEnd.SoundSources);
         Assert.InRange(atEnd.PlayingSources, 0, atSample.PlayingSources + 1);
         Assert.InRange(atEnd.OpenFiles, 0, atSample.OpenFiles + 4);
         Assert.InRange(atEnd.ManagedHeap, 0, atSample.ManagedHeap + HeapGrowthAllowed);
-        Assert.InRange(poolsAfterSample, 0, poolsUpToSample + PoolGrowthAllowed);
+        Assert.InRange(peaksAfterSample.PooledObjects, 0, peaksUpToSample.PooledObjects + PoolGrowthAllowed);
+        Assert.InRange(peaksAfterSample.SoundSources, 0, peaksUpToSample.SoundSources);
+        Assert.InRange(peaksAfterSample.PlayingSources, 0, peaksUpToSample.PlayingSources + 1);
+        // The run must have met the failures it claims to survive.
+        Assert.NotEmpty(log.Errors);
         Assert.All(log.Errors, line => Assert.Contains(line, SimulatedFailures));
     }
-
-    /// <summary>Every instance the scene's pools have made, out or put back (the pools keep theirs in the scene).</summary>
-    private static int PooledObjects(Engine.Scenes.Scene scene) =>
-        scene.RootObjects.Sum(root => root.GetComponentsInChildren<PoolObjectType>(includeInactive: true).Count());
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 }
