@@ -67,9 +67,13 @@ public sealed class InputFuzzTests : IDisposable
             {
                 fuzzer.BeforeFrame(pointer);
                 runtime.Step(Frame);
-            }
 
-            AssertInvariants($"{kind}, burst {burst + 1}, now in {runtime.Scenes.ActiveScene.Name}");
+                // Checked every frame, not only at the end of a burst, so a passing fault is caught too.
+                if (BrokenInvariant() is { } broken)
+                {
+                    Assert.Fail($"{broken} in {runtime.Scenes.ActiveScene.Name}, {kind} burst {burst + 1}, frame {frame}");
+                }
+            }
         }
 
         fuzzer.LetGo(pointer);
@@ -78,16 +82,29 @@ public sealed class InputFuzzTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    private static void AssertInvariants(string where)
+    /// <summary>What is wrong with the game's state now, or null when the invariants hold.</summary>
+    private static string? BrokenInvariant()
     {
         if (Level.inst != null)
         {
-            Assert.True(Level.inst.progress is >= 0f and <= 1f, $"progress {Level.inst.progress} at {where}");
-            var inHand = Level.inst.tools.Where(tool => tool.GameObject.ActiveSelf && tool.drag.Enabled).Select(tool => tool.toolType).ToList();
-            Assert.True(inHand.Count <= 1, $"tools out at once: {string.Join(", ", inHand)} at {where}");
+            if (Level.inst.progress is < 0f or > 1f)
+            {
+                return $"progress {Level.inst.progress}";
+            }
+
+            var inHand = 0;
+            foreach (var tool in Level.inst.tools)
+            {
+                inHand += tool.GameObject.ActiveSelf && tool.drag.Enabled ? 1 : 0;
+            }
+
+            if (inHand > 1)
+            {
+                return $"tools out at once: {string.Join(", ", Level.inst.tools.Where(tool => tool.GameObject.ActiveSelf && tool.drag.Enabled).Select(tool => tool.toolType))}";
+            }
         }
 
-        Assert.True(Preferences.Level >= 0 && Preferences.Level <= Static.TotalLevels, $"stored level {Preferences.Level} of {Static.TotalLevels} at {where}");
+        return Preferences.Level >= 0 && Preferences.Level <= Static.TotalLevels ? null : $"stored level {Preferences.Level} of {Static.TotalLevels}";
     }
 
     /// <summary>Screen points of the buttons that can be pressed now, over the scene and the kept overlays.</summary>
