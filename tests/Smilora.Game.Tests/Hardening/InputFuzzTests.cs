@@ -26,6 +26,10 @@ public sealed class InputFuzzTests : IDisposable
     private const string Menu = "menu";
     private const string GermGame = "germ game";
 
+    // With these streams a plaque remover that was dragged on while going back to the tray left its
+    // next plaque claimed for good; they stay as the regression check.
+    private const int SeedBase = 3000;
+
     private readonly string data = Directory.CreateTempSubdirectory("smilora-fuzz-").FullName;
     private readonly ErrorLines log = new();
 
@@ -52,7 +56,7 @@ public sealed class InputFuzzTests : IDisposable
         runtime.Device.ScreenWidth = (int)Width;
         runtime.Device.ScreenHeight = (int)Height;
         var pointer = runtime.GetOrAddSystem<Pointer>();
-        var fuzzer = new PointerFuzzer(kind.Sum(letter => letter), Width, Height, () => Controls(runtime));
+        var fuzzer = new PointerFuzzer(kind.Sum(letter => letter) + SeedBase, Width, Height, () => Controls(runtime));
         var fuzzSeconds = TotalFuzzSeconds / SceneKinds.Count;
 
         for (var burst = 0; burst * BurstSeconds < fuzzSeconds; burst++)
