@@ -29,6 +29,12 @@ public sealed class GameRoot
         GameManager.inst = null;
         Common.Audio.inst = null;
         Frontend.MenuManager.inst = null;
+
+        // An earlier root's germ-game pools never die with their dropped runtime; left in place they
+        // keep the new scenes' pools from starting and catch every star burst.
+        Minigame.ObjectPoolManager.inst = null;
+        Minigame.PoolManager.instance = null;
+        StarBurst.Spawner = null;
         Ads.AdCaller._inst = null;
         Ads.AdsIds.instance = null;
         Ads.AdsManager.instance = null;

@@ -302,7 +302,9 @@ public sealed class ToolTrigger : Behaviour
         var target = other.GetComponent<ToolEffect>();
         if (target != null)
         {
-            if (Extensions.IsPresent(target.toolType, tool.toolType))
+            // Contacts reach a disabled trigger too. A tool on its way back after a treatment must
+            // not take a new target: hiding it would stop that target's routine and leave it claimed.
+            if (Enabled && Extensions.IsPresent(target.toolType, tool.toolType))
             {
                 ToolEffect(target);
             }
