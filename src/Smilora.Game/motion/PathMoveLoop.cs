@@ -61,17 +61,7 @@ public sealed class PathMoveLoop : Behaviour
             return;
         }
 
-        var last = points.Count - 1;
-        if (nextIndex != last)
-        {
-            currentIndex = nextIndex;
-            nextIndex++;
-        }
-        else
-        {
-            currentIndex = last;
-            nextIndex = 0;
-        }
+        PathSegment.NextPoint(ref currentIndex, ref nextIndex, points.Count);
     }
 
     private static Vector3 Corner(Vector3 center, float minX, float maxX, float minY, float maxY)

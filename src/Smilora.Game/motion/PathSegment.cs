@@ -30,6 +30,22 @@ internal static class PathSegment
         return true;
     }
 
+    /// <summary>After arriving: on to the next point, or from the last one back towards the first (then false).</summary>
+    public static bool NextPoint(ref int currentIndex, ref int nextIndex, int count)
+    {
+        var last = count - 1;
+        if (nextIndex != last)
+        {
+            currentIndex = nextIndex;
+            nextIndex++;
+            return true;
+        }
+
+        currentIndex = last;
+        nextIndex = 0;
+        return false;
+    }
+
     public static bool HasArrived(Vector3 position, Vector3 point) =>
         VectorMath.SqrDistance(position, point) < VectorMath.EqualityToleranceSquared;
 }

@@ -44,22 +44,11 @@ public sealed class SplineGetter : Behaviour
             return;
         }
 
-        var last = points.Count - 1;
-        if (nextIndex != last)
-        {
-            currentIndex = nextIndex;
-            nextIndex++;
-        }
-        else if (snapToStart)
+        if (!PathSegment.NextPoint(ref currentIndex, ref nextIndex, points.Count) && snapToStart)
         {
             currentIndex = 0;
             nextIndex = 1;
             objectToMove!.Position = points[0];
-        }
-        else
-        {
-            currentIndex = last;
-            nextIndex = 0;
         }
     }
 }
