@@ -4,6 +4,7 @@ using Smilora.Desktop.Startup;
 using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Desktop;
 

@@ -1,6 +1,6 @@
 using Smilora.Engine;
 using Smilora.Engine.Core;
-using Smilora.Game.Levels;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Ads;
 

@@ -3,6 +3,7 @@ using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.UI;
+using Smilora.Game.Common;
 using Smilora.Game.Levels;
 using Smilora.Game.Platform.Desktop;
 

@@ -1,7 +1,6 @@
 using Smilora.Engine.Animation;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Core;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Common;
 

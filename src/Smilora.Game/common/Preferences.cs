@@ -1,5 +1,4 @@
 using Smilora.Engine;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Common;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Smilora.Engine.Core;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Content;
 

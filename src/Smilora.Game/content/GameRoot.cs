@@ -1,8 +1,11 @@
 using Smilora.Engine;
 using Smilora.Engine.Logging;
+using Smilora.Game.Common;
+using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
+using Smilora.Game.Scenes;
 
 namespace Smilora.Game.Content;
 

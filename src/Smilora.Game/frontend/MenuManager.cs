@@ -2,7 +2,6 @@ using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Frontend;
 

@@ -1,5 +1,6 @@
 using Smilora.Engine.Core;
 using Smilora.Engine.Tweening;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Levels;
 

@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Levels;
 

@@ -4,6 +4,7 @@ using Smilora.Engine.Core;
 using Smilora.Engine.Particles;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Levels;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Smilora.Engine.Core;
 using Smilora.Game.Ads;
-using Smilora.Game.Levels;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
 

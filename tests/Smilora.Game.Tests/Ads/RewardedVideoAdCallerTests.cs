@@ -1,6 +1,6 @@
 using Smilora.Engine.Core;
 using Smilora.Game.Ads;
-using Smilora.Game.Levels;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Tests.Ads;
 

@@ -3,6 +3,7 @@ using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
+using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Content;

@@ -1,7 +1,6 @@
 using Smilora.Engine.Audio;
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Common;
 

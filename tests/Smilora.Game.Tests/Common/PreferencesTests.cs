@@ -1,5 +1,4 @@
 using Smilora.Game.Common;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Common;
 

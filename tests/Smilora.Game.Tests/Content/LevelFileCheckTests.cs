@@ -1,4 +1,4 @@
-using Smilora.Game.Content;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Tests.Content;
 

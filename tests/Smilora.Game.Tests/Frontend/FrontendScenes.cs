@@ -6,7 +6,6 @@ using Smilora.Engine.Scenes;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
 using Smilora.Game.Frontend;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Frontend;
 

@@ -1,6 +1,6 @@
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Frontend;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Frontend;
 

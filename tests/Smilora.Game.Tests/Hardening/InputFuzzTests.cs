@@ -5,6 +5,7 @@ using Smilora.Engine.UI;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
+using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Tests.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.Physics2D;
+using Smilora.Game.Common;
 using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Levels;

@@ -1,4 +1,4 @@
-using Smilora.Game.Levels;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Smilora.Game.Levels;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Smilora.Engine.UI;
-using Smilora.Game.Levels;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Tests.Levels;
 

@@ -3,7 +3,6 @@ using Smilora.Engine.Audio;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
-using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Levels;
 

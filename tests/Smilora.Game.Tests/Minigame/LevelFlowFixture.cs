@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Minigame;

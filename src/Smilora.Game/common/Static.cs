@@ -1,0 +1,61 @@
+using System.Numerics;
+using Smilora.Engine;
+using Smilora.Game.Levels;
+using Smilora.Game.Platform;
+
+namespace Smilora.Game.Common;
+
+/// <summary>Process-wide values that cross scenes and components.</summary>
+public static class Static
+{
+    public static int CoinsToGive = 100;
+
+    /// <summary>Build index of the level scene the menu loads.</summary>
+    public static int LevelToLoad;
+
+    /// <summary>Number of levels; bounds the stored level counter.</summary>
+    public static int TotalLevels;
+
+    /// <summary>World point under the finger when the last tool button was pressed (z = 0).</summary>
+    public static Vector3 ToolSpawnPosition;
+
+    public static ToolButton? SelectedToolButton;
+
+    /// <summary>The target that a pending mini-game or cotton-ball drop will complete.</summary>
+    public static ToolEffect? CurrentToolEffect;
+
+    /// <summary>Invoked by the forceps animation's end event.</summary>
+    public static Action? ForcepsAnimationEnd;
+
+    /// <summary>Invoked when a rewarded video pays out.</summary>
+    public static Action? ToolReward;
+
+    public static void LevelStart(int Level) => SendProgression(ProgressionStatus.Start, "Level Start Event >> ", Level);
+
+    public static void LevelComplete(int Level) => SendProgression(ProgressionStatus.Complete, "Level Complete Event >> ", Level);
+
+    /// <summary>Puts every value back as a fresh process has it (a new game session in tests and tools).</summary>
+    public static void Reset()
+    {
+        CoinsToGive = 100;
+        LevelToLoad = 0;
+        TotalLevels = 0;
+        ToolSpawnPosition = Vector3.Zero;
+        SelectedToolButton = null;
+        CurrentToolEffect = null;
+        ForcepsAnimationEnd = null;
+        ToolReward = null;
+    }
+
+    private static void SendProgression(ProgressionStatus status, string logPrefix, int level)
+    {
+        if (Preferences.Level > TotalLevels)
+        {
+            return;
+        }
+
+        var levelText = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlatformServices.GameAnalytics.NewProgressionEvent(status, "Smilora", Strings.Build("Level", levelText));
+        Log.Info(Strings.Build(logPrefix, levelText));
+    }
+}

@@ -1,7 +1,0 @@
-namespace Smilora.Game.Content;
-
-public enum ColliderKind
-{
-    Circle,
-    Box,
-}

@@ -1,7 +1,0 @@
-namespace Smilora.Game.Content;
-
-/// <summary>A loaded level, or every problem that keeps it from loading.</summary>
-public sealed record LevelLoadResult(LevelDefinition? Definition, IReadOnlyList<LevelProblem> Problems)
-{
-    public bool Succeeded => Definition is not null;
-}

@@ -1,0 +1,15 @@
+namespace Smilora.Game.LevelFile;
+
+/// <summary>The [minigame] section: the germ shooter the magnifying glass opens.</summary>
+public sealed class MinigameDefinition
+{
+    public const float DefaultSpawnTime = 1.2f;
+
+    /// <summary>Germs the player must burst to win.</summary>
+    public int Germs { get; set; }
+
+    /// <summary>Seconds between two new germs.</summary>
+    public float SpawnTime { get; set; } = DefaultSpawnTime;
+
+    public SourceLines Lines { get; set; } = new(0);
+}

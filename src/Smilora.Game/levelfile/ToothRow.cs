@@ -1,0 +1,7 @@
+namespace Smilora.Game.LevelFile;
+
+public enum ToothRow
+{
+    Upper,
+    Lower,
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+using Smilora.Engine.Core;
+using Smilora.Engine.UI;
+
+namespace Smilora.Game.Minigame;
+
+/// <summary>Shows how many germs the player still has to burst; the game's count goes below 0 once it is won.</summary>
+public sealed class GermCounterText : Behaviour
+{
+    public GermGameManager manager = null!;
+    public Text text = null!;
+
+    // The count on screen, so the text is built again only when it changes; -1 is never shown.
+    private int shownCount = -1;
+
+    protected override void LateUpdate()
+    {
+        var left = Math.Max(0, manager.countCompletion);
+        if (left == shownCount)
+        {
+            return;
+        }
+
+        shownCount = left;
+        text.Value = "Germs left: " + left.ToString(CultureInfo.InvariantCulture);
+    }
+}

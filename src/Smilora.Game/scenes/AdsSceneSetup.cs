@@ -1,0 +1,54 @@
+using Smilora.Engine.Core;
+using Smilora.Game.Ads;
+using Smilora.Game.Content;
+using Smilora.Game.Platform;
+
+namespace Smilora.Game.Scenes;
+
+/// <summary>Places the ad, consent and analytics components in the scenes, with the designer's ids.</summary>
+public sealed class AdsSceneSetup(AdSettingsFile settings)
+{
+    /// <summary>The start-up components of the splash: ids, both ad managers, analytics and consent.</summary>
+    public void AddToSplash()
+    {
+        new GameObject("AdsIds").AddComponent<AdsIds>();
+        new GameObject("AdsManager").AddComponent<AdsManager>(manager =>
+        {
+            manager.maxSdkKey = settings.Text("maxSdkKey");
+            manager.InterstitialAdUnitId_Android = settings.Text("InterstitialAdUnitId_Android");
+            manager.RewardedAdUnitId_Android = settings.Text("RewardedAdUnitId_Android");
+            manager.BannerAdUnitId = settings.Text("BannerAdUnitId");
+            manager.MRecAdUnitId = settings.Text("MRecAdUnitId");
+            manager.bannerPosition = MediationBannerPosition.BottomCenter;
+        });
+        AddDirectAds();
+        new GameObject("FirebaseHandler").AddComponent<FirebaseHandler>();
+        new GameObject("UmpManager").AddComponent<UmpManager>();
+    }
+
+    /// <summary>The direct SDK's start-up with its app-open and big-banner parts (the splash and the menu each have one).</summary>
+    public void AddDirectAds()
+    {
+        var gameObject = new GameObject("AdmobIntilization");
+        var appOpen = gameObject.AddComponent<AppOpen_Code>(code => code.AppOpenId = settings.Text("appOpenID"));
+        var bigBanner = gameObject.AddComponent<BigBanner>(banner =>
+        {
+            banner.bannerID = settings.Text("bigBannerID");
+            banner.adsPosition = DirectAdPosition.Bottom;
+        });
+        gameObject.AddComponent<AdmobIntilization>(admob =>
+        {
+            admob.isTestIdOn = settings.Flag("isTestIdOn");
+            admob.bannerID = settings.Text("bannerID");
+            admob.interstitialID = settings.Text("interstitialID");
+            admob.rewardID = settings.Text("rewardID");
+            admob.adPosition = DirectAdPosition.Bottom;
+            admob._apOpen = appOpen;
+            admob._bigb = bigBanner;
+        });
+    }
+
+    /// <summary>The interstitial pacer of a level scene.</summary>
+    public void AddToLevel() =>
+        new GameObject("AdCaller").AddComponent<AdCaller>(caller => caller.time = settings.Number("interstitialInterval", 30f));
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Smilora.Engine.Core;
+using Smilora.Engine.UI;
+using Smilora.Game.Ads;
+using Smilora.Game.Common;
+using Smilora.Game.Content;
+using Smilora.Game.LevelFile;
+using Smilora.Game.Levels;
+
+namespace Smilora.Game.Scenes;
+
+/// <summary>
+/// The level's canvas: the progress panel with the stage tool picture at the top, the tool tray
+/// with its buttons at the bottom, and the start and end wipes over everything.
+/// </summary>
+public sealed class LevelCanvasBuilder(GameAssets assets)
+{
+    public const float TrayHiddenY = -1500f;
+    public const float ButtonSize = 200f;
+    private const float ButtonGap = 30f;
+    private const float TrayInnerWidth = 1040f;
+
+    public Image ProgressFiller { get; private set; } = null!;
+
+    public GameObject ProgressObject { get; private set; } = null!;
+
+    public Image StageToolImage { get; private set; } = null!;
+
+    public ToolTray ToolTray { get; private set; } = null!;
+
+    public GameObject StartWipe { get; private set; } = null!;
+
+    public GameObject EndWipe { get; private set; } = null!;
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    public void Build(LevelDefinition level)
+    {
+        Canvas = UiObjects.CreateCanvas("Canvas");
+        var root = Canvas.Transform;
+
+        var panel = SceneKit.UiImage("Progress Panel", root, assets.Sprite("progress_panel"), new Vector2(0, 820));
+        var toolSlot = assets.Sprite("tool_brush");
+        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-296, 0), SceneKit.Fit(toolSlot, 96, 96));
+        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(90, 0));
+        ProgressObject = bar.GameObject;
+        ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
+        ProgressFiller.Type = ImageType.Filled;
+
+        ToolTray = BuildTray(level, root);
+
+        StartWipe = Wipe("Start Wipe", root, coverFirst: false, active: true);
+        EndWipe = Wipe("End Wipe", root, coverFirst: true, active: false);
+    }
+
+    private ToolTray BuildTray(LevelDefinition level, Transform root)
+    {
+        var panel = SceneKit.UiImage("Tool Tray", root, assets.Sprite("tray_panel"), new Vector2(0, TrayHiddenY), raycastTarget: true);
+        var buttons = new List<ToolButton>();
+        foreach (var definition in level.Buttons)
+        {
+            var page = level.Pages.FirstOrDefault(p => p.Tools.Contains(definition.ToolType));
+            var slot = page is null ? 0 : page.Tools.IndexOf(definition.ToolType);
+            var count = page?.Tools.Count ?? 1;
+            buttons.Add(BuildButton(level, definition, panel.Transform, SlotX(slot, count)));
+        }
+
+        var tray = panel.GameObject.AddComponent<ToolTray>(t =>
+        {
+            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = p.Tools.Select(Enum.Parse<Tools>).ToArray() }).ToArray();
+            t.toolButtons = [.. buttons];
+        });
+        foreach (var button in buttons)
+        {
+            button.GameObject.SetActive(false);
+        }
+
+        return tray;
+    }
+
+    private ToolButton BuildButton(LevelDefinition level, ToolButtonDefinition definition, Transform tray, float x)
+    {
+        var kind = Enum.Parse<Tools>(definition.ToolType);
+        var background = SceneKit.UiImage(definition.Name, tray, assets.Sprite("button"), new Vector2(x, 10), new Vector2(ButtonSize, ButtonSize), raycastTarget: true);
+        var gameObject = background.GameObject;
+        var toolSprite = assets.Sprite(level.ButtonSprite(definition) ?? "tool_water");
+
+        var picture = SceneKit.UiImage("Picture", gameObject.Transform, toolSprite, Vector2.Zero, SceneKit.Fit(toolSprite, 150, 170));
+        if (kind == Tools.FillSpoon)
+        {
+            picture.Enabled = false;
+            var paste = assets.Sprite("fill_dish");
+            SceneKit.UiImage("Paste", picture.Transform, paste, new Vector2(0, -60), SceneKit.Fit(paste, 110, 60));
+            SceneKit.UiImage("Spoon", picture.Transform, toolSprite, Vector2.Zero, SceneKit.Fit(toolSprite, 150, 170));
+        }
+
+        var hintSprite = assets.Sprite("hint_marker");
+        var hint = SceneKit.UiImage("Hint", gameObject.Transform, hintSprite, new Vector2(64, 72), SceneKit.Fit(hintSprite, 90, 90));
+        hint.GameObject.SetActive(false);
+        var lockImage = SceneKit.UiImage("Lock", gameObject.Transform, assets.Sprite("lock_overlay"), Vector2.Zero, new Vector2(ButtonSize, ButtonSize), raycastTarget: true);
+        lockImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = lockImage);
+        lockImage.GameObject.SetActive(false);
+
+        gameObject.AddComponent<Button>(b => b.TargetGraphic = background);
+        var button = gameObject.AddComponent<ToolButton>(b =>
+        {
+            b.toolType = kind;
+            b.isAdBlocked = definition.IsAdBlocked;
+            b.adBlocker = lockImage.GameObject;
+            b.toolSprite = toolSprite;
+            b.indicator = hint.GameObject;
+        });
+        gameObject.AddComponent<PointerDownTrigger>(trigger => trigger.OnPointerDown.AddBinding(button, nameof(ToolButton.OnSelect)));
+        if (definition.IsAdBlocked)
+        {
+            // The lock's press: this button's reward first, then the video.
+            var adCaller = gameObject.AddComponent<RewardedVideoAdCaller>();
+            button.adCaller = adCaller;
+            var lockPress = lockImage.GameObject.GetComponent<Button>()!;
+            lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
+            lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
+        }
+
+        button.Configure();
+        return button;
+    }
+
+    private static float SlotX(int slot, int count)
+    {
+        var gap = count > 1 ? MathF.Min(ButtonGap, (TrayInnerWidth - (count * ButtonSize)) / (count - 1)) : 0f;
+        var width = (count * ButtonSize) + ((count - 1) * gap);
+        return (-width / 2f) + (ButtonSize / 2f) + (slot * (ButtonSize + gap));
+    }
+
+    private GameObject Wipe(string name, Transform root, bool coverFirst, bool active)
+    {
+        var image = SceneKit.UiImage(name, root, null, Vector2.Zero, new Vector2(1080, 1920));
+        image.Color = Color.FromHex("#3D3D5C");
+        image.GameObject.AddComponent<ScreenWipe>(w => w.coverFirst = coverFirst);
+        image.GameObject.SetActive(active);
+        return image.GameObject;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Smilora.Engine.Animation;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+using Smilora.Engine.Rendering;
+using Smilora.Engine.Tweening;
+using Smilora.Engine.UI;
+using Smilora.Game.Content;
+using Smilora.Game.Frontend;
+using Smilora.Game.LevelFile;
+using Smilora.Game.Motion;
+
+namespace Smilora.Game.Scenes;
+
+/// <summary>
+/// "Home": the next patient waiting (breathing, crying now and then), the Play button, the
+/// settings panel that slides in, the patient gallery, and clouds and bubbles drifting by.
+/// </summary>
+public sealed class MenuSceneBuilder(GameAssets assets)
+{
+    private static readonly Color TextColor = Color.FromHex("#3D3D5C");
+
+    public void Build(IReadOnlyList<LevelDefinition> levels, int[] levelBuildIndexes)
+    {
+        // The sound player starts before the menu, which asks for its music when it starts.
+        var audio = AudioCatalogBuilder.Build(assets, "game_bgm");
+        Camera();
+        DriftingBackdrop(assets.Sprite("menu_backdrop"));
+        Clouds();
+        var characters = levels.Select((level, index) => Character(level, index)).ToArray();
+
+        var canvas = UiObjects.CreateCanvas("Canvas").Transform;
+        SceneKit.UiImage("Logo", canvas, assets.Sprite("logo"), new Vector2(0, 730), new Vector2(640, 320));
+        var menuObject = new GameObject("Menu");
+        var menu = menuObject.AddComponent<MenuManager>(m =>
+        {
+            m.audio = audio;
+            m.levelBuildIndices = levelBuildIndexes;
+            m.characters = characters;
+        });
+
+        var play = ButtonImage("Play Button", canvas, "play_button", new Vector2(0, -640), null);
+        play.GameObject.GetComponent<Button>()!.OnClick.AddBinding(menu, nameof(MenuManager.Play));
+        SplashSceneBuilder.Pulse(play.GameObject, 1.06f, 0.6f);
+
+        var settings = BuildSettings(canvas, menuObject);
+        ButtonImage("Settings Button", canvas, "settings_button", new Vector2(-420, 840), null)
+            .GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SettingsPressed));
+
+        var gallery = BuildGallery(canvas, menuObject, levels);
+        var galleryButton = ButtonImage("Gallery Button", canvas, "gallery_frame", new Vector2(420, 840), new Vector2(120, 140));
+        galleryButton.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Open));
+        var firstFace = assets.Sprite(levels.Count > 0 ? levels[0].Patient!.Face : "face_female");
+        SceneKit.UiImage("Face", galleryButton.Transform, firstFace, Vector2.Zero, SceneKit.Fit(firstFace, 90, 100)).Transform.SetAsFirstSibling();
+    }
+
+    public static GameObject Camera()
+    {
+        var camera = new GameObject("Main Camera");
+        camera.AddComponent<Camera>(c =>
+        {
+            c.IsMain = true;
+            c.OrthographicSize = 9.6f;
+            c.BackgroundColor = Color.FromHex("#BFE9F2");
+        });
+        return camera;
+    }
+
+    /// <summary>The menu's backdrop pattern drifts slowly sideways (its texture wraps).</summary>
+    private static void DriftingBackdrop(Sprite sprite)
+    {
+        var backdrop = SceneKit.SpriteObject("Backdrop", null, sprite, Vector2.Zero, 0);
+        var material = new Material("Menu Backdrop");
+        backdrop.Material = material;
+        backdrop.GameObject.AddComponent<MaterialScrolling>(scrolling =>
+        {
+            scrolling.material = material;
+            scrolling.scrollOffset = new Vector2(0.01f, 0f);
+            scrolling.useDeltatime = true;
+        });
+    }
+
+    private GameObject Character(LevelDefinition level, int index)
+    {
+        var figure = SceneKit.Empty($"Patient {index + 1}", null, new Vector2(0, 0.6f));
+        figure.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        SceneKit.SpriteObject("Mouth", figure.Transform, assets.Sprite("mouth_inside"), new Vector2(0, -1.2f), 11);
+        SceneKit.SpriteObject("Face", figure.Transform, assets.Sprite(level.Patient!.Face), Vector2.Zero, 12);
+        figure.AddComponent<TweenScale>(tween =>
+        {
+            tween.scaleTo = new Vector3(0.85f * 1.02f, 0.85f * 1.02f, 1f);
+            tween.scaleTime = 1f;
+            tween.easeType = Ease.InOutSine;
+            tween.loop = true;
+            tween.loopCount = -1;
+            tween.loopType = LoopType.Yoyo;
+        });
+        figure.SetActive(false);
+        return figure;
+    }
+
+    private void Clouds()
+    {
+        var cloudSprite = assets.Sprite("cloud");
+        (Vector2 From, Vector2 To, float Speed)[] clouds = [(new(-4.2f, 7.2f), new(4.2f, 7.6f), 0.35f), (new(3.8f, 5.9f), new(-3.6f, 6.2f), 0.25f)];
+        foreach (var (from, to, speed) in clouds)
+        {
+            var cloud = SceneKit.SpriteObject("Cloud", null, cloudSprite, from, 2);
+            var start = SceneKit.Empty("Cloud Start", null, from).Transform;
+            var end = SceneKit.Empty("Cloud End", null, to).Transform;
+            cloud.GameObject.AddComponent<PathMoveLoop>(path =>
+            {
+                path.locationTransforms = [start, end];
+                path.objectToMove = cloud.Transform;
+                path.speed = speed;
+                path.startMove = true;
+            });
+        }
+
+        var bubble = assets.Sprite("bubble");
+        for (var i = 0; i < 4; i++)
+        {
+            var position = new Vector2(-4f + (i * 2.6f), -6.8f + (i % 2 * 0.8f));
+            var drifting = SceneKit.SpriteObject($"Bubble {i}", null, bubble, position, 3);
+            drifting.GameObject.AddComponent<TweenMoveAndReturn>(move =>
+            {
+                move.targetPos = new Vector3(position.X + 0.4f, position.Y + 1.6f, 0f);
+                move.initialDelay = i * 0.7f;
+                move.moveTime = 2.4f;
+                move.stayTime = 0.3f;
+                move.easeType = Ease.InOutSine;
+            });
+        }
+    }
+
+    private SettingsManager BuildSettings(Transform canvas, GameObject menuObject)
+    {
+        var mask = UiObjects.Create("Settings Panel", canvas);
+        mask.Rect().SizeDelta = new Vector2(800, 900);
+        mask.Transform.LocalPosition = new Vector3(0, -1500, 0);
+        SceneKit.UiImage("Panel", mask.Transform, assets.Sprite("settings_panel"), Vector2.Zero, raycastTarget: true);
+        SceneKit.UiText("Title", mask.Transform, "Settings", new Vector2(0, 330), 64, TextColor, new Vector2(700, 90));
+        var sound = ButtonImage("Sound", mask.Transform, "icon_sound", new Vector2(-230, 60), null);
+        var music = ButtonImage("Music", mask.Transform, "icon_music", new Vector2(0, 60), null);
+        var vibration = ButtonImage("Vibration", mask.Transform, "icon_vibration", new Vector2(230, 60), null);
+        var soundOff = SceneKit.UiImage("Sound Off", sound.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
+        var musicOff = SceneKit.UiImage("Music Off", music.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
+        SceneKit.UiText("Labels", mask.Transform, "sound        music        vibration", new Vector2(0, -60), 36, TextColor, new Vector2(760, 60));
+        var close = ButtonImage("Close", mask.Transform, "button", new Vector2(0, -270), new Vector2(260, 110));
+        SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+
+        var shown = new AnimationClip(SettingsManager.SettingsOnState, 0.35f).Position(string.Empty, (0f, new Vector3(0, -1500, 0)), (0.35f, Vector3.Zero));
+        var hidden = new AnimationClip(SettingsManager.SettingsOffState, 0.35f).Position(string.Empty, (0f, Vector3.Zero), (0.35f, new Vector3(0, -1500, 0)));
+        mask.AddComponent<Animator>(animator =>
+        {
+            animator.AddState(new AnimationState(SettingsManager.SettingsOffState, hidden, loop: false));
+            animator.AddState(new AnimationState(SettingsManager.SettingsOnState, shown, loop: false));
+            animator.DefaultStateName = SettingsManager.SettingsOffState;
+        });
+
+        var settings = menuObject.AddComponent<SettingsManager>(s =>
+        {
+            s.mask = mask;
+            s.soundBtn = sound.GameObject.GetComponent<Button>();
+            s.musicBtn = music.GameObject.GetComponent<Button>();
+            s.vibrateBtn = vibration.GameObject.GetComponent<Button>();
+            s.soundOff = soundOff.GameObject;
+            s.musicOff = musicOff.GameObject;
+        });
+        sound.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SoundPressed));
+        music.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.MusicPressed));
+        vibration.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.VibratePressed));
+        close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SettingsPressed));
+        return settings;
+    }
+
+    private PatientGallery BuildGallery(Transform canvas, GameObject menuObject, IReadOnlyList<LevelDefinition> levels)
+    {
+        var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 40), new Vector2(1000, 1120), raycastTarget: true);
+        SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 470), 64, TextColor, new Vector2(900, 90));
+        var content = UiObjects.Create("Content", panel.Transform).Rect();
+        content.AnchoredPosition = new Vector2(0, 380);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.GameObject.AddComponent<ItemGridLayout>();
+        var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -460), new Vector2(260, 110));
+        SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+
+        var template = UiObjects.CreateTemplate("Patient Button");
+        template.Rect().SizeDelta = new Vector2(200, 230);
+        var background = template.AddComponent<Image>(image =>
+        {
+            image.Sprite = assets.Sprite("gallery_frame");
+            image.RaycastTarget = true;
+        });
+        var pictureObject = UiObjects.Create("Picture", template.Transform);
+        pictureObject.Rect().SizeDelta = new Vector2(150, 180);
+        var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
+        pictureObject.Transform.SetAsFirstSibling();
+        var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
+        template.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = background;
+            b.OnClick.AddBinding(objectButton, nameof(ObjectButton.SetSelected));
+        });
+
+        var grid = menuObject.AddComponent<ObjectSelectionManager>(g =>
+        {
+            g.objectData = new ObjectDataSO { Sprites = levels.Select(level => assets.Sprite(level.Patient!.CuredFace)).ToArray() };
+            g.objectButtonTemplate = template;
+            g.content = content;
+            g.selectedSprite = assets.Sprite("button");
+            g.unselectedSprite = assets.Sprite("gallery_frame");
+        });
+        var gallery = menuObject.AddComponent<PatientGallery>(g =>
+        {
+            g.panel = panel.GameObject;
+            g.grid = grid;
+        });
+        close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
+        panel.GameObject.SetActive(false);
+        return gallery;
+    }
+
+    private Image ButtonImage(string name, Transform parent, string sprite, Vector2 position, Vector2? size)
+    {
+        var image = SceneKit.UiImage(name, parent, assets.Sprite(sprite), position, size, raycastTarget: true);
+        image.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
+        return image;
+    }
+}

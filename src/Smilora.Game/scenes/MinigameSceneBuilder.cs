@@ -1,0 +1,117 @@
+using System.Numerics;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+using Smilora.Engine.Physics2D;
+using Smilora.Engine.Rendering;
+using Smilora.Engine.UI;
+using Smilora.Game.Content;
+using Smilora.Game.LevelFile;
+using Smilora.Game.Levels;
+using Smilora.Game.Minigame;
+
+namespace Smilora.Game.Scenes;
+
+/// <summary>
+/// Builds a level's germ mini-game: an inactive root with its own camera, the backdrop, the germ
+/// spawner, the ship and the counter, plus the "Defeat the germs!" banner on the level canvas; the
+/// tool tray is put away while the game runs, since it would cover the ship.
+/// The level flow switches the root on when the magnifying glass finds the germs.
+/// </summary>
+public static class MinigameSceneBuilder
+{
+    // Above the clinic backdrop, which stays on while the mouth is hidden.
+    private const int BackdropOrder = 5;
+    private const int GermOrder = 45;
+    private const int ShipOrder = 50;
+    private const float SpawnHeight = 10.5f;
+    private const float BelowScreen = -10.5f;
+    private const float SpawnHalfWidth = 4f;
+    private const float ShipY = -6.5f;
+    private static readonly Color TextColor = Color.FromHex("#4A3A7A");
+
+    public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
+    {
+        var root = new GameObject("Germ Game");
+        var camera = SceneKit.Empty("Germ Camera", root.Transform);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.IsMain = true;
+            c.OrthographicSize = 9.6f;
+            c.BackgroundColor = Color.FromHex("#1B2A4A");
+        });
+        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite("germ_backdrop"), Vector2.Zero, BackdropOrder);
+
+        Germ[] germs =
+        [
+            GermTemplate("Green Germ", assets.Sprite("germ_green"), speed: 1.6f, hits: 5),
+            GermTemplate("Purple Germ", assets.Sprite("germ_purple"), speed: 2.3f, hits: 3),
+            GermTemplate("Orange Germ", assets.Sprite("germ_orange"), speed: 1.1f, hits: 8),
+        ];
+        var spawner = SceneKit.Empty("Germ Spawner", root.Transform).AddComponent<GermSpawner>(s =>
+        {
+            s.germs = germs;
+            s.spawnTime = definition.SpawnTime;
+            s.minRange = -SpawnHalfWidth;
+            s.maxRange = SpawnHalfWidth;
+            s.yPoint = SpawnHeight;
+        });
+        var ship = Ship(root.Transform, assets);
+        var manager = root.AddComponent<GermGameManager>(m =>
+        {
+            m.countCompletion = definition.Germs;
+            m.spawner = spawner;
+            m.spaceshipController = ship;
+        });
+        spawner.manager = manager;
+
+        var canvas = UiObjects.CreateCanvas("Germ Canvas");
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var counter = SceneKit.UiText("Germs Left", canvas.Transform, "", new Vector2(0, 660), 64f, TextColor, new Vector2(900, 100));
+        counter.GameObject.AddComponent<GermCounterText>(c =>
+        {
+            c.manager = manager;
+            c.text = counter;
+        });
+
+        root.AddComponent<HiddenWhileActive>(hidden => hidden.objects = [levelCanvas.ToolTray.GameObject]);
+        var banner = SceneKit.UiText("Defeat Germs", levelCanvas.Canvas.Transform, "Defeat the germs!", new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
+        banner.GameObject.SetActive(false);
+        flow.shootingGame = root;
+        flow.defeatGermsText = banner;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SpaceshipController Ship(Transform root, GameAssets assets)
+    {
+        var gameObject = SceneKit.SpriteObject("Ship", root, assets.Sprite("ship"), new Vector2(0f, ShipY), ShipOrder).GameObject;
+        var shootPoint = SceneKit.Empty("Shoot Point", gameObject.Transform, new Vector2(0f, 0.8f));
+        return gameObject.AddComponent<SpaceshipController>(ship =>
+        {
+            ship.shootPoint = shootPoint.Transform;
+            ship.useViewportLimits = true;
+
+            // Wide enough that the ship reaches every germ the spawner drops.
+            ship.minX = 0.1f;
+            ship.maxX = 0.9f;
+        });
+    }
+
+    /// <summary>A germ look; it hides itself once it has fallen past the bottom of the screen.</summary>
+    private static Germ GermTemplate(string name, Sprite sprite, float speed, int hits)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.AddComponent<SpriteRenderer>(renderer =>
+        {
+            renderer.Sprite = sprite;
+            renderer.SortingOrder = GermOrder;
+        });
+        template.AddComponent<CircleCollider2D>(collider => collider.Radius = sprite.SizeInUnits.X * 0.45f);
+        return template.AddComponent<Germ>(germ =>
+        {
+            germ.speed = speed;
+            germ.hitsToDeath = hits;
+            germ.deathTime = (SpawnHeight - BelowScreen) / speed;
+        });
+    }
+}
