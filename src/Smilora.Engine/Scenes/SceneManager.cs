@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Engine.Input;
 
 namespace Smilora.Engine.Scenes;
 
@@ -110,6 +111,7 @@ public sealed class SceneManager
         }
 
         WakeBuiltObjects();
+        runtime.FindSystem<Pointer>()?.SceneLoaded();
     }
 
     private void WakeBuiltObjects()

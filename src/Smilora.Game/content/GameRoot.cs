@@ -44,6 +44,7 @@ public sealed class GameRoot
         Ads.AdmobIntilization._instance = null;
         Ads.FirebaseHandler.Instance = null;
         Ads.BigBanner.instance = null;
+        Ads.AppOpen_Code.launchWaitDone = false;
         var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;

@@ -52,6 +52,7 @@ internal sealed class AdTestRig : IDisposable
         AdmobIntilization.interstitial = null;
         AdmobIntilization.rewardedAd = null;
         BigBanner.instance = null;
+        AppOpen_Code.launchWaitDone = false;
         BigBanner.bannerView = null;
         AdsIds.instance = null;
         FirebaseHandler.Instance = null;
