@@ -96,7 +96,7 @@ internal static class Program
     {
         var assets = HostPaths.ShippedAssetsFolder;
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
-        return LevelFileCheck.Run(toCheck, Path.Combine(assets, "sprites"), Console.Out);
+        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
     }
 
     /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>

@@ -22,6 +22,9 @@ namespace Smilora.Desktop.Hosting;
 internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
+
+    /// <summary>A headless run with no level that passed its checks ends at once with this code.</summary>
+    public const int NoLevelsExitCode = 4;
     private const double GiveUpSeconds = 15 * 60;
 
     private readonly EngineGame engine;
@@ -96,7 +99,12 @@ internal sealed class GameHost : IHostedGame
             watcher = new ContentWatcher(root);
         }
 
-        if (startLevel is { } level)
+        if (root.LevelCount == 0 && options.Headless && startLevel is null)
+        {
+            // The root has logged why; without a window there is nothing to show the problems on.
+            ExitCode = NoLevelsExitCode;
+        }
+        else if (startLevel is { } level)
         {
             root.StartLevel(level);
         }
@@ -112,7 +120,7 @@ internal sealed class GameHost : IHostedGame
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
-    /// <summary>Set when a headless autoplay run has ended: 0 when done, 3 when stuck.</summary>
+    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played.</summary>
     public int? ExitCode { get; private set; }
 
     private bool Finished { get; set; }

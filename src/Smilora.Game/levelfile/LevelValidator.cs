@@ -9,10 +9,10 @@ namespace Smilora.Game.LevelFile;
 public static class LevelValidator
 {
     /// <summary>
-    /// Every problem of <paramref name="level"/>, in file order. Sprite names are checked against
-    /// <c>&lt;name&gt;.svg</c> files of <paramref name="spritesFolder"/> only when it is given.
+    /// Every problem of <paramref name="level"/>, in file order. Sprites and songs are checked
+    /// against the folders of <paramref name="assets"/> that are given.
     /// </summary>
-    public static IReadOnlyList<LevelProblem> Validate(LevelDefinition level, string? spritesFolder = null)
+    public static IReadOnlyList<LevelProblem> Validate(LevelDefinition level, LevelAssets assets)
     {
         var checks = new LevelChecks(level);
         LevelAndPatientChecks.Check(checks);
@@ -30,10 +30,7 @@ public static class LevelValidator
         SideTrayChecks.Check(checks);
         XrayViewChecks.Check(checks);
         MinigameChecks.Check(checks);
-        if (spritesFolder is not null)
-        {
-            SpriteChecks.Check(checks, spritesFolder);
-        }
+        AssetChecks.Check(checks, assets);
 
         return [.. checks.Problems.OrderBy(problem => problem.Line)];
     }

@@ -11,7 +11,7 @@ public class ShippedLevelTests
     [MemberData(nameof(ShippedFiles))]
     public void Shipped_level_loads_without_problems(string file)
     {
-        var result = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, file), Path.Combine(RepositoryPaths.Assets, "sprites"));
+        var result = LevelLoader.Load(Path.Combine(RepositoryPaths.Levels, file), LevelAssets.In(RepositoryPaths.Assets));
 
         Assert.Empty(result.Problems.Select(problem => problem.ToString()));
         Assert.NotNull(result.Definition);

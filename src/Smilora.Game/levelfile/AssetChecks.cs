@@ -1,20 +1,33 @@
 namespace Smilora.Game.LevelFile;
 
-/// <summary>Every sprite the level names is an SVG file of the sprites folder.</summary>
-internal static class SpriteChecks
+/// <summary>Every sprite the level names is an SVG file of the sprites folder, and its music a song of the music folder.</summary>
+internal static class AssetChecks
 {
-    public static void Check(LevelChecks checks, string folder)
+    public static void Check(LevelChecks checks, LevelAssets assets)
+    {
+        if (assets.SpritesFolder is { } sprites)
+        {
+            Check(checks, sprites, "*.svg", "sprites", "sprite", SpriteNames(checks.Level));
+        }
+
+        if (assets.MusicFolder is { } music && checks.Level.Lines.Has("music"))
+        {
+            Check(checks, music, "*.song", "music", "song", [(checks.Level.Music, checks.Level.Lines.LineOf("music"))]);
+        }
+    }
+
+    private static void Check(LevelChecks checks, string folder, string pattern, string folderKind, string what, IEnumerable<(string Name, int Line)> names)
     {
         if (!Directory.Exists(folder))
         {
-            checks.Report(1, $"the sprites folder '{folder}' does not exist");
+            checks.Report(1, $"the {folderKind} folder '{folder}' does not exist");
             return;
         }
 
-        var existing = Directory.GetFiles(folder, "*.svg").Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet(StringComparer.Ordinal);
-        foreach (var (sprite, line) in SpriteNames(checks.Level).Where(entry => entry.Sprite.Length > 0 && !existing.Contains(entry.Sprite)))
+        var existing = Directory.GetFiles(folder, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        foreach (var (name, line) in names.Where(entry => entry.Name.Length > 0 && !existing.Contains(entry.Name)))
         {
-            checks.Report(line, $"no sprite '{sprite}' in {folder}{NameSuggester.Hint(sprite, existing)}");
+            checks.Report(line, $"no {what} '{name}' in {folder}{NameSuggester.Hint(name, existing)}");
         }
     }
 
