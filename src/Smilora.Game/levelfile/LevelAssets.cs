@@ -7,7 +7,7 @@ namespace Smilora.Game.LevelFile;
 public sealed record LevelAssets(string? SpritesFolder, string? MusicFolder)
 {
     /// <summary>No folders: only the names the game itself knows (animations, particle presets) are checked.</summary>
-    public static LevelAssets None { get; } = new(null, null);
+    public static LevelAssets None => new(null, null);
 
     /// <summary>The sprites and music folders of an assets folder laid out as the game ships it.</summary>
     public static LevelAssets In(string assetsFolder) =>

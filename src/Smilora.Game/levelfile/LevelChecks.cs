@@ -12,7 +12,7 @@ internal sealed class LevelChecks
     private const float ViewWidth = 10.8f;
     private const float ViewHeight = 19.2f;
 
-    private static readonly string[] SceneObjectKinds = ["object", "target", "tooth"];
+    private static readonly IReadOnlyList<string> SceneObjectKinds = ["object", "target", "tooth"];
 
     private readonly List<LevelProblem> problems = [];
     private readonly Dictionary<string, string> kinds = new(StringComparer.Ordinal);
@@ -54,7 +54,7 @@ internal sealed class LevelChecks
     }
 
     /// <summary>True when <paramref name="name"/> is one of the <paramref name="allowed"/> kinds of thing; else reported.</summary>
-    public bool Reference(string name, int line, string expected, params string[] allowed)
+    public bool Reference(string name, int line, string expected, params IReadOnlyList<string> allowed)
     {
         if (kinds.TryGetValue(name, out var kind))
         {
