@@ -18,20 +18,20 @@ internal static class BotRun
         return root;
     }
 
-    /// <summary>Plays level <paramref name="number"/> from its start; fails the test unless "Home" loads within ten simulated minutes.</summary>
+    /// <summary>Plays level <paramref name="number"/> from its start; fails the test unless it ends as a headless autoplay run of that level would: done, not stuck.</summary>
     public static void PlayLevel(GameRoot root, int number, CapturingLogSink log)
     {
         var runtime = root.Runtime;
         var bot = new PlaythroughBot();
+        var run = new AutoplayRunPolicy(bot, root.LevelCount, singleLevel: true);
         root.StartLevel(number);
-        for (var frame = 0; frame < 60 * 60 * 10 && runtime.Scenes.ActiveScene.Name != SceneNames.Home; frame++)
+        while (run.Outcome == AutoplayOutcome.Running)
         {
             bot.BeforeFrame(runtime);
             runtime.Step(Frame);
+            run.AfterFrame(runtime.Scenes.ActiveScene, runtime.Clock.UnscaledElapsed);
         }
 
-        Assert.True(
-            runtime.Scenes.ActiveScene.Name == SceneNames.Home,
-            $"level {number} stuck at {bot.Status}; errors: {string.Join(" | ", log.Errors)}");
+        Assert.True(run.Outcome == AutoplayOutcome.Done, $"level {number}: {run.StuckMessage}; errors: {string.Join(" | ", log.Errors)}");
     }
 }
