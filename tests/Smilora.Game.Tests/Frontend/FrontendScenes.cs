@@ -132,11 +132,13 @@ internal sealed class FrontendScenes
         MaskAnimator.AddState(new AnimationState("SettingsOff", closed, loop: false)).AddState(new AnimationState("SettingsOn", open, loop: false));
         var soundOff = UiObjects.Create("Sound Off", mask.Transform);
         var musicOff = UiObjects.Create("Music Off", mask.Transform);
+        var vibrateOff = UiObjects.Create("Vibration Off", mask.Transform);
         Settings = new GameObject("Settings").AddComponent<SettingsManager>(settings =>
         {
             settings.mask = mask;
             settings.soundOff = soundOff;
             settings.musicOff = musicOff;
+            settings.vibrateOff = vibrateOff;
         });
     }
 }
