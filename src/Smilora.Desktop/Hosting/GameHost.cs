@@ -22,6 +22,7 @@ namespace Smilora.Desktop.Hosting;
 internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
+    public const int StoppedExitCode = 4;
     private const double GiveUpSeconds = 15 * 60;
 
     private readonly EngineGame engine;
@@ -35,6 +36,8 @@ internal sealed class GameHost : IHostedGame
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
+    private readonly bool headless;
+    private int? exitCode;
     private int levelsPlayed;
     private int lastSceneIndex = -1;
     private double sceneStartedAt;
@@ -65,6 +68,7 @@ internal sealed class GameHost : IHostedGame
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
         onlyLevel = startLevel;
+        headless = options.Headless;
         stopWhenPlayed = options.Autoplay && options.Headless;
         if (options.Autoplay)
         {
@@ -112,8 +116,14 @@ internal sealed class GameHost : IHostedGame
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
-    /// <summary>Set when a headless autoplay run has ended: 0 when done, 3 when stuck.</summary>
-    public int? ExitCode { get; private set; }
+    public string? StopMessage => engine.StopMessage;
+
+    /// <summary>Set when a headless autoplay run has ended (0 when done, 3 when stuck) or a headless run stopped on a fault (4).</summary>
+    public int? ExitCode
+    {
+        get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);
+        private set => exitCode = value;
+    }
 
     private bool Finished { get; set; }
 

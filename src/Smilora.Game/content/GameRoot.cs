@@ -44,7 +44,7 @@ public sealed class GameRoot
         Ads.AdmobIntilization._instance = null;
         Ads.FirebaseHandler.Instance = null;
         Ads.BigBanner.instance = null;
-        var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
+        var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
         AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
@@ -104,7 +104,11 @@ public sealed class GameRoot
     }
 
     /// <summary>Starts at the splash, as the game does.</summary>
-    public void Start() => Runtime.Scenes.LoadScene(SceneNames.Splash);
+    public void Start()
+    {
+        StoredValues.CheckAll();
+        Runtime.Scenes.LoadScene(SceneNames.Splash);
+    }
 
     /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
     public void StartLevel(int number)
@@ -115,6 +119,7 @@ public sealed class GameRoot
             throw new ArgumentOutOfRangeException(nameof(number), number, $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
         }
 
+        StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
         Runtime.Scenes.LoadScene(buildIndex);
