@@ -26,6 +26,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var workingFolder = Environment.CurrentDirectory;
+        EnterScratchFolder();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -39,7 +41,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
+        var cache = new TextureCache(paths.TextureCacheFolder, logger);
+        cache.CleanLeftovers();
+        var textures = new TextureStore(cache, logger);
         var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout() };
         game.LoadContent(graphics);
 
@@ -54,7 +58,42 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         Raylib.CloseWindow();
+        Environment.CurrentDirectory = workingFolder;
         return exitCode;
+    }
+
+    /// <summary>
+    /// raylib saves its own screenshot (screenshot000.png…) on F12 into the folder that was current
+    /// when the window opened, which would litter the player's working folder. The window opens in a
+    /// scratch folder of the data folder instead, and those copies are deleted: F12 saves the game's own.
+    /// </summary>
+    private void EnterScratchFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(paths.WindowScratchFolder);
+            DeleteLibraryScreenshots();
+            Environment.CurrentDirectory = paths.WindowScratchFolder;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The folder {paths.WindowScratchFolder} cannot be made ({problem.Message}); F12 may leave a screenshot000.png in {Environment.CurrentDirectory}.");
+        }
+    }
+
+    private void DeleteLibraryScreenshots()
+    {
+        try
+        {
+            foreach (var shot in Directory.EnumerateFiles(paths.WindowScratchFolder, "screenshot*.png"))
+            {
+                File.Delete(shot);
+            }
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next F12 or the next start.
+        }
     }
 
     private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio)
@@ -64,6 +103,11 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
+            if (game.StopMessage is { } stopped)
+            {
+                return ShowStop(stopped, graphics.Font);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -97,6 +141,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger);
+                DeleteLibraryScreenshots();
             }
 
             if (frames == options.Frames)
@@ -106,6 +151,25 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         return 0;
+    }
+
+    /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>
+    private int ShowStop(string message, Font font)
+    {
+        Raylib.SetTargetFPS(30);
+        for (var frame = 0; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+        {
+            Raylib.BeginDrawing();
+            ErrorScreen.Draw(font, message, paths.LogFile);
+            Raylib.EndDrawing();
+            if (frame == 1 && options.ScreenshotPath is not null)
+            {
+                ScreenCapture.Save(options.ScreenshotPath, logger);
+                break;
+            }
+        }
+
+        return GameHost.StoppedExitCode;
     }
 
     /// <summary>

@@ -21,8 +21,11 @@ internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
 
-    /// <summary>A headless run with no level that passed its checks ends at once with this code.</summary>
-    public const int NoLevelsExitCode = 4;
+    /// <summary>A headless run that cannot go on (a fault that keeps coming back) ends with this code.</summary>
+    public const int StoppedExitCode = 4;
+
+    /// <summary>With no level that passed its checks there is nothing to play either: the same code.</summary>
+    public const int NoLevelsExitCode = StoppedExitCode;
 
     private readonly EngineGame engine;
     private readonly GameRoot root;
@@ -33,6 +36,8 @@ internal sealed class GameHost : IHostedGame
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
+    private readonly bool headless;
+    private int? exitCode;
 
     /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input.</summary>
     public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, RunRecording? replay = null)
@@ -59,6 +64,7 @@ internal sealed class GameHost : IHostedGame
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
+        headless = options.Headless;
         if (options.Autoplay)
         {
             var bot = new PlaythroughBot();
@@ -114,8 +120,14 @@ internal sealed class GameHost : IHostedGame
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
-    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played.</summary>
-    public int? ExitCode { get; private set; }
+    public string? StopMessage => engine.StopMessage;
+
+    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played or a fault kept coming back.</summary>
+    public int? ExitCode
+    {
+        get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);
+        private set => exitCode = value;
+    }
 
     private bool Finished { get; set; }
 

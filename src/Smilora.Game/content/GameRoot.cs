@@ -27,7 +27,7 @@ public sealed class GameRoot
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
         SharedState.Reset();
-        var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
+        var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
         AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
@@ -92,6 +92,7 @@ public sealed class GameRoot
     /// <summary>Starts at the splash, as the game does; with no level to play, lists the problems on screen instead.</summary>
     public void Start()
     {
+        StoredValues.CheckAll();
         if (levels.Count == 0)
         {
             problemsPanel ??= ContentProblemsPanel.Create();
@@ -113,6 +114,7 @@ public sealed class GameRoot
                 : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
         }
 
+        StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
         Runtime.Scenes.LoadScene(buildIndex);
