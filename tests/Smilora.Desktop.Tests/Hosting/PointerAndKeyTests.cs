@@ -11,7 +11,7 @@ public sealed class PointerAndKeyTests : IDisposable
     private readonly TestFolder data = new();
 
     [Fact]
-    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_quits()
+    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_pauses()
     {
         using var window = GameWindow.Open(data.Path);
 
@@ -38,7 +38,14 @@ public sealed class PointerAndKeyTests : IDisposable
         Assert.Equal(0, SteelPixels(before));
         Assert.True(SteelPixels(held) >= 30, $"no tweezers between the finger at (330, 600) and 80 px above it: {SteelPixels(held)} steel pixels");
 
+        // Esc opens the pause panel (Resume at window (370, 405)) and the game goes on running; its Quit button ends it.
         window.PressKey("Escape");
+        window.CaptureWhen("paused.png", shot => IsToolButton(shot[370, 405]));
+        Assert.False(window.Host.HasExited);
+        window.MouseMove(370, 585);
+        window.Tool("mousedown", "1");
+        Thread.Sleep(200);
+        window.Tool("mouseup", "1");
         Assert.Equal(0, window.Host.WaitForExit(Timeout));
     }
 
