@@ -29,6 +29,8 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private const float XrayStartScale = 0.2f;
     private const float ToothSpotSpacing = 1.135f;
     private const float ToothSpotHeight = 0.35f;
+    private const float ScreenLeftEdge = -5.4f;
+    private const float SideTrayMargin = 0.15f;
 
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ToolEffect> targets = new(StringComparer.Ordinal);
@@ -273,13 +275,19 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         openToothTray = definition.OpenToothTray,
     };
 
+    /// <summary>
+    /// The dish slides to its fixed shown x; a wide dish there would hang off the left edge, so it
+    /// rides in a slot moved right just enough to keep the whole dish on screen.
+    /// </summary>
     private DropTray DropTray(DropTrayDefinition? definition, Transform parent)
     {
-        var gameObject = SceneKit.Empty("Drop Tray", parent, new Vector2(DropTrayDefinition.HiddenX, definition?.Y ?? -4.5f));
+        var sprite = definition is null ? null : assets.Sprite(definition.Sprite);
+        var shownLeft = parent.Position.X + DropTrayDefinition.ShownX - ((sprite?.Pivot.X ?? 0f) * (sprite?.SizeInUnits.X ?? 0f));
+        var slot = SceneKit.Empty("Drop Tray Slot", parent, new Vector2(MathF.Max(0f, ScreenLeftEdge + SideTrayMargin - shownLeft), 0f));
+        var gameObject = SceneKit.Empty("Drop Tray", slot.Transform, new Vector2(DropTrayDefinition.HiddenX, definition?.Y ?? -4.5f));
         var places = new List<Transform>();
-        if (definition is not null)
+        if (definition is not null && sprite is not null)
         {
-            var sprite = assets.Sprite(definition.Sprite);
             SceneKit.SpriteObject("Dish", gameObject.Transform, sprite, Vector2.Zero, TargetOrder - 2);
             gameObject.AddComponent<BoxCollider2D>(box =>
             {

@@ -17,10 +17,10 @@ public sealed class PointerAndKeyTests : IDisposable
 
         // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
         window.Resize(740, 960);
-        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 830]));
+        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 790]));
 
-        // The tweezer button is at window (312, 830); without the bar taken off, that press would land beside the brush button.
-        window.MouseMove(312, 830);
+        // The tweezer button is at window (312, 790); without the bar taken off, that press would land beside the brush button.
+        window.MouseMove(312, 790);
         window.Tool("mousedown", "1");
         Thread.Sleep(200);
         for (var y = 800; y >= 600; y -= 40)
@@ -59,7 +59,7 @@ public sealed class PointerAndKeyTests : IDisposable
         var reloaded = window.Host.WaitForLine(line => line.StartsWith("Sprites: ", StringComparison.Ordinal) && line.Contains(" at scale 0.75 ", StringComparison.Ordinal), Timeout);
         Assert.DoesNotContain(" (0 rasterised,", reloaded, StringComparison.Ordinal);
 
-        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1167]));
+        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1111]));
         Assert.Equal((1080, 1350), (shot.Width, shot.Height));
         Assert.True(Screenshot.Near(shot[80, 675], SKColor.Parse(GameColors.Bars)), $"left bar: {shot[80, 675]}");
         Assert.True(Screenshot.Near(shot[1000, 675], SKColor.Parse(GameColors.Bars)), $"right bar: {shot[1000, 675]}");

@@ -21,9 +21,9 @@ public sealed partial class ScreenshotTests : IDisposable
         { "forehead", 270, 240, GameColors.Skin, 12 },
         { "chin", 270, 620, GameColors.Skin, 12 },
         { "tray panel, left", 30, 850, GameColors.Panel, 20 },
-        { "tray panel, middle", 270, 900, GameColors.Panel, 20 },
-        { "tweezer button", 212, 830, GameColors.ToolButton, 20 },
-        { "tweezer button, lower edge", 200, 870, GameColors.ToolButton, 30 },
+        { "tray panel, middle", 270, 860, GameColors.Panel, 20 },
+        { "tweezer button", 212, 790, GameColors.ToolButton, 20 },
+        { "tweezer button, lower edge", 200, 828, GameColors.ToolButton, 30 },
     };
 
     [Theory]

@@ -5,6 +5,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Storage;
 using Smilora.Engine.UI;
+using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
 using Smilora.Game.Tests.Content;
 
@@ -35,6 +36,22 @@ internal sealed class ShippedGame : IDisposable
     public void OpenHome()
     {
         Runtime.Scenes.LoadScene(SceneNames.Home);
+        Step(2);
+    }
+
+    /// <summary>From the splash to the menu as a player would get there (the built-in player answers the consent form).</summary>
+    public void BootToHome()
+    {
+        var bot = new PlaythroughBot();
+        Root.Start();
+        for (var frame = 0; frame < 60 * 60 && ActiveScene != SceneNames.Home; frame++)
+        {
+            bot.BeforeFrame(Runtime);
+            Runtime.Step(Frame);
+        }
+
+        Assert.Equal(SceneNames.Home, ActiveScene);
+        Runtime.GetOrAddSystem<Pointer>().Release();
         Step(2);
     }
 
