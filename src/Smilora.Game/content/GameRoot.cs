@@ -159,6 +159,7 @@ public sealed class GameRoot
 
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
+        Static.ReplayingTreated = false;
         Runtime.Scenes.LoadScene(buildIndex);
     }
 

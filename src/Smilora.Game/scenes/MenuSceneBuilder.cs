@@ -18,6 +18,9 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public sealed class MenuSceneBuilder(GameAssets assets)
 {
+    private const float GalleryRowHeight = 250f;
+    private const float GalleryGridHeight = 1150f;
+
     private static readonly Color TextColor = Color.FromHex("#3D3D5C");
 
     public void Build(IReadOnlyList<LevelDefinition> levels, int[] levelBuildIndexes)
@@ -178,28 +181,34 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
     private PatientGallery BuildGallery(Transform canvas, GameObject menuObject, IReadOnlyList<LevelDefinition> levels)
     {
-        var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 40), new Vector2(1000, 1120), raycastTarget: true);
-        SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 470), 64, TextColor, new Vector2(900, 90));
+        // Rows of four with a gap between them; with many patients the rows get shorter to fit.
+        var rows = Math.Max(1, (levels.Count + ObjectSelectionManager.ButtonsPerRow - 1) / ObjectSelectionManager.ButtonsPerRow);
+        var rowHeight = MathF.Min(GalleryRowHeight, GalleryGridHeight / rows);
+        var cellScale = rowHeight / GalleryRowHeight;
+        var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 20), new Vector2(1000, 1560), raycastTarget: true);
+        SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
         var content = UiObjects.Create("Content", panel.Transform).Rect();
-        content.AnchoredPosition = new Vector2(0, 380);
+        content.AnchoredPosition = new Vector2(0, 600);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
-        content.GameObject.AddComponent<ItemGridLayout>();
-        var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -460), new Vector2(260, 110));
+        content.SizeDelta = new Vector2(-40f, 0f);
+        content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = rowHeight);
+        var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -670), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 
         var template = UiObjects.CreateTemplate("Patient Button");
-        template.Rect().SizeDelta = new Vector2(200, 230);
+        template.Rect().SizeDelta = new Vector2(200, 230) * cellScale;
         var background = template.AddComponent<Image>(image =>
         {
             image.Sprite = assets.Sprite("gallery_frame");
             image.RaycastTarget = true;
         });
         var pictureObject = UiObjects.Create("Picture", template.Transform);
-        pictureObject.Rect().SizeDelta = new Vector2(150, 180);
+        pictureObject.Rect().SizeDelta = new Vector2(150, 180) * cellScale;
         var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
         pictureObject.Transform.SetAsFirstSibling();
+        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92) * cellScale, 34 * cellScale, TextColor, new Vector2(180, 44) * cellScale);
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
         {
@@ -207,11 +216,13 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             b.OnClick.AddBinding(objectButton, nameof(ObjectButton.SetSelected));
         });
 
+        var curedFaces = levels.Select(level => assets.Sprite(level.Patient!.CuredFace)).ToArray();
         var grid = menuObject.AddComponent<ObjectSelectionManager>(g =>
         {
-            g.objectData = new ObjectDataSO { Sprites = levels.Select(level => assets.Sprite(level.Patient!.CuredFace)).ToArray() };
+            g.objectData = new ObjectDataSO { Sprites = curedFaces };
             g.objectButtonTemplate = template;
             g.content = content;
+            g.contentSizeY = (int)rowHeight;
             g.selectedSprite = assets.Sprite("button");
             g.unselectedSprite = assets.Sprite("gallery_frame");
         });
@@ -219,6 +230,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         {
             g.panel = panel.GameObject;
             g.grid = grid;
+            g.curedFaces = curedFaces;
+            g.waitingFaces = levels.Select(level => assets.Sprite(level.Patient!.Face)).ToArray();
         });
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
         panel.GameObject.SetActive(false);

@@ -130,6 +130,9 @@ public sealed class PointerAndKeyTests : IDisposable
 
             Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
             var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
+
+            // The game answers F12 with a short white flash after the saved frame; let it pass before the next shot.
+            Thread.Sleep(500);
             File.Copy(path, Artifacts.File(name), overwrite: true);
             var shot = Screenshot.Load(path);
             shots.Add(shot);

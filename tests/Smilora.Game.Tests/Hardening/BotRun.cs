@@ -18,12 +18,16 @@ internal static class BotRun
         return root;
     }
 
-    /// <summary>Plays level <paramref name="number"/> from its start; fails the test unless "Home" loads within ten simulated minutes.</summary>
-    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log)
+    /// <summary>Plays level <paramref name="number"/> from its start (or on from where it is, without <paramref name="startLevel"/>); fails the test unless "Home" loads within ten simulated minutes.</summary>
+    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log, bool startLevel = true)
     {
         var runtime = root.Runtime;
         var bot = new PlaythroughBot();
-        root.StartLevel(number);
+        if (startLevel)
+        {
+            root.StartLevel(number);
+        }
+
         for (var frame = 0; frame < 60 * 60 * 10 && runtime.Scenes.ActiveScene.Name != SceneNames.Home; frame++)
         {
             bot.BeforeFrame(runtime);
