@@ -21,9 +21,6 @@ internal sealed class FrontendScenes
 
     public FrontendScenes(int levelScenes = 4, int seed = 1, string? dataFolder = null)
     {
-        Static.Reset();
-        MenuManager.inst = null;
-        Audio.inst = null;
         Engine = new GameTestRuntime(dataFolder, seed);
         var scenes = Engine.Runtime.Scenes;
         scenes.Register(Splash, BuildSplash);
