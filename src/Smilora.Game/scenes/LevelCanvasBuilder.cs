@@ -52,8 +52,8 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         var panel = SceneKit.UiImage("Progress Panel", root, assets.Sprite("progress_panel"), new Vector2(0, 820));
         var toolSlot = assets.Sprite("tool_brush");
-        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-296, 0), SceneKit.Fit(toolSlot, 96, 96));
-        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(90, 0));
+        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-228, 0), SceneKit.Fit(toolSlot, 96, 96));
+        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(50, 0));
         ProgressObject = bar.GameObject;
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;

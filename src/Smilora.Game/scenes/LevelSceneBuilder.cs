@@ -20,8 +20,9 @@ namespace Smilora.Game.Scenes;
 public sealed class LevelSceneBuilder(GameAssets assets)
 {
     /// <summary>Objects drawn below this order are the backdrop; they stay when the mouth is hidden.</summary>
-    private const int BackdropOrderLimit = 10;
-    private const int FaceOrder = 12;
+    public const int BackdropOrderLimit = 10;
+    public const int FaceOrder = 12;
+    public const int ToothOrderInMouth = ToothOrder;
     private const int ToothOrder = 20;
     private const int TargetOrder = 30;
     private const int XrayOrder = 70;
@@ -395,5 +396,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         return gameObject;
     }
 
-    private static float ToothScale(string sprite) => sprite == "tooth_molar" ? 0.66f : 0.8f;
+    /// <summary>The size a tooth sprite is drawn at in the mouth (the menu's patients use it too).</summary>
+    public static float ToothScale(string sprite) => sprite == "tooth_molar" ? 0.66f : 0.8f;
 }

@@ -87,8 +87,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     {
         var figure = SceneKit.Empty($"Patient {index + 1}", null, new Vector2(0, 0.6f));
         figure.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
-        SceneKit.SpriteObject("Mouth", figure.Transform, assets.Sprite("mouth_inside"), new Vector2(0, -1.2f), 11);
-        SceneKit.SpriteObject("Face", figure.Transform, assets.Sprite(level.Patient!.Face), Vector2.Zero, 12);
+        SceneKit.SpriteObject("Face", figure.Transform, assets.Sprite(level.Patient!.Face), Vector2.Zero, LevelSceneBuilder.FaceOrder);
+        OpenMouth(level, figure.Transform);
         figure.AddComponent<TweenScale>(tween =>
         {
             tween.scaleTo = new Vector3(0.85f * 1.02f, 0.85f * 1.02f, 1f);
@@ -100,6 +100,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         });
         figure.SetActive(false);
         return figure;
+    }
+
+    /// <summary>
+    /// The waiting patient's open mouth as the level draws it: the mouth and gums under the face
+    /// and both rows of teeth over it, placed relative to the face.
+    /// </summary>
+    private void OpenMouth(LevelDefinition level, Transform figure)
+    {
+        var face = level.Patient!.Position;
+        foreach (var definition in level.Objects)
+        {
+            if (definition is { Active: true, Sprite: { Order: >= LevelSceneBuilder.BackdropOrderLimit and < LevelSceneBuilder.FaceOrder } placement })
+            {
+                SceneKit.SpriteObject(definition.Name, figure, assets.Sprite(placement.Sprite), definition.Position + placement.Offset - face, placement.Order);
+            }
+        }
+
+        foreach (var tooth in level.Teeth)
+        {
+            var renderer = SceneKit.SpriteObject(tooth.Name, figure, assets.Sprite(tooth.Sprite), tooth.Position - face, LevelSceneBuilder.ToothOrderInMouth);
+            var scale = LevelSceneBuilder.ToothScale(tooth.Sprite);
+            renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            renderer.FlipY = tooth.Row == ToothRow.Lower;
+        }
     }
 
     private void Clouds()
@@ -149,7 +173,10 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         var soundOff = SceneKit.UiImage("Sound Off", sound.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         var musicOff = SceneKit.UiImage("Music Off", music.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         var vibrateOff = SceneKit.UiImage("Vibration Off", vibration.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
-        SceneKit.UiText("Labels", mask.Transform, "sound        music        vibration", new Vector2(0, -60), 36, TextColor, new Vector2(760, 60));
+        foreach (var (label, x) in new[] { ("sound", -230f), ("music", 0f), ("vibration", 230f) })
+        {
+            SceneKit.UiText($"{label} Label", mask.Transform, label, new Vector2(x, -60), 36, TextColor, new Vector2(220, 60));
+        }
         var close = ButtonImage("Close", mask.Transform, "button", new Vector2(0, -270), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 

@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
@@ -76,6 +77,30 @@ public sealed class HomeScreenTests : IDisposable
         Start(level: 0, vibration: 0);
 
         Assert.True(game.Find("Settings Panel/Vibration/Vibration Off").GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheWaitingPatientOpensAMouthFullOfTeeth()
+    {
+        Start(level: 1);
+
+        var figure = MenuManager.inst!.characters[1];
+        var teeth = figure.GetComponentsInChildren<SpriteRenderer>().Count(r => r.Sprite!.Name.Contains("tooth_", StringComparison.Ordinal));
+        Assert.True(figure.ActiveSelf);
+        Assert.Equal(game.Root.Levels[1].Teeth.Count, teeth);
+    }
+
+    [Theory]
+    [InlineData("Sound", "sound Label")]
+    [InlineData("Music", "music Label")]
+    [InlineData("Vibration", "vibration Label")]
+    public void EachSettingsLabelSitsCentredUnderItsIcon(string icon, string label)
+    {
+        Start(level: 0);
+
+        var iconX = game.Find($"Settings Panel/{icon}").Position.X;
+        var labelX = game.Find($"Settings Panel/{label}").Position.X;
+        Assert.Equal(iconX, labelX, 1);
     }
 
     public void Dispose() => game.Dispose();
