@@ -29,7 +29,7 @@ internal static class Program
     {
         if (options.ValidateLevels is { } levelFiles)
         {
-            return ValidateLevels(levelFiles);
+            return ValidateLevels(levelFiles, options.AssetsFolder);
         }
 
         RunRecording? replay = null;
@@ -56,13 +56,18 @@ internal static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = HostPaths.ForDataFolder(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice));
+        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
         using var logFile = new FileLogSink(paths.LogFile);
         ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
         {
             logger.AddSink(sink);
+        }
+
+        if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
+        {
+            logger.Info($"Reading the assets in {options.AssetsFolder}.");
         }
 
         if (dataFolderNotice is { } notice)
@@ -102,9 +107,8 @@ internal static class Program
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>
-    private static int ValidateLevels(IReadOnlyList<string> files)
+    private static int ValidateLevels(IReadOnlyList<string> files, string assets)
     {
-        var assets = HostPaths.ShippedAssetsFolder;
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
         return LevelFileCheck.Run(toCheck, Path.Combine(assets, "sprites"), Console.Out);
     }

@@ -27,9 +27,17 @@ public sealed record CommandLineOptions(
     string? RecordPath = null,
     string? ReplayPath = null)
 {
+    /// <summary>The folder the game reads its assets from (see <see cref="AssetsLocation"/>).</summary>
+    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
     {
+        var assets = new Option<string?>("--assets")
+        {
+            Description = "Read levels, sprites, sounds and music from this folder (default: the checkout's assets/ when run from one, else the copy beside the game).",
+            HelpName = "DIR",
+        };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora, on Windows %APPDATA%\\Smilora).", HelpName = "DIR" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
@@ -72,7 +80,7 @@ public sealed record CommandLineOptions(
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay,
+            validateLevels, watch, record, replay, assets,
         };
 
         command.Validators.Add(result =>
@@ -90,6 +98,11 @@ public sealed record CommandLineOptions(
             if (result.GetResult(record) is not null && result.GetValue(watch))
             {
                 result.AddError("--record cannot be used with --watch: a recording holds the input, not the changed files, so it would not replay.");
+            }
+
+            if (result.GetValue(assets) is { } assetsFolder && !Directory.Exists(assetsFolder))
+            {
+                result.AddError($"--assets: the folder {Path.GetFullPath(assetsFolder)} does not exist.");
             }
 
             if (result.GetResult(replay) is not null)
@@ -124,7 +137,10 @@ public sealed record CommandLineOptions(
                 result.GetResult(validateLevels) is null ? null : result.GetValue(validateLevels) ?? [],
                 result.GetValue(watch),
                 FullPathOrNull(result.GetValue(record)),
-                FullPathOrNull(result.GetValue(replay)));
+                FullPathOrNull(result.GetValue(replay)))
+            {
+                AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
+            };
             return run(options);
         });
 
