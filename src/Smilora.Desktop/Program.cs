@@ -58,7 +58,7 @@ internal static class Program
 
         var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
         using var logFile = new FileLogSink(paths.LogFile);
-        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        ILogSink[] sinks = [new ConsoleLogSink(options.Verbose), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
         {
@@ -67,7 +67,7 @@ internal static class Program
 
         if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
         {
-            logger.Info($"Reading the assets in {options.AssetsFolder}.");
+            logger.Notice($"Reading the assets in {options.AssetsFolder}.");
         }
 
         if (dataFolderNotice is { } notice)
@@ -78,7 +78,7 @@ internal static class Program
             }
             else
             {
-                logger.Info(notice.Text);
+                logger.Notice(notice.Text);
             }
         }
 

@@ -22,11 +22,13 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     /// <summary>Runs until the game quits, the window closes or --frames is reached; returns the exit code.</summary>
     public int Run(IHostedGame game, IAudioStreamSource sound)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.WindowMode == WindowMode.FullScreen)

@@ -30,6 +30,9 @@ public sealed record CommandLineOptions(
     /// <summary>The folder the game reads its assets from (see <see cref="AssetsLocation"/>).</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Every log line on the console too, not only notices and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
     {
@@ -38,6 +41,7 @@ public sealed record CommandLineOptions(
             Description = "Read levels, sprites, sounds and music from this folder (default: the checkout's assets/ when run from one, else the copy beside the game).",
             HelpName = "DIR",
         };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (raylib's and the sound library's too), not only notices and errors." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora, on Windows %APPDATA%\\Smilora).", HelpName = "DIR" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
@@ -64,6 +68,7 @@ public sealed record CommandLineOptions(
             Description = "How the ad stand-ins behave: fill (every ad loads), fail (every load fails), offline (no network), flaky (seeded random failures).",
             HelpName = "fill|fail|offline|flaky",
             DefaultValueFactory = _ => AdFillMode.Fill,
+            CustomParser = ParseAdFillMode,
         };
         var uncapped = new Option<bool>("--uncapped") { Description = "Let the game's frame-rate request go above the display's rate." };
         var validateLevels = new Option<string[]>("--validate-levels")
@@ -80,7 +85,7 @@ public sealed record CommandLineOptions(
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay, assets,
+            validateLevels, watch, record, replay, assets, verbose,
         };
 
         command.Validators.Add(result =>
@@ -140,6 +145,7 @@ public sealed record CommandLineOptions(
                 FullPathOrNull(result.GetValue(replay)))
             {
                 AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
+                Verbose = result.GetValue(verbose),
             };
             return run(options);
         });
@@ -159,6 +165,21 @@ public sealed record CommandLineOptions(
 
         result.AddError($"--level needs a level number of 1 or more, not '{text}'.");
         return null;
+    }
+
+    private static AdFillMode ParseAdFillMode(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        foreach (var mode in Enum.GetValues<AdFillMode>())
+        {
+            if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return mode;
+            }
+        }
+
+        result.AddError($"--ads needs one of {string.Join(", ", Enum.GetNames<AdFillMode>().Select(name => name.ToLowerInvariant()))}, not '{text}'.");
+        return AdFillMode.Fill;
     }
 
     private static int? ParseFrameCount(ArgumentResult result)

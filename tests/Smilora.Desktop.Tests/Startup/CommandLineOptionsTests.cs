@@ -33,7 +33,8 @@ public class CommandLineOptionsTests
         { ["--replay", "run.txt", "--screenshot", "end.png"], o => o.ReplayPath == Path.GetFullPath("run.txt") && o.Frames is null },
         { ["--ads", "flaky"], o => o.Ads == AdFillMode.Flaky && !o.Uncapped },
         { ["--ads", "fail", "--uncapped"], o => o.Ads == AdFillMode.Fail && o.Uncapped },
-        { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline },
+        { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline && !o.Verbose },
+        { ["--ads", "Flaky", "--verbose"], o => o.Ads == AdFillMode.Flaky && o.Verbose },
     };
 
     [Theory]
@@ -66,7 +67,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--replay", "run.txt", "--autoplay" }, "leave out --autoplay")]
     [InlineData(new[] { "--record" }, "--record")]
     [InlineData(new[] { "--record", "run.txt", "--watch" }, "--record cannot be used with --watch")]
-    [InlineData(new[] { "--ads", "sometimes" }, "'sometimes'")]
+    [InlineData(new[] { "--ads", "sometimes" }, "--ads needs one of fill, fail, offline, flaky, not 'sometimes'.")]
+    [InlineData(new[] { "--assets", "/no/such/folder" }, "--assets: the folder /no/such/folder does not exist.")]
     [InlineData(new[] { "--replay", "run.txt", "--ads", "fail" }, "leave out --ads")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
