@@ -43,8 +43,8 @@ public sealed record CommandLineOptions(
         };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (raylib's and the sound library's too), not only notices and errors." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora, on Windows %APPDATA%\\Smilora).", HelpName = "DIR" };
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
-        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window, even if the game was full screen when it last closed." };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (without either, the game opens as it last closed)." };
         var mute = new Option<bool>("--mute") { Description = "Do not open the sound device." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as a PNG after the last frame, then exit.", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
@@ -128,7 +128,7 @@ public sealed record CommandLineOptions(
             var screenshotPath = result.GetValue(screenshot);
             var options = new CommandLineOptions(
                 Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows()),
-                result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
+                result.GetValue(fullScreen) ? WindowMode.FullScreen : result.GetValue(windowed) ? WindowMode.Windowed : WindowMode.Remembered,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
                 result.GetValue(frames) ?? (screenshotPath is null || result.GetValue(replay) is not null ? null : 1),

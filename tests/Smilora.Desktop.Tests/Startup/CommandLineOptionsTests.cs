@@ -13,7 +13,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string[], Func<CommandLineOptions, bool>> Accepted => new()
     {
-        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress && o.Ads == AdFillMode.Fill && !o.Uncapped },
+        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Remembered && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress && o.Ads == AdFillMode.Fill && !o.Uncapped },
         { ["--fullscreen", "--mute"], o => o.WindowMode == WindowMode.FullScreen && o.Mute },
         { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
         { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
