@@ -28,6 +28,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         // HighDpiWindow a scaled screen gets a window of real pixels; raylib keeps drawing and the
         // mouse in window coordinates and scales them, so only the raster scale needs the density.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var workingFolder = Environment.CurrentDirectory;
+        EnterScratchFolder();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,7 +44,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
+        var cache = new TextureCache(paths.TextureCacheFolder, logger);
+        cache.CleanLeftovers();
+        var textures = new TextureStore(cache, logger);
         var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout(), PixelDensity = CurrentPixelDensity() };
         game.LoadContent(graphics);
 
@@ -58,7 +62,42 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         Raylib.CloseWindow();
+        Environment.CurrentDirectory = workingFolder;
         return exitCode;
+    }
+
+    /// <summary>
+    /// raylib saves its own screenshot (screenshot000.png…) on F12 into the folder that was current
+    /// when the window opened, which would litter the player's working folder. The window opens in a
+    /// scratch folder of the data folder instead, and those copies are deleted: F12 saves the game's own.
+    /// </summary>
+    private void EnterScratchFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(paths.WindowScratchFolder);
+            DeleteLibraryScreenshots();
+            Environment.CurrentDirectory = paths.WindowScratchFolder;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The folder {paths.WindowScratchFolder} cannot be made ({problem.Message}); F12 may leave a screenshot000.png in {Environment.CurrentDirectory}.");
+        }
+    }
+
+    private void DeleteLibraryScreenshots()
+    {
+        try
+        {
+            foreach (var shot in Directory.EnumerateFiles(paths.WindowScratchFolder, "screenshot*.png"))
+            {
+                File.Delete(shot);
+            }
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next F12 or the next start.
+        }
     }
 
     private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio, WindowKeeper keeper)
@@ -68,6 +107,11 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
+            if (game.StopMessage is { } stopped)
+            {
+                return ShowStop(stopped, graphics.Font);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -103,6 +147,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger);
+                DeleteLibraryScreenshots();
             }
 
             if (frames == options.Frames)
@@ -112,6 +157,25 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         return 0;
+    }
+
+    /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>
+    private int ShowStop(string message, Font font)
+    {
+        Raylib.SetTargetFPS(30);
+        for (var frame = 0; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+        {
+            Raylib.BeginDrawing();
+            ErrorScreen.Draw(font, message, paths.LogFile);
+            Raylib.EndDrawing();
+            if (frame == 1 && options.ScreenshotPath is not null)
+            {
+                ScreenCapture.Save(options.ScreenshotPath, logger);
+                break;
+            }
+        }
+
+        return GameHost.StoppedExitCode;
     }
 
     /// <summary>

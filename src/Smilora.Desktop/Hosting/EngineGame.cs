@@ -22,6 +22,8 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
 
     public bool QuitRequested { get; private set; }
 
+    public string? StopMessage => runtime.Faults.StopMessage;
+
     public int TargetFrameRate => runtime.Device.TargetFrameRate;
 
     public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(textures, graphics.RasterScale);

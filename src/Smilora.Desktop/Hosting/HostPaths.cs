@@ -7,7 +7,13 @@ internal sealed record HostPaths(string DataFolder, string AssetsFolder)
 
     public string ScreenshotsFolder => Path.Combine(DataFolder, "screenshots");
 
+    /// <summary>The window's working folder, where raylib's own F12 copies land before they are deleted.</summary>
+    public string WindowScratchFolder => Path.Combine(DataFolder, "cache", "window");
+
     public string LogFile => Path.Combine(DataFolder, "smilora.log");
+
+    /// <summary>Where the analytics stand-ins write; the game root names it the same way.</summary>
+    public string EventsFile => Path.Combine(DataFolder, "events.jsonl");
 
     public string FontFile => Path.Combine(AssetsFolder, "fonts", "Comfortaa-Bold.ttf");
 }

@@ -100,6 +100,29 @@ public sealed record CommandLineOptions(
                 result.AddError("--screenshot needs a window; leave out --headless.");
             }
 
+            if (result.GetValue(headless) && !result.GetValue(autoplay) && result.GetResult(frames) is null && result.GetResult(replay) is null && result.GetResult(validateLevels) is null)
+            {
+                result.AddError("--headless needs something that ends the run: --autoplay (the built-in player plays to the end), --frames N or --replay FILE.");
+            }
+
+            if (GivenText(result, dataDir) is { } folder && string.IsNullOrWhiteSpace(folder))
+            {
+                result.AddError("--data-dir needs a folder; leave the option out to use the default ($XDG_DATA_HOME/smilora).");
+            }
+
+            foreach (var (option, what) in new[] { (screenshot, "a PNG file"), (record, "a file"), (replay, "a recording file") })
+            {
+                if (GivenText(result, option) is { } name && string.IsNullOrWhiteSpace(name))
+                {
+                    result.AddError($"{option.Name} needs {what}, not an empty name.");
+                }
+            }
+
+            if (GivenText(result, screenshot) is { Length: > 0 } shot && !string.IsNullOrWhiteSpace(shot) && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"--screenshot saves PNG files; give a name ending in .png, not '{shot}'.");
+            }
+
             if (result.GetResult(record) is not null && result.GetValue(watch))
             {
                 result.AddError("--record cannot be used with --watch: a recording holds the input, not the changed files, so it would not replay.");
@@ -152,6 +175,10 @@ public sealed record CommandLineOptions(
 
         return command;
     }
+
+    /// <summary>The text given to an option, or null when the option or its value is missing (the parser reports that itself).</summary>
+    private static string? GivenText(CommandResult result, Option<string?> option) =>
+        result.GetResult(option) is { Tokens: [var token] } ? token.Value : null;
 
     private static string? FullPathOrNull(string? path) => path is null ? null : Path.GetFullPath(path);
 

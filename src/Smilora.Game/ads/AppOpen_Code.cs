@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -56,7 +57,7 @@ public sealed class AppOpen_Code : Behaviour
     {
         LoadOpenApp();
         yield return new WaitForSeconds(3f);
-        var firstTime = Runtime.Current.Prefs.GetInt(AdKeys.AppOpenFirstTime, 0);
+        var firstTime = StoredValues.Read(AdKeys.AppOpenFirstTime);
         Log.Info(firstTime.ToString(CultureInfo.InvariantCulture));
         if (firstTime != 0)
         {
@@ -64,7 +65,7 @@ public sealed class AppOpen_Code : Behaviour
         }
         else
         {
-            Runtime.Current.Prefs.SetInt(AdKeys.AppOpenFirstTime, 1);
+            StoredValues.Write(AdKeys.AppOpenFirstTime, 1);
         }
     }
 

@@ -70,6 +70,14 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--ads", "sometimes" }, "--ads needs one of fill, fail, offline, flaky, not 'sometimes'.")]
     [InlineData(new[] { "--assets", "/no/such/folder" }, "--assets: the folder /no/such/folder does not exist.")]
     [InlineData(new[] { "--replay", "run.txt", "--ads", "fail" }, "leave out --ads")]
+    [InlineData(new[] { "--headless" }, "--headless needs something that ends the run: --autoplay (the built-in player plays to the end), --frames N or --replay FILE.")]
+    [InlineData(new[] { "--headless", "--level", "2", "--record", "run.txt" }, "--headless needs something that ends the run")]
+    [InlineData(new[] { "--headless", "--frames", "10", "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a PNG file, not an empty name.")]
+    [InlineData(new[] { "--screenshot", "end.jpg" }, "--screenshot saves PNG files; give a name ending in .png, not 'end.jpg'.")]
+    [InlineData(new[] { "--record", "" }, "--record needs a file")]
+    [InlineData(new[] { "--replay", " " }, "--replay needs a recording file")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
         var ran = false;
