@@ -57,7 +57,7 @@ internal sealed class GameHost : IHostedGame
         if (resetProgress)
         {
             root.Runtime.Prefs.DeleteAll();
-            root.Runtime.Logger.Info("Progress and settings were reset.");
+            root.Runtime.Logger.Notice("Progress and settings were reset.");
         }
 
         // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
@@ -181,7 +181,7 @@ internal sealed class GameHost : IHostedGame
         try
         {
             recorder.Recording.Save(recordPath);
-            root.Runtime.Logger.Info($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
+            root.Runtime.Logger.Notice($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -194,7 +194,7 @@ internal sealed class GameHost : IHostedGame
         switch (run.AfterFrame(root.Runtime.Scenes.ActiveScene, root.Runtime.Clock.UnscaledElapsed))
         {
             case AutoplayOutcome.Done:
-                root.Runtime.Logger.Info($"Autoplay finished {run.LevelsPlayed} level(s).");
+                root.Runtime.Logger.Notice($"Autoplay finished {run.LevelsPlayed} level(s).");
                 ExitCode = 0;
                 break;
             case AutoplayOutcome.Stuck:
