@@ -46,6 +46,7 @@ public sealed class Runtime
         }
 
         current = this;
+        Faults = new FaultWatch(Logger);
         Scenes = new SceneManager(this);
         isKept = Scenes.IsKept;
         Random = new RandomSource(randomSeed);
@@ -74,6 +75,9 @@ public sealed class Runtime
     public TextStore AppPrefs { get; }
 
     public DeviceInfo Device { get; } = new();
+
+    /// <summary>The exceptions caught while <see cref="CatchComponentExceptions"/> is on, and whether the game should give up.</summary>
+    public FaultWatch Faults { get; }
 
     /// <summary>
     /// An exception thrown by component code is logged as an error line and the frame goes on,
@@ -142,9 +146,28 @@ public sealed class Runtime
         systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
+    /// <remarks>With <see cref="CatchComponentExceptions"/> on, an exception that escapes the frame is reported to <see cref="Faults"/>.</remarks>
     public void Step(float realDeltaTime)
     {
         current = this;
+        if (!CatchComponentExceptions)
+        {
+            RunFrame(realDeltaTime);
+            return;
+        }
+
+        try
+        {
+            RunFrame(realDeltaTime);
+        }
+        catch (Exception exception)
+        {
+            Faults.Report(Scenes.ActiveScene.Name, "the frame", exception);
+        }
+    }
+
+    private void RunFrame(float realDeltaTime)
+    {
         Scenes.ApplyPendingLoad();
         if (ScenesPaused)
         {
@@ -248,7 +271,7 @@ public sealed class Runtime
     }
 
     private void ReportException(Behaviour behaviour, string hook, Exception exception) =>
-        Logger.Error($"Exception in {behaviour.GetType().Name}.{hook} on '{behaviour.GameObject.Name}': {exception}");
+        Faults.Report(Scenes.ActiveScene.Name, $"{behaviour.GetType().Name}.{hook} on '{behaviour.GameObject.Name}'", exception);
 
     private void RunPhase(FramePhase phase)
     {

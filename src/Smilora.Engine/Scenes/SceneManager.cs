@@ -105,6 +105,11 @@ public sealed class SceneManager
         {
             buildList[index].Builder(scene);
         }
+        catch (Exception exception) when (runtime.CatchComponentExceptions)
+        {
+            // What was built so far still wakes, as after any load; the host stops the game on this.
+            runtime.Faults.ReportBuildFailure(scene.Name, exception);
+        }
         finally
         {
             building = null;

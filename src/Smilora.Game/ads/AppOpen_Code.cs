@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -68,7 +69,7 @@ public sealed class AppOpen_Code : Behaviour
         }
 
         launchWaitDone = true;
-        var firstTime = Runtime.Current.Prefs.GetInt(AdKeys.AppOpenFirstTime, 0);
+        var firstTime = StoredValues.Read(AdKeys.AppOpenFirstTime);
         Log.Info(firstTime.ToString(CultureInfo.InvariantCulture));
         if (firstTime != 0)
         {
@@ -76,7 +77,7 @@ public sealed class AppOpen_Code : Behaviour
         }
         else
         {
-            Runtime.Current.Prefs.SetInt(AdKeys.AppOpenFirstTime, 1);
+            StoredValues.Write(AdKeys.AppOpenFirstTime, 1);
         }
     }
 

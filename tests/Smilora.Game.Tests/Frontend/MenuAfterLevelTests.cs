@@ -169,6 +169,6 @@ public sealed class MenuAfterLevelTests : IDisposable
     private void SecondLaunch()
     {
         var earlier = new Runtime(data);
-        earlier.Prefs.SetInt(AdKeys.AppOpenFirstTime, 1);
+        earlier.Prefs.SetInt(AdKeys.AppOpenFirstTime.Key, 1);
     }
 }
