@@ -269,6 +269,7 @@ public sealed class GameRoot
         underFullScreenAd = adUp;
         if (adUp)
         {
+            Ads.AppOpen_Code.focusReturnsFromOwnAd = AdScreen.Current?.Kind != FullScreenAdKind.AppOpen;
             Runtime.SetFocus(false);
             Runtime.ScenesPaused = true;
         }
@@ -276,6 +277,7 @@ public sealed class GameRoot
         {
             Runtime.ScenesPaused = Pause.IsOpen;
             Runtime.SetFocus(true);
+            Ads.AppOpen_Code.focusReturnsFromOwnAd = false;
         }
     }
 }
