@@ -23,6 +23,8 @@ internal sealed class HostProcess : IDisposable
 
     public string Output => Joined(output);
 
+    public bool HasExited => process.HasExited;
+
     public string Errors => Joined(errors);
 
     public IReadOnlyList<string> OutputLines
