@@ -11,7 +11,7 @@ namespace Smilora.Engine.Storage;
 /// </summary>
 internal sealed class StoreFile<TValue>
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
+    private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -98,7 +98,7 @@ internal sealed class StoreFile<TValue>
     {
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, TValue>>(content, jsonOptions);
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, TValue>>(content, JsonOptions);
             return parsed is not null && parsed.Values.All(v => v is not null) ? parsed : null;
         }
         catch (JsonException)
@@ -138,7 +138,7 @@ internal sealed class StoreFile<TValue>
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonOptions);
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonOptions);
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
