@@ -57,6 +57,12 @@ internal sealed class GameHost : IHostedGame
             root.Runtime.Device.InternetReachability = NetworkReachability.NotReachable;
         }
 
+        // A start that cannot happen is refused before it changes anything.
+        if (startLevel is { } wanted)
+        {
+            root.RequireLevel(wanted);
+        }
+
         if (resetProgress)
         {
             root.Runtime.Prefs.DeleteAll();

@@ -103,6 +103,15 @@ public sealed class GameRoot
         return position < 0 ? -1 : position + 1;
     }
 
+    /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
+    public int RequireLevel(int number)
+    {
+        var buildIndex = BuildIndexOfLevel(number);
+        return buildIndex >= 0
+            ? buildIndex
+            : throw new ArgumentOutOfRangeException(nameof(number), number, $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+    }
+
     /// <summary>Starts at the splash, as the game does.</summary>
     public void Start()
     {
@@ -113,11 +122,7 @@ public sealed class GameRoot
     /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
     public void StartLevel(int number)
     {
-        var buildIndex = BuildIndexOfLevel(number);
-        if (buildIndex < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(number), number, $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
-        }
+        var buildIndex = RequireLevel(number);
 
         StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;

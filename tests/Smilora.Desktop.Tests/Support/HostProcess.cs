@@ -36,15 +36,18 @@ internal sealed class HostProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the host (the built one unless <paramref name="executable"/> names a copy); an environment value of null removes that variable.</summary>
-    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
+    /// <summary>
+    /// Starts the host (the built one unless <paramref name="executable"/> names a copy) in the temp
+    /// folder or <paramref name="workingFolder"/>; an environment value of null removes that variable.
+    /// </summary>
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, string? workingFolder = null)
     {
         var info = new ProcessStartInfo(executable ?? ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingFolder ?? Path.GetTempPath(),
         };
         foreach (var argument in arguments)
         {
