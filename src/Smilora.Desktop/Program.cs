@@ -1,3 +1,4 @@
+using System.Text;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
@@ -16,6 +17,12 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            // The console's own code page would turn the log's "…" and "×" into question marks.
+            Console.OutputEncoding = Encoding.UTF8;
+        }
+
         var parsed = CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -65,7 +72,8 @@ internal static class Program
             options = options with { Frames = options.Frames ?? replay.FrameCount };
         }
 
-        if (!options.Headless && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        // Only Linux needs an X server; Windows always has its desktop.
+        if (!options.Headless && OperatingSystem.IsLinux() && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return DisplayCheck.NoDisplayExitCode;
@@ -132,7 +140,7 @@ internal static class Program
     {
         var assets = HostPaths.ShippedAssetsFolder;
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
-        return LevelFileCheck.Run(toCheck, Path.Combine(assets, "sprites"), Console.Out);
+        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
     }
 
     /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>

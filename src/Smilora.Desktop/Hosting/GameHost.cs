@@ -4,7 +4,6 @@ using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
-using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
 using Smilora.Game.Platform.Desktop;
@@ -13,23 +12,24 @@ namespace Smilora.Desktop.Hosting;
 
 /// <summary>
 /// The game in a host: the game root with its scenes, sound through the engine mixer, and, with
-/// --autoplay, the built-in player. A headless autoplay run ends by itself: with --level once that
-/// level is done and "Home" has loaded, otherwise once every level has been played; it gives up
-/// after 15 simulated minutes in one level. With --watch, changed level files and SVGs are taken in
+/// --autoplay, the built-in player; a headless autoplay run ends by itself as
+/// <see cref="AutoplayRunPolicy"/> decides. With --watch, changed level files and SVGs are taken in
 /// between frames; with --record, the run's input is written down; a replay feeds a recorded run's
 /// input back and ends with its last frame.
 /// </summary>
 internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
-    public const int StoppedExitCode = 4;
-    private const double GiveUpSeconds = 15 * 60;
+
+    /// <summary>A headless run with no level that passed its checks ends at once with this code.</summary>
+    public const int NoLevelsExitCode = 4;
+
+    /// <summary>A headless run whose game stopped on a fault it could not get past ends with this code.</summary>
+    public const int StoppedExitCode = 6;
 
     private readonly EngineGame engine;
     private readonly GameRoot root;
-    private readonly PlaythroughBot? bot;
-    private readonly bool stopWhenPlayed;
-    private readonly int? onlyLevel;
+    private readonly AutoplayRunPolicy? autoplayRun;
     private readonly string assetsFolder;
     private readonly ContentWatcher? watcher;
     private readonly List<string> changedTextures = [];
@@ -38,9 +38,6 @@ internal sealed class GameHost : IHostedGame
     private readonly RunReplayer? replayer;
     private readonly bool headless;
     private int? exitCode;
-    private int levelsPlayed;
-    private int lastSceneIndex = -1;
-    private double sceneStartedAt;
 
     /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input.</summary>
     public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, RunRecording? replay = null)
@@ -73,13 +70,15 @@ internal sealed class GameHost : IHostedGame
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
-        onlyLevel = startLevel;
         headless = options.Headless;
-        stopWhenPlayed = options.Autoplay && options.Headless;
         if (options.Autoplay)
         {
-            bot = new PlaythroughBot();
+            var bot = new PlaythroughBot();
             engine.PointerDriver = bot.BeforeFrame;
+            if (options.Headless)
+            {
+                autoplayRun = new AutoplayRunPolicy(bot, root.LevelCount, singleLevel: startLevel is not null);
+            }
         }
 
         if (replay is not null)
@@ -106,7 +105,12 @@ internal sealed class GameHost : IHostedGame
             watcher = new ContentWatcher(root);
         }
 
-        if (startLevel is { } level)
+        if (root.LevelCount == 0 && options.Headless && startLevel is null)
+        {
+            // The root has logged why; without a window there is nothing to show the problems on.
+            ExitCode = NoLevelsExitCode;
+        }
+        else if (startLevel is { } level)
         {
             root.StartLevel(level);
         }
@@ -124,7 +128,7 @@ internal sealed class GameHost : IHostedGame
 
     public string? StopMessage => engine.StopMessage;
 
-    /// <summary>Set when a headless autoplay run has ended (0 when done, 3 when stuck) or a headless run stopped on a fault (4).</summary>
+    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played, 6 when it stopped on a fault.</summary>
     public int? ExitCode
     {
         get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);
@@ -153,9 +157,9 @@ internal sealed class GameHost : IHostedGame
         }
 
         recorder?.Capture(frame.DeltaTime, root.Runtime);
-        if (stopWhenPlayed)
+        if (autoplayRun is not null)
         {
-            WatchAutoplay(root.Runtime.Scenes.ActiveScene);
+            WatchAutoplay(autoplayRun);
         }
     }
 
@@ -189,32 +193,18 @@ internal sealed class GameHost : IHostedGame
         }
     }
 
-    private void WatchAutoplay(Scene scene)
+    private void WatchAutoplay(AutoplayRunPolicy run)
     {
-        var now = root.Runtime.Clock.UnscaledElapsed;
-        if (scene.BuildIndex != lastSceneIndex)
+        switch (run.AfterFrame(root.Runtime.Scenes.ActiveScene, root.Runtime.Clock.UnscaledElapsed))
         {
-            if (scene.Name == SceneNames.Home && lastSceneIndex >= 1 && lastSceneIndex <= root.LevelCount)
-            {
-                // As many levels as the game has: every one from a fresh start, random ones once all are done.
-                levelsPlayed++;
-                if (onlyLevel is not null || levelsPlayed >= root.LevelCount)
-                {
-                    root.Runtime.Logger.Info($"Autoplay finished {levelsPlayed} level(s).");
-                    ExitCode = 0;
-                    return;
-                }
-            }
-
-            lastSceneIndex = scene.BuildIndex;
-            sceneStartedAt = now;
-        }
-
-        if (now - sceneStartedAt > GiveUpSeconds)
-        {
-            var where = scene.BuildIndex >= 1 && scene.BuildIndex <= root.LevelCount ? $"{scene.Name}, {bot!.Status}" : scene.Name;
-            Console.Error.WriteLine($"Autoplay is stuck: nothing finished in {GiveUpSeconds / 60:0} simulated minutes in {where}.");
-            ExitCode = StuckExitCode;
+            case AutoplayOutcome.Done:
+                root.Runtime.Logger.Info($"Autoplay finished {run.LevelsPlayed} level(s).");
+                ExitCode = 0;
+                break;
+            case AutoplayOutcome.Stuck:
+                Console.Error.WriteLine(run.StuckMessage);
+                ExitCode = StuckExitCode;
+                break;
         }
     }
 

@@ -2,7 +2,6 @@ using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Common;
 using Smilora.Game.LevelFile;
-using Smilora.Game.Levels;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Scenes;
@@ -27,50 +26,37 @@ public sealed class GameRoot
 
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
-        Static.Reset();
-        Level.inst = null;
-        GameManager.inst = null;
-        Common.Audio.inst = null;
-        Frontend.MenuManager.inst = null;
-
-        // An earlier root's germ-game pools never die with their dropped runtime; left in place they
-        // keep the new scenes' pools from starting and catch every star burst.
-        Minigame.ObjectPoolManager.inst = null;
-        Minigame.PoolManager.instance = null;
-        StarBurst.Spawner = null;
-        Ads.AdCaller._inst = null;
-        Ads.AdsIds.instance = null;
-        Ads.AdsManager.instance = null;
-        Ads.AdmobIntilization._instance = null;
-        Ads.FirebaseHandler.Instance = null;
-        Ads.BigBanner.instance = null;
+        SharedState.Reset();
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
         AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
         adSettings = new AdSettingsFile(Path.Combine(assetsFolder, "settings", "ads.txt"), Runtime.Logger);
 
-        foreach (var file in Assets.LevelFiles)
+        // The same check as --validate-levels: what it refuses, the game leaves out.
+        var checkedLevels = LevelFileCheck.Load(Assets.LevelFiles, LevelAssets.In(assetsFolder));
+        levels.AddRange(checkedLevels.Levels);
+        Problems.AddRange(checkedLevels.Problems);
+        foreach (var problem in checkedLevels.Problems)
         {
-            var result = LevelLoader.Load(file, Assets.SpritesFolder);
-            if (result.Definition is { } definition && result.Succeeded)
-            {
-                levels.Add(definition);
-            }
-            else
-            {
-                Problems.AddRange(result.Problems);
-                foreach (var problem in result.Problems)
-                {
-                    Runtime.Logger.Error(problem.ToString());
-                }
+            Runtime.Logger.Error(problem.ToString());
+        }
 
-                Runtime.Logger.Error($"The level {file} has problems and is left out of the game; fix the lines above.");
-            }
+        foreach (var file in checkedLevels.RefusedFiles)
+        {
+            Runtime.Logger.Error($"The level {file} has problems and is left out of the game; fix the lines above.");
+        }
+
+        if (levels.Count == 0)
+        {
+            Runtime.Logger.Error(NoLevelsMessage);
         }
 
         RegisterScenes();
     }
+
+    /// <summary>What the game says when no level file passed its checks.</summary>
+    public const string NoLevelsMessage = "No level can be played: every level file has problems (listed above), or there is none in assets/levels. Fix them and start again; --validate-levels lists them without starting the game.";
 
     public Runtime Runtime { get; }
 
@@ -107,15 +93,27 @@ public sealed class GameRoot
     public int RequireLevel(int number)
     {
         var buildIndex = BuildIndexOfLevel(number);
-        return buildIndex >= 0
-            ? buildIndex
-            : throw new ArgumentOutOfRangeException(nameof(number), number, $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+        if (buildIndex < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
+                ? $"There is no level {number}: {NoLevelsMessage}"
+                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+        }
+
+        return buildIndex;
     }
 
-    /// <summary>Starts at the splash, as the game does.</summary>
+    /// <summary>Starts at the splash, as the game does; with no level to play, lists the problems on screen instead.</summary>
     public void Start()
     {
         StoredValues.CheckAll();
+        if (levels.Count == 0)
+        {
+            problemsPanel ??= ContentProblemsPanel.Create();
+            problemsPanel.ShowAtStart(Problems);
+            return;
+        }
+
         Runtime.Scenes.LoadScene(SceneNames.Splash);
     }
 
@@ -137,7 +135,7 @@ public sealed class GameRoot
     /// </summary>
     public IReadOnlyList<LevelProblem> ReloadLevelFile(string path)
     {
-        var result = LevelLoader.Load(path, Assets.SpritesFolder);
+        var result = LevelLoader.Load(path, LevelAssets.In(Assets.AssetsFolder));
         var position = levels.FindIndex(level => SamePath(level.File, path));
         IReadOnlyList<LevelProblem> problems = result.Problems;
         if (result.Definition is { } definition && position >= 0 && definition.Number != levels[position].Number)

@@ -67,7 +67,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         var tray = panel.GameObject.AddComponent<ToolTray>(t =>
         {
-            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = p.Tools.Select(Enum.Parse<Tools>).ToArray() }).ToArray();
+            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = [.. p.Tools] }).ToArray();
             t.toolButtons = [.. buttons];
         });
         foreach (var button in buttons)
@@ -80,7 +80,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     private ToolButton BuildButton(LevelDefinition level, ToolButtonDefinition definition, Transform tray, float x)
     {
-        var kind = Enum.Parse<Tools>(definition.ToolType);
+        var kind = definition.ToolType;
         var background = SceneKit.UiImage(definition.Name, tray, assets.Sprite("button"), new Vector2(x, 10), new Vector2(ButtonSize, ButtonSize), raycastTarget: true);
         var gameObject = background.GameObject;
         var toolSprite = assets.Sprite(level.ButtonSprite(definition) ?? "tool_water");

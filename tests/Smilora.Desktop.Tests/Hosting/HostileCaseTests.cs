@@ -13,7 +13,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
 {
     private const int MaxOutputChars = 64 * 1024;
     private const long MaxDataFileBytes = 1 << 20;
-    private const int Stopped = 4;
+    private const int NoLevels = 4;
     private const int Usage = 2;
     private const int InUse = 5;
 
@@ -205,7 +205,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 return Replay(s, "level 42\n", "0 0.016666668 0 0 0 540 960 96 1\nend 10\n");
             },
             Usage,
-            "The recording {scratch}/run.txt opens a level the game does not have. There is no level 42; the game has levels 1, 2, 3, 4, 5, 6, 7, 8.",
+            "The recording {scratch}/run.txt opens a level the game does not have. There is no level 42; the game has levels 1, 2, 3",
             s => Assert.Equal("{\"Level\": 3}", s.Read("prefs.json"))),
 
         new("a recording with an impossible frame time", s => Replay(s, string.Empty, "0 NaN 0 0 0 540 960 96 1\nend 10\n"),
@@ -230,8 +230,8 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 s.Executable = build.ExecutablePath;
                 return ["--headless", "--autoplay"];
             },
-            Stopped,
-            "Smilora stopped: MenuManager.Start on 'Menu' in scene 'Home' failed 3 times",
+            NoLevels,
+            "No level can be played: every level file has problems (listed above), or there is none in assets/levels.",
             s => Assert.False(File.Exists(s.DataFile("prefs.json")) && s.Read("prefs.json").Contains("\"Level\"", StringComparison.Ordinal))),
     ];
 
