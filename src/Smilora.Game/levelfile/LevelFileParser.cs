@@ -303,6 +303,11 @@ public static class LevelFileParser
                 Keep(reader.Name(key, value, line, out var cured), lines, key, line);
                 patient.CuredFace = cured;
                 break;
+            case "name":
+                // Shown to the player as it stands, spaces and all.
+                patient.Name = value.Trim();
+                Keep(patient.Name.Length > 0, lines, key, line);
+                break;
             default:
                 Keep(reader.Point(value, line, out var position), lines, key, line);
                 patient.Position = position;

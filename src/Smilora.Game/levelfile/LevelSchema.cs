@@ -6,7 +6,7 @@ public static class LevelSchema
     public static SectionSchema Level { get; } = new("level", false, ["number", "music"], [], []);
 
     public static SectionSchema Patient { get; } =
-        new("patient", false, ["gender", "face", "curedFace", "position"], [], []);
+        new("patient", false, ["gender", "face", "curedFace", "position"], ["name"], []);
 
     public static SectionSchema Tooth { get; } = new(
         "tooth",

@@ -55,6 +55,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         galleryButton.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Open));
         var firstFace = assets.Sprite(levels.Count > 0 ? levels[0].Patient!.Face : "face_female");
         SceneKit.UiImage("Face", galleryButton.Transform, firstFace, Vector2.Zero, SceneKit.Fit(firstFace, 90, 100)).Transform.SetAsFirstSibling();
+        BuildAllTreated(canvas, menuObject);
+        LevelCanvasBuilder.Wipe(assets, "Start Wipe", canvas, coverFirst: false, active: true);
+    }
+
+    /// <summary>The thank-you card after the last patient, over the whole menu.</summary>
+    private void BuildAllTreated(Transform canvas, GameObject menuObject)
+    {
+        var shade = SceneKit.UiImage("All Treated", canvas, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
+        shade.Color = Color.FromHex("#BFE9F2").WithAlpha(0.82f);
+        var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 60), new Vector2(860, 900), raycastTarget: true);
+        var star = assets.Sprite("star");
+        foreach (var (x, y, size) in new[] { (-220f, 250f, 130f), (0f, 290f, 180f), (220f, 250f, 130f) })
+        {
+            SceneKit.UiImage("Star", card.Transform, star, new Vector2(x, y), new Vector2(size, size));
+        }
+
+        SceneKit.UiText("Title", card.Transform, "Every patient treated!", new Vector2(0, 80), 70, TextColor, new Vector2(820, 110));
+        SceneKit.UiText("Thanks", card.Transform, "Thank you, doctor!", new Vector2(0, -40), 48, TextColor, new Vector2(820, 70));
+        SceneKit.UiText("From Now On", card.Transform, "From now on, patients drop in at random.", new Vector2(0, -120), 36, TextColor, new Vector2(820, 60));
+        var ok = ButtonImage("OK", card.Transform, "button", new Vector2(0, -300), new Vector2(260, 110));
+        SceneKit.UiText("OK Text", ok.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        var moment = menuObject.AddComponent<AllTreatedMoment>(m => m.panel = shade.GameObject);
+        ok.GameObject.GetComponent<Button>()!.OnClick.AddBinding(moment, nameof(AllTreatedMoment.Close));
+        shade.GameObject.SetActive(false);
     }
 
     public static GameObject Camera()
