@@ -21,6 +21,10 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     private const float GalleryRowHeight = 250f;
     private const float GalleryGridHeight = 1150f;
 
+    // The faces are drawn 1100 px tall with the mouth's centre 90 px under the face's centre.
+    private const float GalleryFaceHeight = 1100f;
+    private const float GalleryMouthDrop = 90f;
+
     private static readonly Color TextColor = Color.FromHex("#3D3D5C");
 
     public void Build(IReadOnlyList<LevelDefinition> levels, int[] levelBuildIndexes)
@@ -259,6 +263,12 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         pictureObject.Rect().SizeDelta = new Vector2(150, 180) * cellScale;
         var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
         pictureObject.Transform.SetAsFirstSibling();
+
+        // A worried face's open mouth is a hole: the mouth inside shows through it, as in the level.
+        var mouthSprite = assets.Sprite("mouth_inside");
+        var faceScale = 180f / GalleryFaceHeight * cellScale;
+        var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
+        mouth.Transform.SetAsFirstSibling();
         SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92) * cellScale, 34 * cellScale, TextColor, new Vector2(180, 44) * cellScale);
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
