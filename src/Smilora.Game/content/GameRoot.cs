@@ -32,7 +32,8 @@ public sealed class GameRoot
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
+        var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
+        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
         var overlays = new OverlayBuilder(Assets);
         Pause = overlays.BuildPausePanel();
         Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;

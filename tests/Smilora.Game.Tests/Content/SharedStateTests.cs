@@ -120,7 +120,7 @@ public sealed class SharedStateTests
         type.IsGenericType && type.GetGenericTypeDefinition() is var definition &&
         (definition == typeof(IReadOnlyList<>) || definition == typeof(IReadOnlyCollection<>) ||
          definition == typeof(IReadOnlySet<>) || definition == typeof(IReadOnlyDictionary<,>)) &&
-        type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string));
+        type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string) || IsImmutable(argument));
 
     // A sealed type whose every field is read-only and a plain value (a stored key's record) cannot change.
     private static bool IsImmutable(Type type) =>
