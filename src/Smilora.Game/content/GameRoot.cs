@@ -28,6 +28,13 @@ public sealed class GameRoot
 
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
+
+        // Made now rather than on a first sound, animation or spray halfway through a level.
+        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>();
+        Runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
+        Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
+        Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
+        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
         SharedState.Reset();
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
