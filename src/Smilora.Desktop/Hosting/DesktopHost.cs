@@ -146,7 +146,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger);
+                game.ScreenshotTaken(ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger));
                 DeleteLibraryScreenshots();
             }
 

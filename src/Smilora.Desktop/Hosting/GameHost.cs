@@ -63,7 +63,7 @@ internal sealed class GameHost : IHostedGame
         // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
-        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
+        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder)) { BackHandler = root.Back };
         headless = options.Headless;
         if (options.Autoplay)
         {
@@ -116,7 +116,7 @@ internal sealed class GameHost : IHostedGame
 
     public IAudioStreamSource Sound => engine.Sound;
 
-    public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
+    public bool QuitRequested => root.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
@@ -132,6 +132,8 @@ internal sealed class GameHost : IHostedGame
     private bool Finished { get; set; }
 
     public void LoadContent(GraphicsContext graphics) => engine.LoadContent(graphics);
+
+    public void ScreenshotTaken(bool saved) => root.ScreenshotTaken(saved);
 
     public void Step(in HostFrame frame)
     {

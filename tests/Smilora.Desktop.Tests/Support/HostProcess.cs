@@ -88,6 +88,8 @@ internal sealed class HostProcess : IDisposable
         return (exitCode, host.Output, host.Errors);
     }
 
+    public bool HasExited => process.HasExited;
+
     public int WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout))
