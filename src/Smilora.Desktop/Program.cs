@@ -1,3 +1,4 @@
+using System.Text;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Hosting;
 using Smilora.Desktop.Startup;
@@ -13,8 +14,16 @@ internal static class Program
     private const int UnknownLevelExitCode = 2;
     private const int UnplayableRecordingExitCode = 2;
 
-    private static int Main(string[] args) =>
-        CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args).Invoke();
+    private static int Main(string[] args)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // The console's own code page would turn the log's "…" and "×" into question marks.
+            Console.OutputEncoding = Encoding.UTF8;
+        }
+
+        return CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args).Invoke();
+    }
 
     private static int Run(CommandLineOptions options)
     {
@@ -40,7 +49,8 @@ internal static class Program
             options = options with { Frames = options.Frames ?? replay.FrameCount };
         }
 
-        if (!options.Headless && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        // Only Linux needs an X server; Windows always has its desktop.
+        if (!options.Headless && OperatingSystem.IsLinux() && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return DisplayCheck.NoDisplayExitCode;

@@ -30,7 +30,7 @@ public sealed record CommandLineOptions(
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora).", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora, on Windows %APPDATA%\\Smilora).", HelpName = "DIR" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
         var mute = new Option<bool>("--mute") { Description = "Do not open the sound device." };
@@ -109,7 +109,7 @@ public sealed record CommandLineOptions(
         {
             var screenshotPath = result.GetValue(screenshot);
             var options = new CommandLineOptions(
-                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment),
+                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows()),
                 result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 
 namespace Smilora.Game.Common;
 
@@ -127,6 +128,11 @@ public static class Extensions
         var dz = a.Z - b.Z;
         return (dx * dx) + (dy * dy) + (dz * dz);
     }
+
+    /// <summary>Shows the sprite at <paramref name="index"/> on the object's sprite renderer; the index and the renderer are the caller's to get right.</summary>
+    public static void SetSpriteFor(GameObject obj, Sprite[] sprites, int index) => SetSpriteFor(obj, sprites[index]);
+
+    public static void SetSpriteFor(GameObject obj, Sprite sprite) => obj.GetComponent<SpriteRenderer>()!.Sprite = sprite;
 
     /// <summary>Every child takes <paramref name="stateOfChildren"/>; the listed children take the opposite.</summary>
     public static void ChildrenState(Transform transform, bool stateOfChildren, int[] exceptions)

@@ -2,7 +2,6 @@ using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Common;
 using Smilora.Game.LevelFile;
-using Smilora.Game.Levels;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Scenes;
@@ -27,23 +26,7 @@ public sealed class GameRoot
 
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
-        Static.Reset();
-        Level.inst = null;
-        GameManager.inst = null;
-        Common.Audio.inst = null;
-        Frontend.MenuManager.inst = null;
-
-        // An earlier root's germ-game pools never die with their dropped runtime; left in place they
-        // keep the new scenes' pools from starting and catch every star burst.
-        Minigame.ObjectPoolManager.inst = null;
-        Minigame.PoolManager.instance = null;
-        StarBurst.Spawner = null;
-        Ads.AdCaller._inst = null;
-        Ads.AdsIds.instance = null;
-        Ads.AdsManager.instance = null;
-        Ads.AdmobIntilization._instance = null;
-        Ads.FirebaseHandler.Instance = null;
-        Ads.BigBanner.instance = null;
+        SharedState.Reset();
         var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;

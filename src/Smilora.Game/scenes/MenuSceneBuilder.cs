@@ -145,6 +145,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         var vibration = ButtonImage("Vibration", mask.Transform, "icon_vibration", new Vector2(230, 60), null);
         var soundOff = SceneKit.UiImage("Sound Off", sound.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         var musicOff = SceneKit.UiImage("Music Off", music.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
+        var vibrateOff = SceneKit.UiImage("Vibration Off", vibration.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         SceneKit.UiText("Labels", mask.Transform, "sound        music        vibration", new Vector2(0, -60), 36, TextColor, new Vector2(760, 60));
         var close = ButtonImage("Close", mask.Transform, "button", new Vector2(0, -270), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
@@ -166,6 +167,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             s.vibrateBtn = vibration.GameObject.GetComponent<Button>();
             s.soundOff = soundOff.GameObject;
             s.musicOff = musicOff.GameObject;
+            s.vibrateOff = vibrateOff.GameObject;
         });
         sound.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SoundPressed));
         music.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.MusicPressed));

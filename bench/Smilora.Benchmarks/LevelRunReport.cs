@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Globalization;
+using Smilora.Game.Autoplay;
+using Smilora.Game.Content;
+
+namespace Smilora.Benchmarks;
+
+/// <summary>
+/// The bot plays every shipped level headless, one after the other in one game root as a player
+/// would (each level opened the way the menu opens it), and each frame's
+/// time and bytes allocated on the game thread are kept. A first pass over all levels warms the
+/// code up; the second pass is the one reported. Frames of a level's first second (the scene
+/// build and its first settling) are left out of the slow-frame and allocation columns, and so is
+/// the frame that builds the menu at the end. The bot's own work before each step is not timed.
+/// </summary>
+internal static class LevelRunReport
+{
+    private const float Frame = 1f / 60f;
+    private const int FirstSecond = 60;
+    private const int FrameLimit = 60 * 900;
+
+    public static int Run(string[] args)
+    {
+        if (args.Contains("--trace-allocations"))
+        {
+            return AllocationTracer.RunTraced(args);
+        }
+
+        var passes = args.Contains("--cold") ? 1 : 2;
+        var levels = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5).Levels.Select(l => l.Number).ToArray();
+        List<LevelFigures> figures = [];
+        var tracer = AllocationTracer.InChild();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            figures.Clear();
+            var root = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5);
+            root.Runtime.Device.ScreenWidth = 540;
+            root.Runtime.Device.ScreenHeight = 960;
+            root.Assets.PreloadSounds();
+            foreach (var number in levels)
+            {
+                tracer?.StartLevel(number, pass == passes - 1);
+                figures.Add(PlayLevel(root, number, tracer));
+            }
+        }
+
+        Console.WriteLine("| level | frames | mean | p99 | max | max after 1 s | bytes/frame after 1 s | allocating frames |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var level in figures)
+        {
+            Console.WriteLine(level.Row());
+        }
+
+        tracer?.Finish();
+        return figures.All(level => level.Finished) ? 0 : 1;
+    }
+
+    private static LevelFigures PlayLevel(GameRoot root, int number, AllocationTracer? tracer)
+    {
+        var runtime = root.Runtime;
+        var bot = new PlaythroughBot();
+        root.StartLevel(number);
+        var times = new List<double>(FrameLimit);
+        var bytes = new List<long>(FrameLimit);
+        var clock = new Stopwatch();
+        do
+        {
+            tracer?.Frame(times.Count);
+            bot.BeforeFrame(runtime);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            runtime.Step(Frame);
+            clock.Stop();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        while (runtime.Scenes.ActiveScene.Name != SceneNames.Home && times.Count < FrameLimit);
+
+        // The last frame builds the menu: that is the next scene's start, not the level.
+        var finished = runtime.Scenes.ActiveScene.Name == SceneNames.Home;
+        if (finished)
+        {
+            times.RemoveAt(times.Count - 1);
+            bytes.RemoveAt(bytes.Count - 1);
+        }
+
+        return new LevelFigures(number, times, bytes, finished);
+    }
+
+    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, bool Finished)
+    {
+        public string Row()
+        {
+            var sorted = Times.Order().ToArray();
+            var later = Times.Skip(FirstSecond).ToArray();
+            var laterBytes = Bytes.Skip(FirstSecond).ToArray();
+            var worst = later.Length == 0 ? 0 : later.Max();
+            var worstAt = Array.IndexOf(later, worst) + FirstSecond;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"| {Number}{(Finished ? "" : " (not finished)")} | {Times.Count} | {Times.Average() * 1000:F1} µs | {sorted[(int)(sorted.Length * 0.99)] * 1000:F1} µs | {sorted[^1]:F2} ms | {worst:F3} ms (frame {worstAt}) | {(laterBytes.Length == 0 ? 0 : laterBytes.Average()):F1} B | {laterBytes.Count(b => b > 0)} |");
+        }
+    }
+}
