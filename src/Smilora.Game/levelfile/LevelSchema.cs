@@ -52,7 +52,7 @@ public static class LevelSchema
     public static SectionSchema XrayView { get; } =
         new("xrayView", false, ["sprite", "background"], ["closeAfter"], []);
 
-    public static SectionSchema Minigame { get; } = new("minigame", false, ["germs"], ["spawnTime"], []);
+    public static SectionSchema Minigame { get; } = new("minigame", false, ["germs"], ["spawnTime", "germ", "backdrop"], ["germ"]);
 
     public static IReadOnlyList<SectionSchema> All { get; } =
         [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray, XrayView, Minigame];

@@ -8,6 +8,10 @@ namespace Smilora.Game.LevelFile;
 /// </summary>
 public static class MinigameChecks
 {
+    // Faster germs cross the screen before the ship can reach them; more hits make a round drag on.
+    private const float MaxSpeed = 6f;
+    private const int MaxHits = 12;
+
     public static void Check(LevelDefinition level, Action<int, string> report)
     {
         var glassTarget = level.Targets.Find(target => target.ToolType.Contains(nameof(Tools.MagnifyingGlass)));
@@ -39,6 +43,20 @@ public static class MinigameChecks
         if (lines.Has("spawnTime") && minigame.SpawnTime <= 0f)
         {
             report(lines.LineOf("spawnTime"), "spawnTime must be more than 0 seconds");
+        }
+
+        for (var i = 0; i < minigame.GermKinds.Count; i++)
+        {
+            var germ = minigame.GermKinds[i];
+            if (germ.Speed is <= 0f or > MaxSpeed)
+            {
+                report(lines.LineOf("germ", i), $"germ '{germ.Sprite}' falls at {germ.Speed} units a second; give it a speed above 0 and at most {MaxSpeed} (the screen is 19.2 units tall)");
+            }
+
+            if (germ.Hits is < 1 or > MaxHits)
+            {
+                report(lines.LineOf("germ", i), $"germ '{germ.Sprite}' takes {germ.Hits} hits; give it 1 to {MaxHits}");
+            }
         }
     }
 }

@@ -29,6 +29,14 @@ public static class MinigameSceneBuilder
     private const float ShipY = -6.5f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
 
+    // The germs of a level that names none.
+    private static readonly GermKindDefinition[] DefaultGerms =
+    [
+        new("germ_green", 1.6f, 5),
+        new("germ_purple", 2.3f, 3),
+        new("germ_orange", 1.1f, 8),
+    ];
+
     public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
     {
         var root = new GameObject("Germ Game");
@@ -39,14 +47,10 @@ public static class MinigameSceneBuilder
             c.OrthographicSize = 9.6f;
             c.BackgroundColor = Color.FromHex("#1B2A4A");
         });
-        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite("germ_backdrop"), Vector2.Zero, BackdropOrder);
+        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite(definition.Backdrop ?? "germ_backdrop"), Vector2.Zero, BackdropOrder);
 
-        Germ[] germs =
-        [
-            GermTemplate("Green Germ", assets.Sprite("germ_green"), speed: 1.6f, hits: 5),
-            GermTemplate("Purple Germ", assets.Sprite("germ_purple"), speed: 2.3f, hits: 3),
-            GermTemplate("Orange Germ", assets.Sprite("germ_orange"), speed: 1.1f, hits: 8),
-        ];
+        IReadOnlyList<GermKindDefinition> kinds = definition.GermKinds.Count > 0 ? definition.GermKinds : DefaultGerms;
+        var germs = kinds.Select(kind => GermTemplate(kind.Sprite, assets.Sprite(kind.Sprite), kind.Speed, kind.Hits)).ToArray();
         var spawner = SceneKit.Empty("Germ Spawner", root.Transform).AddComponent<GermSpawner>(s =>
         {
             s.germs = germs;
