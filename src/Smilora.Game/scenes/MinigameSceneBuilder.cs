@@ -29,13 +29,6 @@ public static class MinigameSceneBuilder
     private const float ShipY = -6.5f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
 
-    // The germs of a level that names none.
-    private static readonly GermKindDefinition[] DefaultGerms =
-    [
-        new("germ_green", 1.6f, 5),
-        new("germ_purple", 2.3f, 3),
-        new("germ_orange", 1.1f, 8),
-    ];
 
     public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
     {
@@ -49,7 +42,7 @@ public static class MinigameSceneBuilder
         });
         SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite(definition.Backdrop ?? "germ_backdrop"), Vector2.Zero, BackdropOrder);
 
-        IReadOnlyList<GermKindDefinition> kinds = definition.GermKinds.Count > 0 ? definition.GermKinds : DefaultGerms;
+        IReadOnlyList<GermKindDefinition> kinds = definition.GermKinds.Count > 0 ? definition.GermKinds : DefaultGerms();
         var germs = kinds.Select(kind => GermTemplate(kind.Sprite, assets.Sprite(kind.Sprite), kind.Speed, kind.Hits)).ToArray();
         var spawner = SceneKit.Empty("Germ Spawner", root.Transform).AddComponent<GermSpawner>(s =>
         {
@@ -85,6 +78,14 @@ public static class MinigameSceneBuilder
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The germs of a level that names none.</summary>
+    private static GermKindDefinition[] DefaultGerms() =>
+    [
+        new("germ_green", 1.6f, 5),
+        new("germ_purple", 2.3f, 3),
+        new("germ_orange", 1.1f, 8),
+    ];
 
     private static SpaceshipController Ship(Transform root, GameAssets assets)
     {
