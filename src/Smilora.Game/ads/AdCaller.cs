@@ -1,6 +1,7 @@
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Device;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Ads;
 
@@ -42,7 +43,7 @@ public sealed class AdCaller : Behaviour
     public static void callads2()
     {
         var runtime = Runtime.Current;
-        if (runtime.Prefs.GetInt(AdKeys.AdsStop, 0) == 1)
+        if (StoredValues.Read(AdKeys.AdsStop) == 1)
         {
             return;
         }

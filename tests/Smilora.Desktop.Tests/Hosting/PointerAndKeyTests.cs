@@ -11,16 +11,16 @@ public sealed class PointerAndKeyTests : IDisposable
     private readonly TestFolder data = new();
 
     [Fact]
-    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_quits()
+    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_pauses()
     {
         using var window = GameWindow.Open(data.Path);
 
         // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
         window.Resize(740, 960);
-        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 830]));
+        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 790]));
 
-        // The tweezer button is at window (312, 830); without the bar taken off, that press would land beside the brush button.
-        window.MouseMove(312, 830);
+        // The tweezer button is at window (312, 790); without the bar taken off, that press would land beside the brush button.
+        window.MouseMove(312, 790);
         window.Tool("mousedown", "1");
         Thread.Sleep(200);
         for (var y = 800; y >= 600; y -= 40)
@@ -38,7 +38,14 @@ public sealed class PointerAndKeyTests : IDisposable
         Assert.Equal(0, SteelPixels(before));
         Assert.True(SteelPixels(held) >= 30, $"no tweezers between the finger at (330, 600) and 80 px above it: {SteelPixels(held)} steel pixels");
 
+        // Esc opens the pause panel (Resume at window (370, 405)) and the game goes on running; its Quit button ends it.
         window.PressKey("Escape");
+        window.CaptureWhen("paused.png", shot => IsToolButton(shot[370, 405]));
+        Assert.False(window.Host.HasExited);
+        window.MouseMove(370, 585);
+        window.Tool("mousedown", "1");
+        Thread.Sleep(200);
+        window.Tool("mouseup", "1");
         Assert.Equal(0, window.Host.WaitForExit(Timeout));
     }
 
@@ -52,7 +59,7 @@ public sealed class PointerAndKeyTests : IDisposable
         var reloaded = window.Host.WaitForLine(line => line.StartsWith("Sprites: ", StringComparison.Ordinal) && line.Contains(" at scale 0.75 ", StringComparison.Ordinal), Timeout);
         Assert.DoesNotContain(" (0 rasterised,", reloaded, StringComparison.Ordinal);
 
-        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1167]));
+        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1111]));
         Assert.Equal((1080, 1350), (shot.Width, shot.Height));
         Assert.True(Screenshot.Near(shot[80, 675], SKColor.Parse(GameColors.Bars)), $"left bar: {shot[80, 675]}");
         Assert.True(Screenshot.Near(shot[1000, 675], SKColor.Parse(GameColors.Bars)), $"right bar: {shot[1000, 675]}");
@@ -123,6 +130,9 @@ public sealed class PointerAndKeyTests : IDisposable
 
             Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
             var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
+
+            // The game answers F12 with a short white flash after the saved frame; let it pass before the next shot.
+            Thread.Sleep(500);
             File.Copy(path, Artifacts.File(name), overwrite: true);
             var shot = Screenshot.Load(path);
             shots.Add(shot);

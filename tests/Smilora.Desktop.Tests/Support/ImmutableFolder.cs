@@ -17,6 +17,7 @@ internal sealed class ImmutableFolder : IDisposable
 
     public static ImmutableFolder Make(string path)
     {
+        Assert.True(Unsupported is null, Unsupported);
         Directory.CreateDirectory(path);
         var (exitCode, output) = Tool.Run("chattr", null, "+i", path);
         Assert.True(exitCode == 0, $"chattr +i {path}: {output}");

@@ -36,6 +36,14 @@ public sealed class MinigameSectionTests
             ]
         },
         {
+            "a flood of germs", LastLine, LastLine + "\n[minigame]\ngerms: 100000\nspawnTime: 0.001",
+            [
+                "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
+                "74: germs 100000 is too much; keep it at most 100 germs",
+                "75: spawnTime 0.001 is too short; keep it at least 0.1 seconds",
+            ]
+        },
+        {
             "misspelt key", LastLine, LastLine + "\n[minigame]\ngermss: 10",
             [
                 "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
@@ -101,7 +109,7 @@ public sealed class MinigameSectionTests
 
         Assert.Equal([new("germ_green", 1.3f, 3), new GermKindDefinition("germ_blue", 1.8f, 2)], minigame.GermKinds);
         Assert.Equal("germ_backdrop_night", minigame.Backdrop);
-        var problems = LevelValidator.Validate(result.Definition, Path.Combine(RepositoryPaths.Assets, "sprites")).Select(problem => $"{problem.Line}: {problem.Message}");
+        var problems = LevelValidator.Validate(result.Definition, LevelAssets.In(RepositoryPaths.Assets)).Select(problem => $"{problem.Line}: {problem.Message}");
         Assert.Contains(problems, problem => problem.StartsWith("76: no sprite 'germ_blue' in ", StringComparison.Ordinal));
     }
 
