@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
@@ -53,6 +54,7 @@ public sealed class ToolEffect : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameters keep the names the game's design gives them.")]
     public void SetTriggerTool(ToolTrigger Trigger, Tool Tool)
     {
         trigger = Trigger;
@@ -234,7 +236,9 @@ public sealed class ToolEffect : Behaviour
     }
 
     /// <summary>Starts, on this target, the effect-finished routine of the trigger that treated it.</summary>
-    public void NextStep() => StartCoroutine(trigger!.ToolEffectDone(this, duration));
+    public void NextStep() => RunCoroutine(trigger!.ToolEffectDone(this, duration));
+
+
 
     public void Empty()
     {
