@@ -46,5 +46,6 @@ public static class SharedState
         BigBanner.bannerView = null;
         FirebaseHandler.Instance = null;
         AppOpen_Code.launchWaitDone = false;
+        AppOpen_Code.focusReturnsFromOwnAd = false;
     }
 }
