@@ -21,6 +21,12 @@ internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
 
+    /// <summary>A headless run that cannot go on (a fault that keeps coming back) ends with this code.</summary>
+    public const int StoppedExitCode = 4;
+
+    /// <summary>With no level that passed its checks there is nothing to play either: the same code.</summary>
+    public const int NoLevelsExitCode = StoppedExitCode;
+
     private readonly EngineGame engine;
     private readonly GameRoot root;
     private readonly AutoplayRunPolicy? autoplayRun;
@@ -30,6 +36,8 @@ internal sealed class GameHost : IHostedGame
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
+    private readonly bool headless;
+    private int? exitCode;
 
     /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input.</summary>
     public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, RunRecording? replay = null)
@@ -49,13 +57,14 @@ internal sealed class GameHost : IHostedGame
         if (resetProgress)
         {
             root.Runtime.Prefs.DeleteAll();
-            root.Runtime.Logger.Info("Progress and settings were reset.");
+            root.Runtime.Logger.Notice("Progress and settings were reset.");
         }
 
         // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
-        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
+        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder)) { BackHandler = root.Back };
+        headless = options.Headless;
         if (options.Autoplay)
         {
             var bot = new PlaythroughBot();
@@ -90,7 +99,12 @@ internal sealed class GameHost : IHostedGame
             watcher = new ContentWatcher(root);
         }
 
-        if (startLevel is { } level)
+        if (root.LevelCount == 0 && options.Headless && startLevel is null)
+        {
+            // The root has logged why; without a window there is nothing to show the problems on.
+            ExitCode = NoLevelsExitCode;
+        }
+        else if (startLevel is { } level)
         {
             root.StartLevel(level);
         }
@@ -102,16 +116,24 @@ internal sealed class GameHost : IHostedGame
 
     public IAudioStreamSource Sound => engine.Sound;
 
-    public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
+    public bool QuitRequested => root.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
-    /// <summary>Set when a headless autoplay run has ended: 0 when done, 3 when stuck.</summary>
-    public int? ExitCode { get; private set; }
+    public string? StopMessage => engine.StopMessage;
+
+    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played or a fault kept coming back.</summary>
+    public int? ExitCode
+    {
+        get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);
+        private set => exitCode = value;
+    }
 
     private bool Finished { get; set; }
 
     public void LoadContent(GraphicsContext graphics) => engine.LoadContent(graphics);
+
+    public void ScreenshotTaken(bool saved) => root.ScreenshotTaken(saved);
 
     public void Step(in HostFrame frame)
     {
@@ -159,7 +181,7 @@ internal sealed class GameHost : IHostedGame
         try
         {
             recorder.Recording.Save(recordPath);
-            root.Runtime.Logger.Info($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
+            root.Runtime.Logger.Notice($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -172,7 +194,7 @@ internal sealed class GameHost : IHostedGame
         switch (run.AfterFrame(root.Runtime.Scenes.ActiveScene, root.Runtime.Clock.UnscaledElapsed))
         {
             case AutoplayOutcome.Done:
-                root.Runtime.Logger.Info($"Autoplay finished {run.LevelsPlayed} level(s).");
+                root.Runtime.Logger.Notice($"Autoplay finished {run.LevelsPlayed} level(s).");
                 ExitCode = 0;
                 break;
             case AutoplayOutcome.Stuck:

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Device;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Ads;
 
@@ -45,7 +46,7 @@ public sealed class AdCaller : Behaviour
     public static void callads2()
     {
         var runtime = Runtime.Current;
-        if (runtime.Prefs.GetInt(AdKeys.AdsStop, 0) == 1)
+        if (StoredValues.Read(AdKeys.AdsStop) == 1)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -16,7 +17,7 @@ public sealed class BigBanner : Behaviour
     public string test_bannerID = "ca-app-pub-3940256099942544/6300978111";
     public string bannerID = "ca-app-pub-3940256099942544/6300978111";
 
-    private static bool AdsStopped => Runtime.Current.Prefs.GetInt(AdKeys.AdsStop, 0) == 1;
+    private static bool AdsStopped => StoredValues.Read(AdKeys.AdsStop) == 1;
 
     public void RequestBanner()
     {

@@ -17,6 +17,9 @@ public static class Static
     /// <summary>Number of levels; bounds the stored level counter.</summary>
     public static int TotalLevels;
 
+    /// <summary>The level was chosen again from the gallery after it was done: finishing it leaves the stored counter alone.</summary>
+    public static bool ReplayingTreated;
+
     /// <summary>World point under the finger when the last tool button was pressed (z = 0).</summary>
     public static Vector3 ToolSpawnPosition;
 
@@ -43,6 +46,7 @@ public static class Static
         CoinsToGive = 100;
         LevelToLoad = 0;
         TotalLevels = 0;
+        ReplayingTreated = false;
         ToolSpawnPosition = Vector3.Zero;
         SelectedToolButton = null;
         CurrentToolEffect = null;

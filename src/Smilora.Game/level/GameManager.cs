@@ -107,10 +107,14 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    /// <summary>Advances the stored level counter (never past the number of levels) and returns to the menu.</summary>
+    /// <summary>
+    /// Advances the stored level counter (never past the number of levels) and returns to the menu.
+    /// A treated patient played again from the gallery leaves the counter where it is, or the
+    /// patients after it would count as treated without ever being seen.
+    /// </summary>
     public void EndLevelPressed()
     {
-        if (Preferences.Level < Static.TotalLevels)
+        if (!Static.ReplayingTreated && Preferences.Level < Static.TotalLevels)
         {
             Preferences.Level += 1;
             var stored = Preferences.Level;

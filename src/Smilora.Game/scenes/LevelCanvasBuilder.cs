@@ -6,6 +6,7 @@ using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Scenes;
 
@@ -19,6 +20,16 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     public const float ButtonSize = 200f;
     private const float ButtonGap = 30f;
     private const float TrayInnerWidth = 1040f;
+    private const float TrayShownY = -701f;
+    private const float TrayHeight = 360f;
+    private const float BannerGap = 10f;
+    private const float CanvasHalfHeight = 960f;
+
+    /// <summary>
+    /// The tray slides between its fixed local heights; its area sits this far up the canvas, so the
+    /// shown tray ends just above the banner strip at the bottom.
+    /// </summary>
+    public const float TrayLift = BannerGap + AdOverlayView.BannerStripHeight - ((CanvasHalfHeight + TrayShownY) - (TrayHeight / 2f));
 
     public Image ProgressFiller { get; private set; } = null!;
 
@@ -41,8 +52,8 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         var panel = SceneKit.UiImage("Progress Panel", root, assets.Sprite("progress_panel"), new Vector2(0, 820));
         var toolSlot = assets.Sprite("tool_brush");
-        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-296, 0), SceneKit.Fit(toolSlot, 96, 96));
-        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(90, 0));
+        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-228, 0), SceneKit.Fit(toolSlot, 96, 96));
+        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(50, 0));
         ProgressObject = bar.GameObject;
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
@@ -55,7 +66,9 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     private ToolTray BuildTray(LevelDefinition level, Transform root)
     {
-        var panel = SceneKit.UiImage("Tool Tray", root, assets.Sprite("tray_panel"), new Vector2(0, TrayHiddenY), raycastTarget: true);
+        var area = UiObjects.Create("Tray Area", root);
+        area.Rect().AnchoredPosition = new Vector2(0f, TrayLift);
+        var panel = SceneKit.UiImage("Tool Tray", area.Transform, assets.Sprite("tray_panel"), new Vector2(0, TrayHiddenY), raycastTarget: true);
         var buttons = new List<ToolButton>();
         foreach (var definition in level.Buttons)
         {
@@ -67,7 +80,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         var tray = panel.GameObject.AddComponent<ToolTray>(t =>
         {
-            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = p.Tools.Select(Enum.Parse<Tools>).ToArray() }).ToArray();
+            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = [.. p.Tools] }).ToArray();
             t.toolButtons = [.. buttons];
         });
         foreach (var button in buttons)
@@ -80,7 +93,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     private ToolButton BuildButton(LevelDefinition level, ToolButtonDefinition definition, Transform tray, float x)
     {
-        var kind = Enum.Parse<Tools>(definition.ToolType);
+        var kind = definition.ToolType;
         var background = SceneKit.UiImage(definition.Name, tray, assets.Sprite("button"), new Vector2(x, 10), new Vector2(ButtonSize, ButtonSize), raycastTarget: true);
         var gameObject = background.GameObject;
         var toolSprite = assets.Sprite(level.ButtonSprite(definition) ?? "tool_water");

@@ -6,21 +6,24 @@ namespace Smilora.Desktop.Tests.Hosting;
 public sealed class PointerAndKeyTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+
+    // Longer than any frame of a loaded machine: how long a key or button stays down to be seen.
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(200);
     private static readonly SKColor Steel = SKColor.Parse("#6B7785");
 
     private readonly TestFolder data = new();
 
     [Fact]
-    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_quits()
+    public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_pauses()
     {
         using var window = GameWindow.Open(data.Path);
 
         // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
         window.Resize(740, 960);
-        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 830]));
+        var before = window.CaptureWhen("tray-in.png", shot => shot.Width == 740 && IsToolButton(shot[312, 790]));
 
-        // The tweezer button is at window (312, 830); without the bar taken off, that press would land beside the brush button.
-        window.MouseMove(312, 830);
+        // The tweezer button is at window (312, 790); without the bar taken off, that press would land beside the brush button.
+        window.MouseMove(312, 790);
         window.Tool("mousedown", "1");
 
         // The game has taken the press once the page's buttons turn unusable (seen at a corner the tweezers leave free).
@@ -36,7 +39,12 @@ public sealed class PointerAndKeyTests : IDisposable
         window.Tool("mouseup", "1");
         Assert.Equal(0, SteelPixels(before));
 
-        window.PressKey("Escape", () => window.Host.HasExited);
+        // Esc opens the pause panel (Resume at window (370, 405)) and the game goes on running; its Quit button ends it.
+        window.PressKey("Escape");
+        window.CaptureWhen("paused.png", shot => IsToolButton(shot[370, 405]));
+        Assert.False(window.Host.HasExited);
+        window.MouseMove(370, 585);
+        window.Click();
         Assert.Equal(0, window.Host.WaitForExit(Timeout));
     }
 
@@ -50,7 +58,7 @@ public sealed class PointerAndKeyTests : IDisposable
         var reloaded = window.Host.WaitForLine(line => line.StartsWith("Sprites: ", StringComparison.Ordinal) && line.Contains(" at scale 0.75 ", StringComparison.Ordinal), Timeout);
         Assert.DoesNotContain(" (0 rasterised,", reloaded, StringComparison.Ordinal);
 
-        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1167]));
+        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1111]));
         Assert.Equal((1080, 1350), (shot.Width, shot.Height));
         Assert.True(Screenshot.Near(shot[80, 675], SKColor.Parse(GameColors.Bars)), $"left bar: {shot[80, 675]}");
         Assert.True(Screenshot.Near(shot[1000, 675], SKColor.Parse(GameColors.Bars)), $"right bar: {shot[1000, 675]}");
@@ -96,17 +104,35 @@ public sealed class PointerAndKeyTests : IDisposable
         public void MouseMove(int x, int y) => Tool("mousemove", "--window", id, $"{x}", $"{y}");
 
         /// <summary>
-        /// raylib samples keys once a frame, and a loaded machine makes frames long, so the key stays
-        /// down until its effect shows; a press the X server lost under load is made once more.
+        /// raylib sees a key only when it stays down across a frame, and a loaded machine makes frames
+        /// long: with <paramref name="done"/> the key stays down until its effect shows (a press the X
+        /// server lost under load is made once more); a key that toggles something is held for
+        /// <see cref="Hold"/>, since nothing shows when a frame has passed.
         /// </summary>
-        public void PressKey(string key, Func<bool> done)
+        public void PressKey(string key, Func<bool>? done = null)
         {
+            if (done is null)
+            {
+                Tool("keydown", key);
+                Thread.Sleep(Hold);
+                Tool("keyup", key);
+                return;
+            }
+
             for (var attempt = 0; attempt < 2 && !done(); attempt++)
             {
                 Tool("keydown", key);
                 Support.Tool.WaitUntil(done, Timeout / 2);
                 Tool("keyup", key);
             }
+        }
+
+        /// <summary>A press and release of the left button, held across a frame as <see cref="PressKey"/> holds a key.</summary>
+        public void Click()
+        {
+            Tool("mousedown", "1");
+            Thread.Sleep(Hold);
+            Tool("mouseup", "1");
         }
 
         /// <summary>F12, then the saved screenshot once the host says it is written.</summary>
@@ -116,6 +142,9 @@ public sealed class PointerAndKeyTests : IDisposable
             PressKey("F12", () => Host.OutputLines.Count(IsSavedLine) > saved);
             Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
             var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
+
+            // The game answers F12 with a short white flash after the saved frame; let it pass before the next shot.
+            Thread.Sleep(500);
             File.Copy(path, Artifacts.File(name), overwrite: true);
             var shot = Screenshot.Load(path);
             shots.Add(shot);

@@ -67,6 +67,29 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         Assert.Equal("0", sprites[1].Groups["rasterised"].Value);
     }
 
+    /// <summary>Windows set to 200 % (192 dpi): the window gets twice the pixels and the sprites are drawn for them, not stretched.</summary>
+    [WineFact]
+    public void On_a_screen_scaled_to_200_percent_the_windows_build_draws_at_full_resolution()
+    {
+        using var scaled = new WinePrefix();
+        // The first command in a fresh prefix sets Wine up; waiting for the server writes the registry out.
+        var set = HostProcess.Run(["reg", "add", @"HKCU\Control Panel\Desktop", "/v", "LogPixels", "/t", "REG_DWORD", "/d", "192", "/f"], scaled.Environment(), timeoutSeconds: 120, executable: "wine", verbose: false);
+        Assert.True(set.ExitCode == 0, set.Output + set.Errors);
+        HostProcess.Run(["-w"], scaled.Environment(), timeoutSeconds: 60, executable: "wineserver", verbose: false);
+        File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");
+        var path = Artifacts.File("windows-build-200-percent.png");
+        File.Delete(path);
+
+        // The same Wine quirk as above.
+        var environment = scaled.Environment(new Dictionary<string, string?> { ["DOTNET_EnableWriteXorExecute"] = "0" });
+        var (exitCode, output, errors) = HostProcess.Run([Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)], environment, timeoutSeconds: 120, executable: "wine");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+        using var shot = Screenshot.Load(path);
+        Assert.Equal((1080, 1920), (shot.Width, shot.Height));
+        Assert.Contains(" loaded at scale 1 (", output, StringComparison.Ordinal);
+    }
+
     public void Dispose() => data.Dispose();
 
     [GeneratedRegex(@"Sprites: \d+ loaded at scale [\d.]+ \((?<rasterised>\d+) rasterised, \d+ from cache\)")]
