@@ -6,9 +6,6 @@ namespace Smilora.Desktop.Tests.Hosting;
 public sealed class PointerAndKeyTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
-
-    // Longer than any frame of a loaded machine: how long a key or button stays down to be seen.
-    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(200);
     private static readonly SKColor Steel = SKColor.Parse("#6B7785");
 
     private readonly TestFolder data = new();
@@ -40,11 +37,16 @@ public sealed class PointerAndKeyTests : IDisposable
         Assert.Equal(0, SteelPixels(before));
 
         // Esc opens the pause panel (Resume at window (370, 405)) and the game goes on running; its Quit button ends it.
-        window.PressKey("Escape");
+        // Esc is held as long as a click is; the panel showing is polled for below.
+        window.Tool("keydown", "Escape");
+        Thread.Sleep(200);
+        window.Tool("keyup", "Escape");
         window.CaptureWhen("paused.png", shot => IsToolButton(shot[370, 405]));
         Assert.False(window.Host.HasExited);
         window.MouseMove(370, 585);
-        window.Click();
+        window.Tool("mousedown", "1");
+        Thread.Sleep(200);
+        window.Tool("mouseup", "1");
         Assert.Equal(0, window.Host.WaitForExit(Timeout));
     }
 
@@ -104,35 +106,17 @@ public sealed class PointerAndKeyTests : IDisposable
         public void MouseMove(int x, int y) => Tool("mousemove", "--window", id, $"{x}", $"{y}");
 
         /// <summary>
-        /// raylib sees a key only when it stays down across a frame, and a loaded machine makes frames
-        /// long: with <paramref name="done"/> the key stays down until its effect shows (a press the X
-        /// server lost under load is made once more); a key that toggles something is held for
-        /// <see cref="Hold"/>, since nothing shows when a frame has passed.
+        /// raylib samples keys once a frame, and a loaded machine makes frames long, so the key stays
+        /// down until its effect shows; a press the X server lost under load is made once more.
         /// </summary>
-        public void PressKey(string key, Func<bool>? done = null)
+        public void PressKey(string key, Func<bool> done)
         {
-            if (done is null)
-            {
-                Tool("keydown", key);
-                Thread.Sleep(Hold);
-                Tool("keyup", key);
-                return;
-            }
-
             for (var attempt = 0; attempt < 2 && !done(); attempt++)
             {
                 Tool("keydown", key);
                 Support.Tool.WaitUntil(done, Timeout / 2);
                 Tool("keyup", key);
             }
-        }
-
-        /// <summary>A press and release of the left button, held across a frame as <see cref="PressKey"/> holds a key.</summary>
-        public void Click()
-        {
-            Tool("mousedown", "1");
-            Thread.Sleep(Hold);
-            Tool("mouseup", "1");
         }
 
         /// <summary>F12, then the saved screenshot once the host says it is written.</summary>

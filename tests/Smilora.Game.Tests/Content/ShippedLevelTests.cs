@@ -77,10 +77,10 @@ public class ShippedLevelTests
     public void Example_in_the_format_description_loads_clean()
     {
         var description = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "FORMAT.md"));
-        var start = description.IndexOf("```\n# Level 9", StringComparison.Ordinal) + 4;
+        var start = description.IndexOf("```\n# Level 21", StringComparison.Ordinal) + 4;
         var example = description[start..description.IndexOf("```", start, StringComparison.Ordinal)];
 
-        var result = LevelLoader.Read("FORMAT.md example", example);
+        var result = LevelLoader.Read("FORMAT.md example", example, LevelAssets.In(RepositoryPaths.Assets));
 
         Assert.Empty(result.Problems.Select(problem => problem.ToString()));
         Assert.Equal(2, result.Definition!.Target("dirt_1")!.Sprites.Count);
