@@ -131,6 +131,20 @@ public sealed class GameRoot
     public void ScreenshotTaken(bool saved) =>
         Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
 
+    /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
+    public int RequireLevel(int number)
+    {
+        var buildIndex = BuildIndexOfLevel(number);
+        if (buildIndex < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
+                ? $"There is no level {number}: {NoLevelsMessage}"
+                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+        }
+
+        return buildIndex;
+    }
+
     /// <summary>Starts at the splash, as the game does; with no level to play, lists the problems on screen instead.</summary>
     public void Start()
     {
@@ -148,13 +162,7 @@ public sealed class GameRoot
     /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
     public void StartLevel(int number)
     {
-        var buildIndex = BuildIndexOfLevel(number);
-        if (buildIndex < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
-                ? $"There is no level {number}: {NoLevelsMessage}"
-                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
-        }
+        var buildIndex = RequireLevel(number);
 
         StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;

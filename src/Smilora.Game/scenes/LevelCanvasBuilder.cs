@@ -45,6 +45,8 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     public Canvas Canvas { get; private set; } = null!;
 
+    public NoVideoNotice Notice { get; private set; } = null!;
+
     public void Build(LevelDefinition level)
     {
         Canvas = UiObjects.CreateCanvas("Canvas");
@@ -58,6 +60,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
 
+        Notice = BuildNotice(root);
         ToolTray = BuildTray(level, root);
 
         StartWipe = Wipe("Start Wipe", root, coverFirst: false, active: true);
@@ -132,10 +135,21 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
             var lockPress = lockImage.GameObject.GetComponent<Button>()!;
             lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
             lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
+            lockPress.OnClick.AddBinding(Notice, nameof(NoVideoNotice.ShowIfNoVideo));
         }
 
         button.Configure();
         return button;
+    }
+
+    /// <summary>The "no video" line, above the tray where the player is looking.</summary>
+    private NoVideoNotice BuildNotice(Transform root)
+    {
+        var holder = UiObjects.Create("No Video Notice", root);
+        var text = SceneKit.UiText("Text", holder.Transform, NoVideoNotice.Message, new Vector2(0, -420), 48, Color.FromHex("#2B3A4A"), new Vector2(1000, 90));
+        text.RaycastTarget = false;
+        text.GameObject.SetActive(false);
+        return holder.AddComponent<NoVideoNotice>(notice => notice.text = text);
     }
 
     private static float SlotX(int slot, int count)
