@@ -18,7 +18,7 @@ internal sealed class StoreFile<TValue>
     /// <summary>Far above anything the game writes; a bigger file is damage, and reading it whole could exhaust memory.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions jsonOptions = new()
+    private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -194,7 +194,7 @@ internal sealed class StoreFile<TValue>
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonOptions);
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonOptions);
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);

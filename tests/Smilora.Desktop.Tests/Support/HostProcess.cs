@@ -23,6 +23,8 @@ internal sealed class HostProcess : IDisposable
 
     public string Output => Joined(output);
 
+    public bool HasExited => process.HasExited;
+
     public string Errors => Joined(errors);
 
     public IReadOnlyList<string> OutputLines
@@ -87,8 +89,6 @@ internal sealed class HostProcess : IDisposable
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }
-
-    public bool HasExited => process.HasExited;
 
     public int WaitForExit(TimeSpan timeout)
     {
