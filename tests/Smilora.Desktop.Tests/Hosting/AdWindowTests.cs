@@ -31,7 +31,7 @@ public sealed class AdWindowTests : IDisposable
     {
         // The bot's level 1 has the card up from about frame 1250 to 1380.
         var path = Artifacts.File("interstitial.png");
-        var (exitCode, output, errors) = Run(path, frames: 1315);
+        var (exitCode, output, errors) = Run(path, frames: 1320);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using var shot = Screenshot.Load(path);
