@@ -61,7 +61,8 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         var colours = shot.Area(0, 0, shot.Width, shot.Height).Distinct().Count();
         Assert.True(colours >= 64, $"the splash is nearly one flat colour ({colours} colours)");
 
-        var sprites = SpriteLine().Matches(File.ReadAllText(data.File("smilora.log")));
+        // Each run starts its own log; the first run's is smilora.1.log by then.
+        var sprites = SpriteLine().Matches(File.ReadAllText(data.File("smilora.1.log")) + File.ReadAllText(data.File("smilora.log")));
         Assert.Equal(2, sprites.Count);
         Assert.NotEqual("0", sprites[0].Groups["rasterised"].Value);
         Assert.Equal("0", sprites[1].Groups["rasterised"].Value);
