@@ -43,7 +43,7 @@ internal static class Program
     {
         if (options.ValidateLevels is { } levelFiles)
         {
-            return ValidateLevels(levelFiles);
+            return ValidateLevels(levelFiles, options.AssetsFolder);
         }
 
         foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
@@ -79,7 +79,7 @@ internal static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = HostPaths.ForDataFolder(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice));
+        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
         using var instance = InstanceLock.TryTake(paths.DataFolder, out var lockProblem);
         if (instance is null)
         {
@@ -91,11 +91,16 @@ internal static class Program
         RunFiles.Rotate(paths.LogFile);
         RunFiles.Rotate(paths.EventsFile);
         using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);
-        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        ILogSink[] sinks = [new ConsoleLogSink(options.Verbose), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
         {
             logger.AddSink(sink);
+        }
+
+        if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
+        {
+            logger.Notice($"Reading the assets in {options.AssetsFolder}.");
         }
 
         if (dataFolderNotice is { } notice)
@@ -106,7 +111,7 @@ internal static class Program
             }
             else
             {
-                logger.Info(notice.Text);
+                logger.Notice(notice.Text);
             }
         }
 
@@ -136,9 +141,8 @@ internal static class Program
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>
-    private static int ValidateLevels(IReadOnlyList<string> files)
+    private static int ValidateLevels(IReadOnlyList<string> files, string assets)
     {
-        var assets = HostPaths.ShippedAssetsFolder;
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
         return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
     }

@@ -22,19 +22,22 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     /// <summary>Runs until the game quits, the window closes or --frames is reached; returns the exit code.</summary>
     public int Run(IHostedGame game, IAudioStreamSource sound)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.RouteTo(logger);
 
-        // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
+        // HighDpiWindow a scaled screen gets a window of real pixels; raylib keeps drawing and the
+        // mouse in window coordinates and scales them, so only the raster scale needs the density.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         var workingFolder = Environment.CurrentDirectory;
         EnterScratchFolder();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.WindowMode == WindowMode.FullScreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        WindowIcon.Apply(logger);
+        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
+        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         displayRate = refreshRate > 0 ? refreshRate : 60;
@@ -42,11 +45,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
         var font = FontLoader.Load(paths.FontFile, logger);
         var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
-        var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout() };
+        var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout(), PixelDensity = CurrentPixelDensity() };
         game.LoadContent(graphics);
 
         var audio = options.Mute ? null : AudioOutput.Open(sound, logger);
-        var exitCode = Loop(game, graphics, audio);
+        var exitCode = Loop(game, graphics, audio, keeper);
+        keeper.Save();
 
         audio?.Dispose();
         textures.Dispose();
@@ -94,7 +98,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
     }
 
-    private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio)
+    private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio, WindowKeeper keeper)
     {
         var frames = 0;
         var rasterScale = graphics.RasterScale;
@@ -111,7 +115,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            keeper.Track();
             graphics.Layout = CurrentLayout();
+            graphics.PixelDensity = CurrentPixelDensity();
             if (graphics.RasterScale != rasterScale)
             {
                 rasterScale = graphics.RasterScale;
@@ -138,7 +144,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger);
+                game.ScreenshotTaken(ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger));
                 DeleteLibraryScreenshots();
             }
 
@@ -193,6 +199,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
     /// <summary>A counted run steps at exactly 60 Hz, so frame N of a screenshot always shows the same moment.</summary>
     private float FrameTime() => options.Frames is null ? Raylib.GetFrameTime() : 1f / 60;
+
+    private static float CurrentPixelDensity() =>
+        Raylib.GetScreenWidth() > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth()) : 1;
 
     private static Letterbox CurrentLayout() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 }

@@ -63,13 +63,13 @@ internal sealed class GameHost : IHostedGame
         if (resetProgress)
         {
             root.Runtime.Prefs.DeleteAll();
-            root.Runtime.Logger.Info("Progress and settings were reset.");
+            root.Runtime.Logger.Notice("Progress and settings were reset.");
         }
 
         // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
-        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
+        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder)) { BackHandler = root.Back };
         headless = options.Headless;
         if (options.Autoplay)
         {
@@ -122,7 +122,7 @@ internal sealed class GameHost : IHostedGame
 
     public IAudioStreamSource Sound => engine.Sound;
 
-    public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
+    public bool QuitRequested => root.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
@@ -138,6 +138,8 @@ internal sealed class GameHost : IHostedGame
     private bool Finished { get; set; }
 
     public void LoadContent(GraphicsContext graphics) => engine.LoadContent(graphics);
+
+    public void ScreenshotTaken(bool saved) => root.ScreenshotTaken(saved);
 
     public void Step(in HostFrame frame)
     {
@@ -185,7 +187,7 @@ internal sealed class GameHost : IHostedGame
         try
         {
             recorder.Recording.Save(recordPath);
-            root.Runtime.Logger.Info($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
+            root.Runtime.Logger.Notice($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -198,7 +200,7 @@ internal sealed class GameHost : IHostedGame
         switch (run.AfterFrame(root.Runtime.Scenes.ActiveScene, root.Runtime.Clock.UnscaledElapsed))
         {
             case AutoplayOutcome.Done:
-                root.Runtime.Logger.Info($"Autoplay finished {run.LevelsPlayed} level(s).");
+                root.Runtime.Logger.Notice($"Autoplay finished {run.LevelsPlayed} level(s).");
                 ExitCode = 0;
                 break;
             case AutoplayOutcome.Stuck:

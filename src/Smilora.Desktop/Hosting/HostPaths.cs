@@ -1,13 +1,8 @@
 namespace Smilora.Desktop.Hosting;
 
-/// <summary>The folders a run uses: user data and the shipped assets.</summary>
+/// <summary>The folders a run uses: user data and the assets.</summary>
 internal sealed record HostPaths(string DataFolder, string AssetsFolder)
 {
-    /// <summary>The assets shipped beside the executable.</summary>
-    public static string ShippedAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    public static HostPaths ForDataFolder(string dataFolder) => new(dataFolder, ShippedAssetsFolder);
-
     public string TextureCacheFolder => Path.Combine(DataFolder, "cache", "textures");
 
     public string ScreenshotsFolder => Path.Combine(DataFolder, "screenshots");

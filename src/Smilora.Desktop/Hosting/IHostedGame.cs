@@ -24,4 +24,7 @@ internal interface IHostedGame
     void Step(in HostFrame frame);
 
     void Draw(GraphicsContext graphics);
+
+    /// <summary>The player's screenshot key was handled: the game shows whether it worked.</summary>
+    void ScreenshotTaken(bool saved);
 }

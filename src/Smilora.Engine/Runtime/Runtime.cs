@@ -1,5 +1,6 @@
 using Smilora.Engine.Core;
 using Smilora.Engine.Device;
+using Smilora.Engine.Input;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Random;
 using Smilora.Engine.Scenes;
@@ -24,6 +25,7 @@ public sealed class Runtime
     private readonly Dictionary<Type, IFrameSystem> systemsByType = [];
     private readonly List<IFrameSystem>[] systemsByPhase;
     private readonly Func<GameObject, bool> isKept;
+    private bool scenesPaused;
 
     /// <summary>
     /// A runtime whose stores live in <paramref name="dataFolder"/> ("prefs.json" for the game's
@@ -89,8 +91,22 @@ public sealed class Runtime
     /// While set, the scenes stand still the way a phone app does under a full-screen ad: scaled
     /// time does not advance, and only objects kept across scene loads (an overlay, say) take part
     /// in the frame — input, their behaviours and their routines. Scene loads and drawing go on.
+    /// A press that is down when the scenes pause or resume stays with the side it began on.
     /// </summary>
-    public bool ScenesPaused { get; set; }
+    public bool ScenesPaused
+    {
+        get => scenesPaused;
+        set
+        {
+            if (scenesPaused == value)
+            {
+                return;
+            }
+
+            scenesPaused = value;
+            FindSystem<Pointer>()?.ScenesPausedChanged(value);
+        }
+    }
 
     /// <summary>Running behaviours (enabled, on active objects).</summary>
     public int RunningBehaviourCount => Behaviours.RunningCount;

@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Engine.Input;
 
 namespace Smilora.Engine.Scenes;
 
@@ -115,6 +116,7 @@ public sealed class SceneManager
         }
 
         WakeBuiltObjects();
+        runtime.FindSystem<Pointer>()?.SceneLoaded();
     }
 
     private void WakeBuiltObjects()

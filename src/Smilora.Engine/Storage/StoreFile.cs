@@ -20,7 +20,7 @@ internal sealed class StoreFile<TValue>
 
     private const string Unreadable = "unreadable";
 
-    private static readonly JsonSerializerOptions jsonOptions = new()
+    private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -197,7 +197,7 @@ internal sealed class StoreFile<TValue>
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonOptions);
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonOptions);
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);

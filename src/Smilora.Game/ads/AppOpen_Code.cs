@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
@@ -20,6 +21,12 @@ public sealed class AppOpen_Code : Behaviour
     public ScreenOrientation screenOrientation;
     public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime _expireTime;
+
+    /// <summary>
+    /// Set once the start-up wait of this launch is over. Every "Home" load starts the direct SDK
+    /// again, and the card belongs to the launch, not to each return to the menu.
+    /// </summary>
+    public static bool launchWaitDone;
 
     /// <summary>True while a held ad is still fresh.</summary>
     public bool IsAppOpenAdTimedOut => _ad is not null && LocalNow < _expireTime;
@@ -57,6 +64,12 @@ public sealed class AppOpen_Code : Behaviour
     {
         LoadOpenApp();
         yield return new WaitForSeconds(3f);
+        if (launchWaitDone)
+        {
+            yield break;
+        }
+
+        launchWaitDone = true;
         var firstTime = StoredValues.Read(AdKeys.AppOpenFirstTime);
         Log.Info(firstTime.ToString(CultureInfo.InvariantCulture));
         if (firstTime != 0)
@@ -117,6 +130,7 @@ public sealed class AppOpen_Code : Behaviour
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the ad SDK callbacks of the game are.")]
     public void paidEvent(AdValue adValue) => AdRevenueReport.ReportDirect(adValue);
 
     protected override void Start() => LoadOpenApp();

@@ -1,6 +1,7 @@
 using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Common;
+using Smilora.Game.Frontend;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
@@ -18,6 +19,7 @@ public sealed class GameRoot
     private readonly Dictionary<string, IReadOnlyList<LevelProblem>> reloadProblems = new(StringComparer.Ordinal);
     private readonly AdSettingsFile adSettings;
     private ContentProblemsPanel? problemsPanel;
+    private bool underFullScreenAd;
 
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
@@ -31,6 +33,12 @@ public sealed class GameRoot
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
         AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
+        var overlays = new OverlayBuilder(Assets);
+        Pause = overlays.BuildPausePanel();
+        Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;
+        Pause.MenuChosen += () => Runtime.Scenes.LoadScene(SceneNames.Home);
+        Pause.QuitChosen += () => QuitRequested = true;
+        Notice = overlays.BuildNotice();
         adSettings = new AdSettingsFile(Path.Combine(assetsFolder, "settings", "ads.txt"), Runtime.Logger);
 
         // The same check as --validate-levels: what it refuses, the game leaves out.
@@ -68,6 +76,15 @@ public sealed class GameRoot
 
     public GameAssets Assets { get; }
 
+    /// <summary>The panel Esc opens.</summary>
+    public PausePanel Pause { get; }
+
+    /// <summary>Flashes and toasts over everything.</summary>
+    public ScreenNotice Notice { get; }
+
+    /// <summary>The player chose Quit; the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>The problems of level files that were left out.</summary>
     public List<LevelProblem> Problems { get; } = [];
 
@@ -88,6 +105,31 @@ public sealed class GameRoot
         var position = levels.FindIndex(level => level.Number == number);
         return position < 0 ? -1 : position + 1;
     }
+
+    /// <summary>
+    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad or
+    /// the consent form has the screen, the key is theirs and does nothing here.
+    /// </summary>
+    public void Back()
+    {
+        if (underFullScreenAd || PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        {
+            return;
+        }
+
+        if (Pause.IsOpen)
+        {
+            Pause.Resume();
+            return;
+        }
+
+        var scene = Runtime.Scenes.ActiveScene;
+        Pause.Open(offerMenu: scene.BuildIndex >= 1 && scene.BuildIndex <= levels.Count);
+    }
+
+    /// <summary>The host saved (or failed to save) a screenshot: a flash and a word, so the player knows.</summary>
+    public void ScreenshotTaken(bool saved) =>
+        Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
 
     /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
     public int RequireLevel(int number)
@@ -125,6 +167,7 @@ public sealed class GameRoot
         StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
+        Static.ReplayingTreated = false;
         Runtime.Scenes.LoadScene(buildIndex);
     }
 
@@ -231,6 +274,7 @@ public sealed class GameRoot
     /// <summary>Under a full-screen ad the game stands still, as an app does on a phone, and hears that it lost focus.</summary>
     private void PauseUnderFullScreenAd(bool adUp)
     {
+        underFullScreenAd = adUp;
         if (adUp)
         {
             Runtime.SetFocus(false);
@@ -238,7 +282,7 @@ public sealed class GameRoot
         }
         else
         {
-            Runtime.ScenesPaused = false;
+            Runtime.ScenesPaused = Pause.IsOpen;
             Runtime.SetFocus(true);
         }
     }

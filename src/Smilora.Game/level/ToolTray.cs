@@ -75,9 +75,26 @@ public sealed class ToolTray : Behaviour
 
     public void ButtonInteractive(Tools[] toolType)
     {
+        ToolButton? lockedOnly = null;
+        var anyOpen = false;
         foreach (var button in currentButtons)
         {
-            button.SetInteractive(Extensions.IsPresent(toolType, button.toolType));
+            var usable = Extensions.IsPresent(toolType, button.toolType);
+            button.SetInteractive(usable);
+            if (usable && button.IsLocked)
+            {
+                lockedOnly ??= button;
+            }
+            else if (usable)
+            {
+                anyOpen = true;
+            }
+        }
+
+        // A stage whose only tools are locked points at the lock, so the player knows what to open.
+        if (!anyOpen && lockedOnly != null)
+        {
+            lockedOnly.PointAtTool();
         }
     }
 

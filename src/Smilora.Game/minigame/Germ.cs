@@ -14,11 +14,14 @@ public sealed class Germ : Behaviour
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
     private static readonly Color White = new(1f, 1f, 1f, 1f);
     private static readonly WaitForSeconds FlashPhase = new(0.2f);
+    private const float HitSwell = 1.25f;
+    private const float HitSettleTime = 0.18f;
 
     public float speed;
     public float deathTime = 10f;
     public int hitsToDeath = 6;
     private SpriteRenderer? spriteRenderer;
+    private Vector3 restScale = Vector3.One;
     public GermGameManager manager = null!;
 
     public void Damage()
@@ -28,6 +31,16 @@ public sealed class Germ : Behaviour
         if (hitsToDeath <= 0)
         {
             DestroyGerm();
+            return;
+        }
+
+        // Every hit is felt: the germ jolts and squelches as well as flashing.
+        Tweens.Kill(Transform);
+        Transform.LocalScale = restScale * HitSwell;
+        Transform.ScaleTo(restScale, HitSettleTime).SetEase(Ease.OutBack);
+        if (Audio.inst != null)
+        {
+            Audio.inst.PlayGermHit();
         }
     }
 
@@ -67,6 +80,7 @@ public sealed class Germ : Behaviour
     {
         Invoke("InactiveGerm", deathTime);
         spriteRenderer = GetComponent<SpriteRenderer>();
+        restScale = Transform.LocalScale;
     }
 
     protected override void Update() => Transform.Position += new Vector3(0f, -speed * Time.DeltaTime, 0f);

@@ -6,6 +6,7 @@ using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Scenes;
 
@@ -19,6 +20,16 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     public const float ButtonSize = 200f;
     private const float ButtonGap = 30f;
     private const float TrayInnerWidth = 1040f;
+    private const float TrayShownY = -701f;
+    private const float TrayHeight = 360f;
+    private const float BannerGap = 10f;
+    private const float CanvasHalfHeight = 960f;
+
+    /// <summary>
+    /// The tray slides between its fixed local heights; its area sits this far up the canvas, so the
+    /// shown tray ends just above the banner strip at the bottom.
+    /// </summary>
+    public const float TrayLift = BannerGap + AdOverlayView.BannerStripHeight - ((CanvasHalfHeight + TrayShownY) - (TrayHeight / 2f));
 
     public Image ProgressFiller { get; private set; } = null!;
 
@@ -34,6 +45,8 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     public Canvas Canvas { get; private set; } = null!;
 
+    public NoVideoNotice Notice { get; private set; } = null!;
+
     public void Build(LevelDefinition level)
     {
         Canvas = UiObjects.CreateCanvas("Canvas");
@@ -41,12 +54,13 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         var panel = SceneKit.UiImage("Progress Panel", root, assets.Sprite("progress_panel"), new Vector2(0, 820));
         var toolSlot = assets.Sprite("tool_brush");
-        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-296, 0), SceneKit.Fit(toolSlot, 96, 96));
-        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(90, 0));
+        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-228, 0), SceneKit.Fit(toolSlot, 96, 96));
+        var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(50, 0));
         ProgressObject = bar.GameObject;
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
 
+        Notice = BuildNotice(root);
         ToolTray = BuildTray(level, root);
 
         StartWipe = Wipe("Start Wipe", root, coverFirst: false, active: true);
@@ -55,7 +69,9 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     private ToolTray BuildTray(LevelDefinition level, Transform root)
     {
-        var panel = SceneKit.UiImage("Tool Tray", root, assets.Sprite("tray_panel"), new Vector2(0, TrayHiddenY), raycastTarget: true);
+        var area = UiObjects.Create("Tray Area", root);
+        area.Rect().AnchoredPosition = new Vector2(0f, TrayLift);
+        var panel = SceneKit.UiImage("Tool Tray", area.Transform, assets.Sprite("tray_panel"), new Vector2(0, TrayHiddenY), raycastTarget: true);
         var buttons = new List<ToolButton>();
         foreach (var definition in level.Buttons)
         {
@@ -119,10 +135,21 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
             var lockPress = lockImage.GameObject.GetComponent<Button>()!;
             lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
             lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
+            lockPress.OnClick.AddBinding(Notice, nameof(NoVideoNotice.ShowIfNoVideo));
         }
 
         button.Configure();
         return button;
+    }
+
+    /// <summary>The "no video" line, above the tray where the player is looking.</summary>
+    private NoVideoNotice BuildNotice(Transform root)
+    {
+        var holder = UiObjects.Create("No Video Notice", root);
+        var text = SceneKit.UiText("Text", holder.Transform, NoVideoNotice.Message, new Vector2(0, -420), 48, Color.FromHex("#2B3A4A"), new Vector2(1000, 90));
+        text.RaycastTarget = false;
+        text.GameObject.SetActive(false);
+        return holder.AddComponent<NoVideoNotice>(notice => notice.text = text);
     }
 
     private static float SlotX(int slot, int count)

@@ -5,6 +5,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Particles;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
+using Smilora.Engine.Tweening;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.LevelFile;
@@ -20,8 +21,9 @@ namespace Smilora.Game.Scenes;
 public sealed class LevelSceneBuilder(GameAssets assets)
 {
     /// <summary>Objects drawn below this order are the backdrop; they stay when the mouth is hidden.</summary>
-    private const int BackdropOrderLimit = 10;
-    private const int FaceOrder = 12;
+    public const int BackdropOrderLimit = 10;
+    public const int FaceOrder = 12;
+    public const int ToothOrderInMouth = ToothOrder;
     private const int ToothOrder = 20;
     private const int TargetOrder = 30;
     private const int XrayOrder = 70;
@@ -29,6 +31,8 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private const float XrayStartScale = 0.2f;
     private const float ToothSpotSpacing = 1.135f;
     private const float ToothSpotHeight = 0.35f;
+    private const float ScreenLeftEdge = -5.4f;
+    private const float SideTrayMargin = 0.15f;
 
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ToolEffect> targets = new(StringComparer.Ordinal);
@@ -207,8 +211,10 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             });
         }
 
+        var hint = onTooth ? null : TargetHintObject(gameObject.Transform, definition.Collider);
         var effect = gameObject.AddComponent<ToolEffect>(e =>
         {
+            e.hint = hint;
             e.toolType = [.. definition.ToolType];
             e.duration = definition.Duration;
             e.spriteRenderers = renderers;
@@ -217,12 +223,41 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             e.end = end;
             e.toothIndex = definition.ToothIndex ?? 0;
         });
+        if (hint is not null)
+        {
+            hint.AddComponent<TargetHint>(h => h.effect = effect);
+        }
+
         if (!onTooth)
         {
             gameObject.SetActive(definition.Active);
         }
 
         return effect;
+    }
+
+    /// <summary>A soft pulsing glow just under the target, about the size of its trigger area.</summary>
+    private GameObject TargetHintObject(Transform target, ColliderDefinition? collider)
+    {
+        var renderer = SceneKit.SpriteObject("Hint", target, assets.Sprite("target_hint"), Vector2.Zero, TargetOrder - 1, active: false);
+        var reach = collider switch
+        {
+            null => 0.8f,
+            { Kind: ColliderKind.Circle } => collider.Radius * 2f,
+            _ => MathF.Max(collider.Size.X, collider.Size.Y),
+        };
+        var scale = MathF.Max(0.8f, reach * 1.6f / (renderer.Sprite!.Width / renderer.Sprite.PixelsPerUnit));
+        renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        renderer.GameObject.AddComponent<TweenScale>(pulse =>
+        {
+            pulse.scaleTo = new Vector3(scale * 1.15f, scale * 1.15f, 1f);
+            pulse.scaleTime = 0.6f;
+            pulse.easeType = Ease.InOutSine;
+            pulse.loop = true;
+            pulse.loopCount = -1;
+            pulse.resetOnDisable = true;
+        });
+        return renderer.GameObject;
     }
 
     private void LinkTargetsAndTeeth(LevelDefinition level)
@@ -273,13 +308,19 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         openToothTray = definition.OpenToothTray,
     };
 
+    /// <summary>
+    /// The dish slides to its fixed shown x; a wide dish there would hang off the left edge, so it
+    /// rides in a slot moved right just enough to keep the whole dish on screen.
+    /// </summary>
     private DropTray DropTray(DropTrayDefinition? definition, Transform parent)
     {
-        var gameObject = SceneKit.Empty("Drop Tray", parent, new Vector2(DropTrayDefinition.HiddenX, definition?.Y ?? -4.5f));
+        var sprite = definition is null ? null : assets.Sprite(definition.Sprite);
+        var shownLeft = parent.Position.X + DropTrayDefinition.ShownX - ((sprite?.Pivot.X ?? 0f) * (sprite?.SizeInUnits.X ?? 0f));
+        var slot = SceneKit.Empty("Drop Tray Slot", parent, new Vector2(MathF.Max(0f, ScreenLeftEdge + SideTrayMargin - shownLeft), 0f));
+        var gameObject = SceneKit.Empty("Drop Tray", slot.Transform, new Vector2(DropTrayDefinition.HiddenX, definition?.Y ?? -4.5f));
         var places = new List<Transform>();
-        if (definition is not null)
+        if (definition is not null && sprite is not null)
         {
-            var sprite = assets.Sprite(definition.Sprite);
             SceneKit.SpriteObject("Dish", gameObject.Transform, sprite, Vector2.Zero, TargetOrder - 2);
             gameObject.AddComponent<BoxCollider2D>(box =>
             {
@@ -387,5 +428,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         return gameObject;
     }
 
-    private static float ToothScale(string sprite) => sprite == "tooth_molar" ? 0.66f : 0.8f;
+    /// <summary>The size a tooth sprite is drawn at in the mouth (the menu's patients use it too).</summary>
+    public static float ToothScale(string sprite) => sprite == "tooth_molar" ? 0.66f : 0.8f;
 }

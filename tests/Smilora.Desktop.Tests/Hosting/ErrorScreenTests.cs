@@ -20,7 +20,7 @@ public sealed class ErrorScreenTests : IDisposable
         var options = new CommandLineOptions(data.Path, WindowMode.Windowed, Mute: true, ScreenshotPath: shot, Frames: null, Headless: false, TestTone: false);
         var game = new FailingGame();
 
-        var exitCode = new DesktopHost(options, HostPaths.ForDataFolder(data.Path), new Logger()).Run(game, game.Sound);
+        var exitCode = new DesktopHost(options, new HostPaths(data.Path, options.AssetsFolder), new Logger()).Run(game, game.Sound);
 
         Assert.Equal(GameHost.StoppedExitCode, exitCode);
         Assert.Equal(2, game.Steps);
@@ -53,6 +53,10 @@ public sealed class ErrorScreenTests : IDisposable
         public void Step(in HostFrame frame) => Steps++;
 
         public void Draw(GraphicsContext graphics)
+        {
+        }
+
+        public void ScreenshotTaken(bool saved)
         {
         }
 

@@ -70,7 +70,7 @@ public sealed partial class LevelKeyTableTests
         List<(string, bool)>? keys = null;
         foreach (var line in description.ReplaceLineEndings("\n").Split('\n'))
         {
-            if (line.StartsWith("#", StringComparison.Ordinal))
+            if (line.StartsWith('#'))
             {
                 var heading = SectionHeading().Match(line);
                 keys = heading.Success ? sections[heading.Groups[1].Value] = [] : null;

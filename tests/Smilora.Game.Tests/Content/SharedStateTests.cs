@@ -83,7 +83,7 @@ public sealed class SharedStateTests
     {
         var readOnly = GameStaticFields().Where(f => f.IsInitOnly).ToList();
         var unlisted = readOnly
-            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !IsReadOnlyCollection(f.FieldType))
+            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !IsReadOnlyCollection(f.FieldType) && !IsImmutable(f.FieldType))
             .Select(NameOf)
             .Where(name => !UnchangedTables.ContainsKey(name))
             .ToList();
@@ -121,6 +121,11 @@ public sealed class SharedStateTests
         (definition == typeof(IReadOnlyList<>) || definition == typeof(IReadOnlyCollection<>) ||
          definition == typeof(IReadOnlySet<>) || definition == typeof(IReadOnlyDictionary<,>)) &&
         type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string));
+
+    // A sealed type whose every field is read-only and a plain value (a stored key's record) cannot change.
+    private static bool IsImmutable(Type type) =>
+        type.IsSealed && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .All(field => field.IsInitOnly && (field.FieldType.IsPrimitive || field.FieldType == typeof(string)));
 
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.FullName}.{field.Name}";
 

@@ -19,10 +19,14 @@ internal static class BotRun
         return root;
     }
 
-    /// <summary>Plays level <paramref name="number"/> from its start; fails the test unless it ends as a headless autoplay run of that level would: done, not stuck.</summary>
-    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log)
+    /// <summary>Plays level <paramref name="number"/> from its start (or on from where it is, without <paramref name="startLevel"/>); fails the test unless it ends as a headless autoplay run of that level would: done, not stuck.</summary>
+    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log, bool startLevel = true)
     {
-        root.StartLevel(number);
+        if (startLevel)
+        {
+            root.StartLevel(number);
+        }
+
         PlayToHome(root, number, log);
     }
 

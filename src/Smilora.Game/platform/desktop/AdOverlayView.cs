@@ -16,7 +16,10 @@ public sealed class AdOverlayView : Behaviour
     public const int SortOrder = 1000;
 
     // The canvas is 1080 pixels wide, a phone 360 density-independent pixels.
-    private const float PixelsPerDp = 3f;
+    public const float PixelsPerDp = 3f;
+
+    /// <summary>The standard banner's strip along the bottom edge, in canvas pixels (50 dp); scenes keep it free.</summary>
+    public const float BannerStripHeight = 50f * PixelsPerDp;
 
     private static readonly Color CardColour = Color.FromHex("#22303C");
     private static readonly Color AccentColour = Color.FromHex("#FFB347");
@@ -79,8 +82,8 @@ public sealed class AdOverlayView : Behaviour
     protected override void LateUpdate()
     {
         ShowCard();
-        ShowBanners();
         consentDialog.SetActive(consent is { IsFormShowing: true });
+        ShowBanners(covered: card.ActiveSelf || consentDialog.ActiveSelf);
     }
 
     private static GameObject Panel(string name, Transform parent, Vector2 size, Vector2 position, Color colour)
@@ -140,11 +143,12 @@ public sealed class AdOverlayView : Behaviour
         }
     }
 
-    private void ShowBanners()
+    /// <summary>A full-screen ad or the consent form covers everything, banners included.</summary>
+    private void ShowBanners(bool covered)
     {
         var used = 0;
         var banners = screen.Banners;
-        for (var i = 0; i < banners.Count; i++)
+        for (var i = 0; i < banners.Count && !covered; i++)
         {
             var banner = banners[i];
             if (!banner.IsOnScreen)
