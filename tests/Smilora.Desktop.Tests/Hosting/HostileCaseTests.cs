@@ -132,6 +132,17 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             },
             Requires: RootWith("mount")),
 
+        new("a disk with no room for one more file", s =>
+            {
+                FullDisk.Mount(s, files: 3);
+                s.Write("prefs.json", "{\"Level\": 2}");
+                return PlayLevelOne;
+            },
+            0,
+            "The data folder {data} cannot be written (No space left on device",
+            s => Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName)),
+            Requires: RootWith("mount")),
+
         new("a second game on the same data folder", s =>
             {
                 s.Write("prefs.json", "{\"Level\": 4}");
