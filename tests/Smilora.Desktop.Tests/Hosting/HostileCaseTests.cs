@@ -76,6 +76,27 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             },
             Requires: RootWith("setpriv")),
 
+        new("prefs.json another user can neither read nor move", s =>
+            {
+                // A sticky folder, as /tmp is: anyone may add files, nobody may move another user's.
+                s.Write("prefs.json", "{\"Level\": 5}");
+                Tool.Run("chmod", null, "600", s.DataFile("prefs.json"));
+                Tool.Run("chmod", null, "1777", s.Data);
+                Tool.Run("chmod", null, "755", s.Scratch);
+                s.Executable = "setpriv";
+                s.Prefix = ["--reuid=65534", "--regid=65534", "--clear-groups", HostProcess.ExecutablePath];
+                s.Environment = new Dictionary<string, string?> { ["HOME"] = s.Scratch };
+                return PlayLevelOne;
+            },
+            0,
+            "could not be moved to {data}/prefs.json.unreadable-",
+            s =>
+            {
+                Assert.Equal("{\"Level\": 5}", s.Read("prefs.json"));
+                Assert.DoesNotContain(Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName), name => name!.StartsWith("prefs.json.", StringComparison.Ordinal));
+            },
+            Requires: RootWith("setpriv")),
+
         new("a folder where prefs.json should be", s =>
             {
                 Directory.CreateDirectory(s.DataFile("prefs.json"));
