@@ -30,6 +30,17 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             "The stored \"Level\" was -1, out of its range (0 or more); it is set to 0.",
             s => Assert.Equal("{\n  \"Level\": 1,\n  \"Sound\": 0\n}", s.Read("prefs.json"))),
 
+        new("stored level counter of -1, in a window", s =>
+            {
+                // The window once restarted the game over and over on this.
+                s.Write("prefs.json", "{\"Level\": -1}");
+                s.Environment = VirtualScreen.Environment();
+                return ["--autoplay", "--frames", "240", "--mute"];
+            },
+            0,
+            "The stored \"Level\" was -1, out of its range (0 or more); it is set to 0.",
+            s => Assert.Contains("\"Level\": 0", s.Read("prefs.json"), StringComparison.Ordinal)),
+
         new("stored values of the wrong kind or range", s =>
             {
                 s.Write("prefs.json", "{\"Level\": 2, \"Sound\": \"loud\", \"Music\": 1e40, \"Vibration\": 7, \"Coins\": -5, \"Brush_ToolUnlock\": [1]}");
@@ -297,7 +308,10 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
         Assert.DoesNotContain("Unhandled exception", printed, StringComparison.Ordinal);
         if (Directory.Exists(setup.Data))
         {
-            Assert.All(Directory.GetFiles(setup.Data, "*", SearchOption.AllDirectories), file => Assert.True(new FileInfo(file).Length < MaxDataFileBytes || file.Contains(".corrupt-", StringComparison.Ordinal), $"{file} is {new FileInfo(file).Length} bytes"));
+            // The log, the events and the stores; the sprite cache holds whole pictures and is not counted.
+            var written = Directory.GetFiles(setup.Data, "*", SearchOption.AllDirectories)
+                .Where(file => !file.StartsWith(Path.Combine(setup.Data, "cache"), StringComparison.Ordinal) && !file.Contains(".corrupt-", StringComparison.Ordinal));
+            Assert.All(written, file => Assert.True(new FileInfo(file).Length < MaxDataFileBytes, $"{file} is {new FileInfo(file).Length} bytes"));
         }
 
         hostileCase.StoreAfter(setup);
