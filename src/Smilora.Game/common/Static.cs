@@ -20,6 +20,9 @@ public static class Static
     /// <summary>The level was chosen again from the gallery after it was done: finishing it leaves the stored counter alone.</summary>
     public static bool ReplayingTreated;
 
+    /// <summary>The last patient was just treated for the first time; the menu celebrates once and clears it.</summary>
+    public static bool EveryPatientJustTreated;
+
     /// <summary>World point under the finger when the last tool button was pressed (z = 0).</summary>
     public static Vector3 ToolSpawnPosition;
 
@@ -47,6 +50,7 @@ public static class Static
         LevelToLoad = 0;
         TotalLevels = 0;
         ReplayingTreated = false;
+        EveryPatientJustTreated = false;
         ToolSpawnPosition = Vector3.Zero;
         SelectedToolButton = null;
         CurrentToolEffect = null;

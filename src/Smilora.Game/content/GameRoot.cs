@@ -28,11 +28,19 @@ public sealed class GameRoot
 
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
+
+        // Made now rather than on a first sound, animation or spray halfway through a level.
+        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>();
+        Runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
+        Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
+        Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
+        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
         SharedState.Reset();
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
+        var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
+        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
         var overlays = new OverlayBuilder(Assets);
         Pause = overlays.BuildPausePanel();
         Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;

@@ -129,6 +129,7 @@ public sealed class GameManager : Behaviour
         {
             Preferences.Level += 1;
             var stored = Preferences.Level;
+            Static.EveryPatientJustTreated = stored == Static.TotalLevels;
             Static.LevelComplete(stored + 1);
         }
 

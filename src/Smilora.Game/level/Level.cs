@@ -45,6 +45,9 @@ public sealed class Level : Behaviour
     }
 
     /// <summary>Lights up the current stage's teeth, by the first tool kind of its first target.</summary>
+    // Made at the level's start, one per stage: every slot is written when the stage begins.
+    private Teeth?[][] stageTeeth = [];
+
     public void SetObjectsForStage()
     {
         var stage = CurrentStage();
@@ -52,7 +55,7 @@ public sealed class Level : Behaviour
         var kind = effects[0].toolType[0];
         if (kind is Tools.Brush or Tools.ElectricBrush)
         {
-            brushObjects = new Teeth?[effects.Length];
+            brushObjects = TeethOfStage(effects.Length);
             for (var i = 0; i < effects.Length; i++)
             {
                 brushObjects[i] = GetBrushTeeth(effects[i]);
@@ -65,7 +68,7 @@ public sealed class Level : Behaviour
         }
         else if (kind is Tools.ExtractionForceps or Tools.ExtractionForceps2)
         {
-            greyTeeth = new Teeth?[effects.Length];
+            greyTeeth = TeethOfStage(effects.Length);
             for (var i = 0; i < effects.Length; i++)
             {
                 greyTeeth[i] = GetBrushTeeth(effects[i]);
@@ -335,10 +338,10 @@ public sealed class Level : Behaviour
                 if (count + j == 2)
                 {
                     Log.Info("Tools ready");
-                    StartCoroutine(toolTray.ChangeTools(gathered));
-                    Log.Info(gathered[0].ToString());
-                    Log.Info(gathered[1].ToString());
-                    Log.Info(gathered[2].ToString());
+                    RunCoroutine(toolTray.ChangeTools(gathered));
+                    Log.Info(ToolNames.Of(gathered[0]));
+                    Log.Info(ToolNames.Of(gathered[1]));
+                    Log.Info(ToolNames.Of(gathered[2]));
                     toolChangeIndex = i + 1;
                     return;
                 }
@@ -389,6 +392,10 @@ public sealed class Level : Behaviour
     protected override void Start()
     {
         audio = Audio.inst;
+        stageTeeth = [.. stages.Select(stage => new Teeth?[stage.toolEffects.Length])];
         FirstTools();
     }
+
+    private Teeth?[] TeethOfStage(int length) =>
+        stageIndex < stageTeeth.Length && stageTeeth[stageIndex].Length == length ? stageTeeth[stageIndex] : new Teeth?[length];
 }

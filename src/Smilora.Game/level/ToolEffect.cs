@@ -227,7 +227,9 @@ public sealed class ToolEffect : Behaviour
     }
 
     /// <summary>Starts, on this target, the effect-finished routine of the trigger that treated it.</summary>
-    public void NextStep() => StartCoroutine(trigger!.ToolEffectDone(this, duration));
+    public void NextStep() => RunCoroutine(trigger!.ToolEffectDone(this, duration));
+
+
 
     public void Empty()
     {

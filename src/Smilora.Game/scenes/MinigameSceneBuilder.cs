@@ -70,6 +70,7 @@ public static class MinigameSceneBuilder
             m.spaceshipController = ship;
         });
         spawner.manager = manager;
+        spawner.MakeGermsAhead();
 
         var canvas = UiObjects.CreateCanvas("Germ Canvas");
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);

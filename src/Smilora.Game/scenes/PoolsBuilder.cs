@@ -23,7 +23,7 @@ public static class PoolsBuilder
         var gameObject = new GameObject("Pools");
         var manager = gameObject.AddComponent<ObjectPoolManager>();
         manager.bulletPool = Pool("Bullets", gameObject.Transform, BulletTemplate(assets), initialCount: 12, maxCount: 24, timeToDespawn: 1.6f);
-        manager.germDestroyPool = Pool("Germ Bursts", gameObject.Transform, BurstTemplate("Germ Burst", "germ_burst", assets), initialCount: 4, maxCount: 12, timeToDespawn: 1f);
+        manager.germDestroyPool = Pool("Germ Bursts", gameObject.Transform, BurstTemplate("Germ Burst", "germ_burst", assets), initialCount: 12, maxCount: 12, timeToDespawn: 1f);
         manager.starsPool = Pool("Stars", gameObject.Transform, BurstTemplate("Star Burst", "stars", assets), initialCount: 2, maxCount: 8, timeToDespawn: 1f);
         return manager;
     }
