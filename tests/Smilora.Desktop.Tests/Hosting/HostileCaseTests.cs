@@ -85,7 +85,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 Assert.Equal("{\"Level\": 5}", File.ReadAllText(Assert.Single(Directory.GetFiles(s.Data, "prefs.json.unreadable-*"))));
                 Assert.Contains("\"Level\": 1", s.Read("prefs.json"), StringComparison.Ordinal);
             },
-            Requires: RootWith("setpriv")),
+            NeedsRootAnd: "setpriv"),
 
         new("prefs.json another user can neither read nor move", s =>
             {
@@ -106,7 +106,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 Assert.Equal("{\"Level\": 5}", s.Read("prefs.json"));
                 Assert.DoesNotContain(Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName), name => name!.StartsWith("prefs.json.", StringComparison.Ordinal));
             },
-            Requires: RootWith("setpriv")),
+            NeedsRootAnd: "setpriv"),
 
         new("a folder where prefs.json should be", s =>
             {
@@ -162,7 +162,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 Assert.Equal("{\"Level\": 2}", s.Read("prefs.json"));
                 Assert.Empty(Directory.GetFiles(s.Data, "*.tmp", SearchOption.AllDirectories));
             },
-            Requires: RootWith("mount")),
+            NeedsRootAnd: "mount"),
 
         new("a disk with no room for one more file", s =>
             {
@@ -173,7 +173,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             0,
             "The data folder {data} cannot be written (No space left on device",
             s => Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName)),
-            Requires: RootWith("mount")),
+            NeedsRootAnd: "mount"),
 
         new("a second game on the same data folder", s =>
             {
@@ -278,10 +278,10 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             s => Assert.False(File.Exists(s.DataFile("prefs.json")) && s.Read("prefs.json").Contains("\"Level\"", StringComparison.Ordinal))),
     ];
 
-    public static TheoryData<string> Cases => new(All.Where(c => c.Requires is null).Select(c => c.Name));
+    public static TheoryData<string> Cases => new(All.Where(c => c.NeedsRootAnd is null).Select(c => c.Name));
 
     /// <summary>Rows that need root and a tool; CI runs as root on Debian, where they run.</summary>
-    public static TheoryData<string> CasesNeedingRoot => new(All.Where(c => c.Requires is not null).Select(c => c.Name));
+    public static TheoryData<string> CasesNeedingRoot => new(All.Where(c => c.NeedsRootAnd is not null).Select(c => c.Name));
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -291,7 +291,8 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
     [MemberData(nameof(CasesNeedingRoot))]
     public void Ends_with_its_message_exit_code_store_and_a_bounded_output_where_root_can_arrange_it(string name)
     {
-        Assert.True(All.Single(c => c.Name == name).Requires == "ok", $"{name} needs root and {All.Single(c => c.Name == name).Requires}; run the tests as root, as CI does.");
+        var unmet = Unmet(All.Single(c => c.Name == name));
+        Assert.True(unmet is null, $"{name} needs {unmet}; run the tests as root, as CI does.");
         Check(name);
     }
 
@@ -326,9 +327,14 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
         return ["--headless", "--replay", recording];
     }
 
-    /// <summary>"ok", or what the row needs that this machine lacks.</summary>
-    private static string RootWith(string tool) =>
-        Environment.UserName != "root" ? "root" : !Tool.IsInstalled(tool) ? tool : "ok";
+    /// <summary>What the row needs that this machine lacks, or null.</summary>
+    private static string? Unmet(HostileCase hostileCase) => hostileCase.NeedsRootAnd switch
+    {
+        null => null,
+        _ when Environment.UserName != "root" => "root",
+        var tool when !Tool.IsInstalled(tool) => tool,
+        _ => null,
+    };
 
     /// <summary>Starts every row at once when the table is first used; each row then waits for its own run.</summary>
     public sealed class Runs : IDisposable
@@ -337,7 +343,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
 
         public Runs()
         {
-            foreach (var hostileCase in All.Where(c => c.Requires is null or "ok"))
+            foreach (var hostileCase in All.Where(c => Unmet(c) is null))
             {
                 _ = Start(hostileCase).Value;
             }
