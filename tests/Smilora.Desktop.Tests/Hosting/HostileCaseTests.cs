@@ -168,11 +168,20 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             {
                 FullDisk.Mount(s, files: 3);
                 s.Write("prefs.json", "{\"Level\": 2}");
+
+                // The run falls back to a temporary folder: this row's own, so it goes with the row.
+                Directory.CreateDirectory(Path.Combine(s.Scratch, "tmp"));
+                s.Environment = new Dictionary<string, string?> { ["TMPDIR"] = Path.Combine(s.Scratch, "tmp") };
                 return PlayLevelOne;
             },
             0,
             "The data folder {data} cannot be written (No space left on device",
-            s => Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName)),
+            s =>
+            {
+                Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName));
+                var fallback = Assert.Single(Directory.GetDirectories(Path.Combine(s.Scratch, "tmp"), "smilora-data-*"));
+                Assert.Contains("\"Level\": 3", File.ReadAllText(Path.Combine(fallback, "prefs.json")), StringComparison.Ordinal);
+            },
             NeedsRootAnd: "mount"),
 
         new("a second game on the same data folder", s =>
