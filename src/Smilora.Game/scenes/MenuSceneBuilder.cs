@@ -18,6 +18,9 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public sealed class MenuSceneBuilder(GameAssets assets)
 {
+    /// <summary>The settings panel's resting state at menu load, out of sight.</summary>
+    public const string SettingsAwayState = "SettingsAway";
+
     private const float GalleryRowHeight = 250f;
     private const float GalleryGridHeight = 1150f;
 
@@ -210,11 +213,16 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
         var shown = new AnimationClip(SettingsManager.SettingsOnState, 0.35f).Position(string.Empty, (0f, new Vector3(0, -1500, 0)), (0.35f, Vector3.Zero));
         var hidden = new AnimationClip(SettingsManager.SettingsOffState, 0.35f).Position(string.Empty, (0f, Vector3.Zero), (0.35f, new Vector3(0, -1500, 0)));
+
+        // The menu opens with the panel already away: starting in the closing slide showed it open
+        // for a moment at every menu load.
+        var away = new AnimationClip(SettingsAwayState, 0.35f).Position(string.Empty, (0f, new Vector3(0, -1500, 0)), (0.35f, new Vector3(0, -1500, 0)));
         mask.AddComponent<Animator>(animator =>
         {
             animator.AddState(new AnimationState(SettingsManager.SettingsOffState, hidden, loop: false));
             animator.AddState(new AnimationState(SettingsManager.SettingsOnState, shown, loop: false));
-            animator.DefaultStateName = SettingsManager.SettingsOffState;
+            animator.AddState(new AnimationState(SettingsAwayState, away, loop: false));
+            animator.DefaultStateName = SettingsAwayState;
         });
 
         var settings = menuObject.AddComponent<SettingsManager>(s =>
