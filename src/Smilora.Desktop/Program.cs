@@ -11,8 +11,8 @@ namespace Smilora.Desktop;
 
 internal static class Program
 {
-    private const int UnknownLevelExitCode = 2;
-    private const int UnplayableRecordingExitCode = 2;
+    /// <summary>An option, an option's value or a file it names cannot be used; nothing started.</summary>
+    public const int UsageExitCode = 2;
 
     private static int Main(string[] args)
     {
@@ -22,14 +22,36 @@ internal static class Program
             Console.OutputEncoding = Encoding.UTF8;
         }
 
-        return CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args).Invoke();
+        var parsed = CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The problems only, not the whole help after them: a script's log stays short.
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Run Smilora --help for the options.");
+            return UsageExitCode;
+        }
+
+        return parsed.Invoke();
     }
 
     private static int Run(CommandLineOptions options)
     {
         if (options.ValidateLevels is { } levelFiles)
         {
-            return ValidateLevels(levelFiles);
+            return ValidateLevels(levelFiles, options.AssetsFolder);
+        }
+
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
+        {
+            if (path is not null && OutputFileCheck.FindProblem(option, path) is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
+                return UsageExitCode;
+            }
         }
 
         RunRecording? replay = null;
@@ -43,7 +65,7 @@ internal static class Program
             catch (RecordingException unplayable)
             {
                 Console.Error.WriteLine(unplayable.Message);
-                return UnplayableRecordingExitCode;
+                return UsageExitCode;
             }
 
             options = options with { Frames = options.Frames ?? replay.FrameCount };
@@ -56,13 +78,27 @@ internal static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = HostPaths.ForDataFolder(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice));
-        using var logFile = new FileLogSink(paths.LogFile);
-        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var lockProblem);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return InstanceLock.InUseExitCode;
+        }
+
+        RunFiles.Rotate(paths.LogFile);
+        RunFiles.Rotate(paths.EventsFile);
+        using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);
+        ILogSink[] sinks = [new ConsoleLogSink(options.Verbose), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
         {
             logger.AddSink(sink);
+        }
+
+        if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
+        {
+            logger.Notice($"Reading the assets in {options.AssetsFolder}.");
         }
 
         if (dataFolderNotice is { } notice)
@@ -73,7 +109,7 @@ internal static class Program
             }
             else
             {
-                logger.Info(notice.Text);
+                logger.Notice(notice.Text);
             }
         }
 
@@ -82,10 +118,11 @@ internal static class Program
         {
             game = new GameHost(options, paths, sinks, replay);
         }
-        catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null)
+        catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
         {
-            Console.Error.WriteLine(FirstSentence(unknownLevel));
-            return UnknownLevelExitCode;
+            var from = replay is null ? string.Empty : $"The recording {options.ReplayPath} opens a level the game does not have. ";
+            Console.Error.WriteLine(from + FirstSentence(unknownLevel));
+            return UsageExitCode;
         }
 
         if (options.Headless)
@@ -102,11 +139,10 @@ internal static class Program
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>
-    private static int ValidateLevels(IReadOnlyList<string> files)
+    private static int ValidateLevels(IReadOnlyList<string> files, string assets)
     {
-        var assets = HostPaths.ShippedAssetsFolder;
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
-        return LevelFileCheck.Run(toCheck, Path.Combine(assets, "sprites"), Console.Out);
+        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
     }
 
     /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>

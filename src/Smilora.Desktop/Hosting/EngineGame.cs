@@ -20,6 +20,8 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
 
     public IAudioStreamSource Sound => sound;
 
+    public string? StopMessage => runtime.Faults.StopMessage;
+
     public int TargetFrameRate => runtime.Device.TargetFrameRate;
 
     public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(textures, graphics.RasterScale);

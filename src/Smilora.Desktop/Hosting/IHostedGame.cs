@@ -13,6 +13,9 @@ internal interface IHostedGame
 
     bool QuitRequested { get; }
 
+    /// <summary>Set once the game has stopped on a fault it cannot get past; the window then shows it.</summary>
+    string? StopMessage { get; }
+
     /// <summary>The frame rate the game asks for (-1: the platform's choice).</summary>
     int TargetFrameRate { get; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Game.Levels;
@@ -36,8 +37,10 @@ public static class Static
     /// <summary>Invoked when a rewarded video pays out.</summary>
     public static Action? ToolReward;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public static void LevelStart(int Level) => SendProgression(ProgressionStatus.Start, "Level Start Event >> ", Level);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public static void LevelComplete(int Level) => SendProgression(ProgressionStatus.Complete, "Level Complete Event >> ", Level);
 
     /// <summary>Puts every value back as a fresh process has it (a new game session in tests and tools).</summary>

@@ -29,7 +29,7 @@ public sealed class GameRoot
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
         SharedState.Reset();
-        var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
+        var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
         var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
@@ -42,27 +42,30 @@ public sealed class GameRoot
         Notice = overlays.BuildNotice();
         adSettings = new AdSettingsFile(Path.Combine(assetsFolder, "settings", "ads.txt"), Runtime.Logger);
 
-        foreach (var file in Assets.LevelFiles)
+        // The same check as --validate-levels: what it refuses, the game leaves out.
+        var checkedLevels = LevelFileCheck.Load(Assets.LevelFiles, LevelAssets.In(assetsFolder));
+        levels.AddRange(checkedLevels.Levels);
+        Problems.AddRange(checkedLevels.Problems);
+        foreach (var problem in checkedLevels.Problems)
         {
-            var result = LevelLoader.Load(file, Assets.SpritesFolder);
-            if (result.Definition is { } definition && result.Succeeded)
-            {
-                levels.Add(definition);
-            }
-            else
-            {
-                Problems.AddRange(result.Problems);
-                foreach (var problem in result.Problems)
-                {
-                    Runtime.Logger.Error(problem.ToString());
-                }
+            Runtime.Logger.Error(problem.ToString());
+        }
 
-                Runtime.Logger.Error($"The level {file} has problems and is left out of the game; fix the lines above.");
-            }
+        foreach (var file in checkedLevels.RefusedFiles)
+        {
+            Runtime.Logger.Error($"The level {file} has problems and is left out of the game; fix the lines above.");
+        }
+
+        if (levels.Count == 0)
+        {
+            Runtime.Logger.Error(NoLevelsMessage);
         }
 
         RegisterScenes();
     }
+
+    /// <summary>What the game says when no level file passed its checks.</summary>
+    public const string NoLevelsMessage = "No level can be played: every level file has problems (listed above), or there is none in assets/levels. Fix them and start again; --validate-levels lists them without starting the game.";
 
     public Runtime Runtime { get; }
 
@@ -129,8 +132,19 @@ public sealed class GameRoot
     public void ScreenshotTaken(bool saved) =>
         Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
 
-    /// <summary>Starts at the splash, as the game does.</summary>
-    public void Start() => Runtime.Scenes.LoadScene(SceneNames.Splash);
+    /// <summary>Starts at the splash, as the game does; with no level to play, lists the problems on screen instead.</summary>
+    public void Start()
+    {
+        StoredValues.CheckAll();
+        if (levels.Count == 0)
+        {
+            problemsPanel ??= ContentProblemsPanel.Create();
+            problemsPanel.ShowAtStart(Problems);
+            return;
+        }
+
+        Runtime.Scenes.LoadScene(SceneNames.Splash);
+    }
 
     /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
     public void StartLevel(int number)
@@ -138,9 +152,12 @@ public sealed class GameRoot
         var buildIndex = BuildIndexOfLevel(number);
         if (buildIndex < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(number), number, $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
+                ? $"There is no level {number}: {NoLevelsMessage}"
+                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
         }
 
+        StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
         Static.ReplayingTreated = false;
@@ -154,7 +171,7 @@ public sealed class GameRoot
     /// </summary>
     public IReadOnlyList<LevelProblem> ReloadLevelFile(string path)
     {
-        var result = LevelLoader.Load(path, Assets.SpritesFolder);
+        var result = LevelLoader.Load(path, LevelAssets.In(Assets.AssetsFolder));
         var position = levels.FindIndex(level => SamePath(level.File, path));
         IReadOnlyList<LevelProblem> problems = result.Problems;
         if (result.Definition is { } definition && position >= 0 && definition.Number != levels[position].Number)

@@ -43,5 +43,6 @@ public static class SharedState
         BigBanner.instance = null;
         BigBanner.bannerView = null;
         FirebaseHandler.Instance = null;
+        AppOpen_Code.launchWaitDone = false;
     }
 }

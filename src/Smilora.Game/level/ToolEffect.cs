@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
@@ -41,6 +42,7 @@ public sealed class ToolEffect : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameters keep the names the game's design gives them.")]
     public void SetTriggerTool(ToolTrigger Trigger, Tool Tool)
     {
         trigger = Trigger;

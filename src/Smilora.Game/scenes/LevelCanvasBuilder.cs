@@ -76,7 +76,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         var ink = Color.FromHex("#3D3D5C");
         var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
         SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        var name = level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
+        var name = level.Patient!.DisplayName.Length > 0 ? level.Patient.DisplayName : $"Patient {level.Number}";
         SceneKit.UiText("Patient Name", card.Transform, $"{name} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
         var star = assets.Sprite("star");
         RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
@@ -101,7 +101,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         var tray = panel.GameObject.AddComponent<ToolTray>(t =>
         {
-            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = p.Tools.Select(Enum.Parse<Tools>).ToArray() }).ToArray();
+            t.containers = level.Pages.Select(p => new ToolTrayContainer { Tools = [.. p.Tools] }).ToArray();
             t.toolButtons = [.. buttons];
         });
         foreach (var button in buttons)
@@ -114,7 +114,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     private ToolButton BuildButton(LevelDefinition level, ToolButtonDefinition definition, Transform tray, float x)
     {
-        var kind = Enum.Parse<Tools>(definition.ToolType);
+        var kind = definition.ToolType;
         var background = SceneKit.UiImage(definition.Name, tray, assets.Sprite("button"), new Vector2(x, 10), new Vector2(ButtonSize, ButtonSize), raycastTarget: true);
         var gameObject = background.GameObject;
         var toolSprite = assets.Sprite(level.ButtonSprite(definition) ?? "tool_water");

@@ -184,7 +184,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private ToolEffect Target(TargetDefinition definition, Transform parent)
     {
         // A replacement tooth's place is the tooth itself.
-        var onTooth = definition.ToolType.FirstOrDefault() == nameof(Tools.Tooth) && definition.Tooth is { } toothName && teeth.ContainsKey(toothName);
+        var onTooth = definition.ToolType is [Tools.Tooth, ..] && definition.Tooth is { } toothName && teeth.ContainsKey(toothName);
         var gameObject = onTooth ? teeth[definition.Tooth!].GameObject : SceneKit.Empty(definition.Name, parent, definition.Position);
         var renderers = definition.Sprites.Select((placement, index) =>
         {
@@ -217,7 +217,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var effect = gameObject.AddComponent<ToolEffect>(e =>
         {
-            e.toolType = definition.ToolType.Select(Enum.Parse<Tools>).ToArray();
+            e.toolType = [.. definition.ToolType];
             e.duration = definition.Duration;
             e.spriteRenderers = renderers;
             e.outline = outline;
@@ -272,7 +272,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
     private Stage Stage(StageDefinition definition) => new()
     {
-        toolsToUse = definition.ToolsToUse.Select(Enum.Parse<Tools>).ToArray(),
+        toolsToUse = [.. definition.ToolsToUse],
         toolEffects = definition.ToolEffects.Select(name => targets[name]).ToArray(),
         glowTeeths = definition.GlowTeeths.Select(name => teeth[name]).ToArray(),
         enableAfterCompletion = definition.EnableAfterCompletion.Select(name => named[name]).ToArray(),
@@ -366,7 +366,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var background = SceneKit.SpriteObject("Xray Background", parent, assets.Sprite(definition.Background), Vector2.Zero, XrayOrder, active: false);
         background.Color = Color.White.WithAlpha(0.8f);
-        var start = level.Targets.FirstOrDefault(target => target.ToolType.Contains(nameof(Tools.Xray)))?.Position ?? Vector2.Zero;
+        var start = level.Targets.FirstOrDefault(target => target.ToolType.Contains(Tools.Xray))?.Position ?? Vector2.Zero;
         var view = SceneKit.SpriteObject("Xray View", parent, assets.Sprite(definition.Sprite), start, XrayOrder + 1, active: false);
         view.Transform.LocalScale = new Vector3(XrayStartScale, XrayStartScale, 1f);
         return (background.GameObject, view.GameObject);

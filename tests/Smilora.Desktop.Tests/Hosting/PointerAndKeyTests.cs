@@ -22,24 +22,25 @@ public sealed class PointerAndKeyTests : IDisposable
         // The tweezer button is at window (312, 790); without the bar taken off, that press would land beside the brush button.
         window.MouseMove(312, 790);
         window.Tool("mousedown", "1");
-        Thread.Sleep(200);
+
+        // The game has taken the press once the page's buttons turn unusable (seen at a corner the tweezers leave free).
+        window.CaptureWhen("tweezers-taken.png", shot => !IsToolButton(shot[275, 800]));
         for (var y = 800; y >= 600; y -= 40)
         {
             window.MouseMove(330, y);
-            Thread.Sleep(50);
         }
 
-        // The tweezers follow at a third of the way a frame; half a second settles them.
-        Thread.Sleep(500);
-        var held = window.Capture("tweezers-held.png");
+        // The tip sits 1.6 world units (80 px at half size) above the finger, so steel shows between the two
+        // once the tweezers, following a third of the way a frame, have caught up.
+        window.CaptureWhen("tweezers-held.png", shot => SteelPixels(shot) >= 30);
         window.Tool("mouseup", "1");
-
-        // The tip sits 1.6 world units (80 px at half size) above the finger, so steel shows between the two.
         Assert.Equal(0, SteelPixels(before));
-        Assert.True(SteelPixels(held) >= 30, $"no tweezers between the finger at (330, 600) and 80 px above it: {SteelPixels(held)} steel pixels");
 
         // Esc opens the pause panel (Resume at window (370, 405)) and the game goes on running; its Quit button ends it.
-        window.PressKey("Escape");
+        // Esc is held as long as a click is; the panel showing is polled for below.
+        window.Tool("keydown", "Escape");
+        Thread.Sleep(200);
+        window.Tool("keyup", "Escape");
         window.CaptureWhen("paused.png", shot => IsToolButton(shot[370, 405]));
         Assert.False(window.Host.HasExited);
         window.MouseMove(370, 585);
@@ -102,32 +103,27 @@ public sealed class PointerAndKeyTests : IDisposable
 
         public void Resize(int width, int height) => Tool("windowsize", id, $"{width}", $"{height}");
 
-        public void MouseMove(int x, int y)
-        {
-            Tool("mousemove", "--window", id, $"{x}", $"{y}");
-            Thread.Sleep(50);
-        }
+        public void MouseMove(int x, int y) => Tool("mousemove", "--window", id, $"{x}", $"{y}");
 
-        /// <summary>raylib samples keys once a frame: down and up need a frame between them, and a loaded machine makes frames long.</summary>
-        public void PressKey(string key)
+        /// <summary>
+        /// raylib samples keys once a frame, and a loaded machine makes frames long, so the key stays
+        /// down until its effect shows; a press the X server lost under load is made once more.
+        /// </summary>
+        public void PressKey(string key, Func<bool> done)
         {
-            Tool("keydown", key);
-            Thread.Sleep(200);
-            Tool("keyup", key);
+            for (var attempt = 0; attempt < 2 && !done(); attempt++)
+            {
+                Tool("keydown", key);
+                Support.Tool.WaitUntil(done, Timeout / 2);
+                Tool("keyup", key);
+            }
         }
 
         /// <summary>F12, then the saved screenshot once the host says it is written.</summary>
         public Screenshot Capture(string name)
         {
             var saved = Host.OutputLines.Count(IsSavedLine);
-            PressKey("F12");
-
-            // A key press lost by the X server under load is pressed once more.
-            if (!Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout / 2))
-            {
-                PressKey("F12");
-            }
-
+            PressKey("F12", () => Host.OutputLines.Count(IsSavedLine) > saved);
             Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
             var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
 

@@ -23,6 +23,8 @@ internal sealed class HostProcess : IDisposable
 
     public string Output => Joined(output);
 
+    public bool HasExited => process.HasExited;
+
     public string Errors => Joined(errors);
 
     public IReadOnlyList<string> OutputLines
@@ -36,8 +38,12 @@ internal sealed class HostProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the host (the built one unless <paramref name="executable"/> names a copy); an environment value of null removes that variable.</summary>
-    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
+    /// <summary>
+    /// Starts the host (the built one unless <paramref name="executable"/> names a copy); an environment
+    /// value of null removes that variable. The tests read the game's detail lines, so the console is
+    /// verbose unless <paramref name="verbose"/> is false.
+    /// </summary>
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, bool verbose = true)
     {
         var info = new ProcessStartInfo(executable ?? ExecutablePath)
         {
@@ -49,6 +55,11 @@ internal sealed class HostProcess : IDisposable
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
+        }
+
+        if (verbose)
+        {
+            info.ArgumentList.Add("--verbose");
         }
 
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -71,14 +82,13 @@ internal sealed class HostProcess : IDisposable
         IEnumerable<string> arguments,
         IReadOnlyDictionary<string, string?>? environment = null,
         int timeoutSeconds = 60,
-        string? executable = null)
+        string? executable = null,
+        bool verbose = true)
     {
-        using var host = Start(arguments, environment, executable);
+        using var host = Start(arguments, environment, executable, verbose);
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }
-
-    public bool HasExited => process.HasExited;
 
     public int WaitForExit(TimeSpan timeout)
     {

@@ -25,15 +25,11 @@ public sealed class SharedStateTests
         ["Smilora.Game.Autoplay.RunRecording.Invariant"] = "the invariant culture, which cannot be changed",
         ["Smilora.Game.Platform.Desktop.EventLogFile.Compact"] = "serializer options; they freeze at their first use",
         ["Smilora.Game.Minigame.Germ.FlashPhase"] = "a wait of fixed length shared by every germ's flash",
-        ["Smilora.Game.LevelFile.LevelFileParser.Genders"] = "the words a level file may use; only read",
-        ["Smilora.Game.LevelFile.LevelFileParser.Rows"] = "the words a level file may use; only read",
-        ["Smilora.Game.LevelFile.LevelFileParser.Visibility"] = "the words a level file may use; only read",
-        ["Smilora.Game.LevelFile.LevelValidator.SceneObjectKinds"] = "the section kinds that make scene objects; only read",
-        ["Smilora.Game.Levels.ToolKinds.Names"] = "what each tool kind does; only read",
-        ["Smilora.Game.Levels.ToolKinds.Dropping"] = "what each tool kind does; only read",
-        ["Smilora.Game.Levels.ToolKinds.Inert"] = "what each tool kind does; only read",
-        ["Smilora.Game.Levels.ToolKinds.NonSnapping"] = "what each tool kind does; only read",
-        ["Smilora.Game.Levels.ToolKinds.Picking"] = "what each tool kind does; only read",
+        ["Smilora.Game.LevelFile.LevelSchema.Genders"] = "the words a level file may use; only read",
+        ["Smilora.Game.LevelFile.LevelSchema.Rows"] = "the words a level file may use; only read",
+        ["Smilora.Game.LevelFile.LevelSchema.Visibility"] = "the words a level file may use; only read",
+        ["Smilora.Game.LevelFile.LevelValueReader.KindNames"] = "the names of the tool kinds; only read",
+        ["Smilora.Game.Platform.Desktop.ConsentPurpose.<All>k__BackingField"] = "the consent framework's purposes, in order; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<All>k__BackingField"] = "the level-file sections in file order; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<Level>k__BackingField"] = "the keys of a level-file section; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<Patient>k__BackingField"] = "the keys of a level-file section; only read",
@@ -88,7 +84,7 @@ public sealed class SharedStateTests
     {
         var readOnly = GameStaticFields().Where(f => f.IsInitOnly).ToList();
         var unlisted = readOnly
-            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !IsReadOnlyCollection(f.FieldType))
+            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !IsReadOnlyCollection(f.FieldType) && !IsImmutable(f.FieldType))
             .Select(NameOf)
             .Where(name => !UnchangedTables.ContainsKey(name))
             .ToList();
@@ -126,6 +122,11 @@ public sealed class SharedStateTests
         (definition == typeof(IReadOnlyList<>) || definition == typeof(IReadOnlyCollection<>) ||
          definition == typeof(IReadOnlySet<>) || definition == typeof(IReadOnlyDictionary<,>)) &&
         type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string));
+
+    // A sealed type whose every field is read-only and a plain value (a stored key's record) cannot change.
+    private static bool IsImmutable(Type type) =>
+        type.IsSealed && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .All(field => field.IsInitOnly && (field.FieldType.IsPrimitive || field.FieldType == typeof(string)));
 
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.FullName}.{field.Name}";
 

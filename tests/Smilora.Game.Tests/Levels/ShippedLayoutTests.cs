@@ -61,7 +61,7 @@ public sealed class ShippedLayoutTests : IDisposable
         game.StepSeconds(3f);
         Assert.NotEmpty(VisibleBanners());
 
-        Assert.True(game.Root.AdScreen.TryShow(FullScreenAdKind.Interstitial, () => { }));
+        Assert.True(game.ShowOwnInterstitial());
         game.Step();
         Assert.Empty(VisibleBanners());
 
