@@ -24,7 +24,7 @@ public static class LevelSchema
             .Name("face", (p, v) => p.Face = v, required: true)
             .Name("curedFace", (p, v) => p.CuredFace = v, required: true)
             .Point("position", (p, v) => p.Position = v, required: true)
-            .Text("name", (p, v) => p.DisplayName = v);
+            .Text("name", (p, v) => p.Name = v);
 
     public static SectionSchema Tooth { get; } =
         new SectionTable<ToothDefinition>("tooth", true, (level, name, lines) => Added(level.Teeth, new() { Name = name, Lines = lines }))
@@ -125,7 +125,9 @@ public static class LevelSchema
     public static SectionSchema Minigame { get; } =
         new SectionTable<MinigameDefinition>("minigame", false, (level, _, lines) => level.Minigame = new() { Lines = lines })
             .WholeNumber("germs", (m, v) => m.Germs = v, v => v < 1 ? "germs must be 1 or more" : AtMost("germs", v, MaxGerms, "germs"), required: true)
-            .Number("spawnTime", (m, v) => m.SpawnTime = v, SpawnTime);
+            .Number("spawnTime", (m, v) => m.SpawnTime = v, SpawnTime)
+            .GermKinds("germ", m => m.GermKinds)
+            .Name("backdrop", (m, v) => m.Backdrop = v);
 
     public static IReadOnlyList<SectionSchema> All { get; } =
         [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray, XrayView, Minigame];

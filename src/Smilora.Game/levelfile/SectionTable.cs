@@ -22,9 +22,9 @@ internal sealed class SectionTable<T>(string kind, bool named, Func<LevelDefinit
     public SectionTable<T> Name(string key, Action<T, string> set, bool required = false) =>
         One(key, required, Read.Name, set);
 
-    /// <summary>Words shown to the player as they stand, spaces and all.</summary>
-    public SectionTable<T> Text(string key, Action<T, string> set, bool required = false) =>
-        One(key, required, Read.Text, set);
+    /// <summary>Free text shown to the player as it stands, spaces and all.</summary>
+    public SectionTable<T> Text(string key, Action<T, string> set) =>
+        One(key, false, (string _, string value, int _, LevelValueReader _, out string text) => (text = value.Trim()).Length > 0, set);
 
     public SectionTable<T> Number(string key, Action<T, float> set, Check<float> check, bool required = false) =>
         One(key, required, Read.Number, set, check);
@@ -68,6 +68,10 @@ internal sealed class SectionTable<T>(string kind, bool named, Func<LevelDefinit
     /// <summary>A point per line that gives the key.</summary>
     public SectionTable<T> Points(string key, Func<T, List<Vector2>> list, bool required = false) =>
         Many<Vector2>(key, required, (reader, value, line, into) => Append(reader.Point(value, line, out var point), point, into), list);
+
+    /// <summary>A germ kind (sprite, speed, hits) per line that gives the key.</summary>
+    public SectionTable<T> GermKinds(string key, Func<T, List<GermKindDefinition>> list) =>
+        Many<GermKindDefinition>(key, false, (reader, value, line, into) => Append(GermKindReader.Read(reader, value, line, out var kind), kind!, into), list);
 
     private static bool Append<TItem>(bool ok, TItem item, List<TItem> into)
     {
@@ -119,18 +123,6 @@ internal sealed class SectionTable<T>(string kind, bool named, Func<LevelDefinit
     private static class Read
     {
         public static bool Name(string key, string value, int line, LevelValueReader reader, out string name) => reader.Name(key, value, line, out name);
-
-        public static bool Text(string key, string value, int line, LevelValueReader reader, out string text)
-        {
-            text = value.Trim();
-            if (text.Length > 0)
-            {
-                return true;
-            }
-
-            reader.Report(line, $"'{key}' needs some text");
-            return false;
-        }
 
         public static bool Number(string key, string value, int line, LevelValueReader reader, out float number) => reader.Number(value, line, out number);
 

@@ -34,6 +34,9 @@ public class ObjectPoolerBase<T> : Behaviour
 
     public T Get() => Pool.Get();
 
+    /// <summary>Makes idle instances up front (at scene build), so spawning mid-game clones nothing.</summary>
+    public void Prewarm(int count) => Pool.Prewarm(count);
+
     public void Release(T obj) => Pool.Release(obj);
 
     protected virtual T CreateSetup() => Instantiate(_template!);

@@ -50,6 +50,8 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     public Canvas Canvas { get; private set; } = null!;
 
+    public NoVideoNotice Notice { get; private set; } = null!;
+
     public void Build(LevelDefinition level)
     {
         Canvas = UiObjects.CreateCanvas("Canvas");
@@ -63,6 +65,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
 
+        Notice = BuildNotice(root);
         ToolTray = BuildTray(level, root);
         BuildReward(level, root);
 
@@ -76,7 +79,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         var ink = Color.FromHex("#3D3D5C");
         var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
         SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        var name = level.Patient!.DisplayName.Length > 0 ? level.Patient.DisplayName : $"Patient {level.Number}";
+        var name = level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
         SceneKit.UiText("Patient Name", card.Transform, $"{name} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
         var star = assets.Sprite("star");
         RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
@@ -153,10 +156,21 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
             var lockPress = lockImage.GameObject.GetComponent<Button>()!;
             lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
             lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
+            lockPress.OnClick.AddBinding(Notice, nameof(NoVideoNotice.ShowIfNoVideo));
         }
 
         button.Configure();
         return button;
+    }
+
+    /// <summary>The "no video" line, above the tray where the player is looking.</summary>
+    private NoVideoNotice BuildNotice(Transform root)
+    {
+        var holder = UiObjects.Create("No Video Notice", root);
+        var text = SceneKit.UiText("Text", holder.Transform, NoVideoNotice.Message, new Vector2(0, -420), 48, Color.FromHex("#2B3A4A"), new Vector2(1000, 90));
+        text.RaycastTarget = false;
+        text.GameObject.SetActive(false);
+        return holder.AddComponent<NoVideoNotice>(notice => notice.text = text);
     }
 
     private static float SlotX(int slot, int count)

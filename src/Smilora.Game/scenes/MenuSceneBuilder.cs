@@ -295,8 +295,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             g.waitingFaces = levels.Select(level => assets.Sprite(level.Patient!.Face)).ToArray();
         });
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
+        Scrolling(panel, grid, content.AnchoredPosition.Y);
         panel.GameObject.SetActive(false);
         return gallery;
+    }
+
+    /// <summary>Three rows show at a time; more patients scroll by dragging, with a bar at the right edge.</summary>
+    private void Scrolling(Image panel, ObjectSelectionManager grid, float top)
+    {
+        const int VisibleRows = 3;
+        var height = VisibleRows * grid.contentSizeY;
+        var view = UiObjects.Create("Scroll View", panel.Transform).Rect();
+        view.AnchoredPosition = new Vector2(0, top - (height / 2f));
+        view.SizeDelta = new Vector2(1000, height);
+        var bar = SceneKit.UiImage("Scroll Bar", panel.Transform, assets.Sprite("scroll_track"), new Vector2(488, view.AnchoredPosition.Y), new Vector2(20, height));
+        var thumb = SceneKit.UiImage("Scroll Thumb", bar.Transform, assets.Sprite("scroll_thumb"), Vector2.Zero, new Vector2(20, height));
+        panel.GameObject.AddComponent<GalleryScroll>(scroll =>
+        {
+            scroll.grid = grid;
+            scroll.view = view;
+            scroll.bar = bar.GameObject.Rect();
+            scroll.thumb = thumb.GameObject.Rect();
+            scroll.visibleRows = VisibleRows;
+            scroll.rowHeight = grid.contentSizeY;
+        });
     }
 
     private Image ButtonImage(string name, Transform parent, string sprite, Vector2 position, Vector2? size)

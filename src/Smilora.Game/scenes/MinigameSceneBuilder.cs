@@ -20,14 +20,20 @@ namespace Smilora.Game.Scenes;
 public static class MinigameSceneBuilder
 {
     // Above the clinic backdrop, which stays on while the mouth is hidden.
+    /// <summary>World y of the top of the banner strip at the bottom of the screen: germs stay above it.</summary>
+    public const float PlayAreaBottom = -8.1f;
+
     private const int BackdropOrder = 5;
-    private const int GermOrder = 45;
-    private const int ShipOrder = 50;
+
+    // Germs, bullets and the ship stay below the orders the world draws over the canvas from
+    // (40), so the top bar and the counter are always on top of them.
+    private const int GermOrder = 32;
+    private const int ShipOrder = 36;
     private const float SpawnHeight = 10.5f;
-    private const float BelowScreen = -10.5f;
     private const float SpawnHalfWidth = 4f;
     private const float ShipY = -6.5f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
+
 
     public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
     {
@@ -39,14 +45,10 @@ public static class MinigameSceneBuilder
             c.OrthographicSize = 9.6f;
             c.BackgroundColor = Color.FromHex("#1B2A4A");
         });
-        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite("germ_backdrop"), Vector2.Zero, BackdropOrder);
+        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite(definition.Backdrop ?? "germ_backdrop"), Vector2.Zero, BackdropOrder);
 
-        Germ[] germs =
-        [
-            GermTemplate("Green Germ", assets.Sprite("germ_green"), speed: 1.6f, hits: 5),
-            GermTemplate("Purple Germ", assets.Sprite("germ_purple"), speed: 2.3f, hits: 3),
-            GermTemplate("Orange Germ", assets.Sprite("germ_orange"), speed: 1.1f, hits: 8),
-        ];
+        IReadOnlyList<GermKindDefinition> kinds = definition.GermKinds.Count > 0 ? definition.GermKinds : DefaultGerms();
+        var germs = kinds.Select(kind => GermTemplate(kind.Sprite, assets.Sprite(kind.Sprite), kind.Speed, kind.Hits)).ToArray();
         var spawner = SceneKit.Empty("Germ Spawner", root.Transform).AddComponent<GermSpawner>(s =>
         {
             s.germs = germs;
@@ -63,6 +65,7 @@ public static class MinigameSceneBuilder
             m.spaceshipController = ship;
         });
         spawner.manager = manager;
+        spawner.MakeGermsAhead();
 
         var canvas = UiObjects.CreateCanvas("Germ Canvas");
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -82,6 +85,16 @@ public static class MinigameSceneBuilder
         return root;
     }
 
+    /// <summary>The germs of a level that names none.</summary>
+    // Tuned so a first round takes a new player about half a minute, with a handful of
+    // germs on screen at a time: quick ones break sooner, slow ones take more hits.
+    private static GermKindDefinition[] DefaultGerms() =>
+    [
+        new("germ_green", 2.6f, 3),
+        new("germ_purple", 3.2f, 2),
+        new("germ_orange", 2.0f, 4),
+    ];
+
     private static SpaceshipController Ship(Transform root, GameAssets assets)
     {
         var gameObject = SceneKit.SpriteObject("Ship", root, assets.Sprite("ship"), new Vector2(0f, ShipY), ShipOrder).GameObject;
@@ -97,7 +110,7 @@ public static class MinigameSceneBuilder
         });
     }
 
-    /// <summary>A germ look; it hides itself once it has fallen past the bottom of the screen.</summary>
+    /// <summary>A germ look; it hides itself before it would reach the banner strip.</summary>
     private static Germ GermTemplate(string name, Sprite sprite, float speed, int hits)
     {
         var template = GameObject.CreateTemplate(name);
@@ -111,7 +124,7 @@ public static class MinigameSceneBuilder
         {
             germ.speed = speed;
             germ.hitsToDeath = hits;
-            germ.deathTime = (SpawnHeight - BelowScreen) / speed;
+            germ.deathTime = (SpawnHeight - PlayAreaBottom - (sprite.SizeInUnits.Y / 2f)) / speed;
         });
     }
 }

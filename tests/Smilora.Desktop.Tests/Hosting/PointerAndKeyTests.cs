@@ -9,11 +9,12 @@ public sealed class PointerAndKeyTests : IDisposable
     private static readonly SKColor Steel = SKColor.Parse("#6B7785");
 
     private readonly TestFolder data = new();
+    private readonly TestFolder workingFolder = new();
 
     [Fact]
     public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_pauses()
     {
-        using var window = GameWindow.Open(data.Path);
+        using var window = GameWindow.Open(data.Path, workingFolder.Path);
 
         // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
         window.Resize(740, 960);
@@ -48,6 +49,10 @@ public sealed class PointerAndKeyTests : IDisposable
         Thread.Sleep(200);
         window.Tool("mouseup", "1");
         Assert.Equal(0, window.Host.WaitForExit(Timeout));
+
+        // raylib's own F12 copy (screenshot000.png) once landed in the working folder.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(workingFolder.Path));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data.Path, "screenshots"), "smilora-*.png"));
     }
 
     [Fact]
@@ -68,7 +73,11 @@ public sealed class PointerAndKeyTests : IDisposable
         Assert.True(Screenshot.Near(shot[540, 330], SKColor.Parse(GameColors.Skin), 12), $"forehead: {shot[540, 330]}");
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose()
+    {
+        data.Dispose();
+        workingFolder.Dispose();
+    }
 
     private static bool IsToolButton(SKColor colour) => Screenshot.Near(colour, SKColor.Parse(GameColors.ToolButton), 20);
 
@@ -85,10 +94,10 @@ public sealed class PointerAndKeyTests : IDisposable
 
         public HostProcess Host { get; }
 
-        public static GameWindow Open(string dataFolder)
+        public static GameWindow Open(string dataFolder, string? workingFolder = null)
         {
             Assert.True(Support.Tool.IsInstalled("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-            var window = new GameWindow(HostProcess.Start(["--level", "1", "--frames", "36000", "--data-dir", dataFolder, "--mute"], VirtualScreen.Environment()));
+            var window = new GameWindow(HostProcess.Start(["--level", "1", "--frames", "36000", "--data-dir", dataFolder, "--mute"], VirtualScreen.Environment(), workingFolder: workingFolder));
             window.Host.WaitForLine(line => line.StartsWith("Sprites:", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
             Assert.True(
                 Support.Tool.WaitUntil(() => (window.id = window.Tool("search", "--name", "^Smilora$").Split('\n')[0].Trim()).Length > 0, TimeSpan.FromSeconds(10)),

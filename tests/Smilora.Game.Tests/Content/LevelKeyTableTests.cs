@@ -13,7 +13,7 @@ public sealed partial class LevelKeyTableTests
     private static readonly string[] Candidates =
     [
         "male", "lower", "shown", "false", "true", "7", "1.25, -2.5", "circle 0.4", "-1, -2, 3, 4",
-        "0.2, 0.2, 0.8, 0.8", "Brush, Tweezer", "Tweezer", "sample_a order 33", "sample_a",
+        "0.2, 0.2, 0.8, 0.8", "Brush, Tweezer", "Tweezer", "sample_a order 33", "sample_a", "sample_a, 1.5, 2",
     ];
 
     public static TheoryData<string> Sections => [.. LevelSchema.All.Select(schema => schema.Kind)];
@@ -46,7 +46,8 @@ public sealed partial class LevelKeyTableTests
 
         Assert.Equal([expected], problems.Select(problem => $"{problem.Line}: {problem.Message}"));
         var definition = Definition(level);
-        var fresh = LevelSchema.Find(text[1..text.IndexOfAny([' ', ']'])])!.Open(new LevelDefinition(), "x", new SourceLines(1));
+        var header = text[1..text.IndexOf(']', StringComparison.Ordinal)].Split(' ');
+        var fresh = LevelSchema.Find(header[0])!.Open(new LevelDefinition(), header.Length > 1 ? header[1] : "", new SourceLines(1));
         Assert.Empty(Differences(fresh, definition));
     }
 
@@ -109,7 +110,7 @@ public sealed partial class LevelKeyTableTests
     private static HashSet<string> Differences(object before, object after) =>
     [
         .. before.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Where(property => property.Name is not ("Lines" or "File" or "Name") && !Same(property.GetValue(before), property.GetValue(after)))
+            .Where(property => property.Name is not ("Lines" or "File") && !Same(property.GetValue(before), property.GetValue(after)))
             .Select(property => property.Name),
     ];
 
