@@ -30,6 +30,7 @@ public sealed class SharedStateTests
         ["Smilora.Game.LevelFile.LevelSchema.Rows"] = "the words a level file may use; only read",
         ["Smilora.Game.LevelFile.LevelSchema.Visibility"] = "the words a level file may use; only read",
         ["Smilora.Game.LevelFile.LevelValueReader.KindNames"] = "the names of the tool kinds; only read",
+        ["Smilora.Game.Platform.Desktop.ConsentPurpose.<All>k__BackingField"] = "the consent framework's purposes, in order; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<All>k__BackingField"] = "the level-file sections in file order; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<Level>k__BackingField"] = "the keys of a level-file section; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<Patient>k__BackingField"] = "the keys of a level-file section; only read",
