@@ -19,9 +19,18 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     private int displayRate = 60;
     private int askedFrameRate = -1;
 
-    /// <summary>Runs until the game quits, the window closes or --frames is reached; returns the exit code.</summary>
-    public int Run(IHostedGame game, IAudioStreamSource sound)
+    /// <summary>
+    /// Opens the window while the game is being built (and its sprites read from the cache), then
+    /// runs until the game quits, the window closes or --frames is reached; returns the exit code.
+    /// </summary>
+    public int Run(Task<GameHost> building, Func<GameHost, IAudioStreamSource> soundOf)
     {
+        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
+        if (options.WindowMode != WindowMode.FullScreen)
+        {
+            textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight)));
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate.
@@ -39,11 +48,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
         var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout() };
+        var game = building.GetAwaiter().GetResult();
+        game.MakeCurrent();
         game.LoadContent(graphics);
 
-        var audio = options.Mute ? null : AudioOutput.Open(sound, logger);
+        var audio = options.Mute ? null : AudioOutput.Open(soundOf(game), logger);
         var exitCode = Loop(game, graphics, audio);
 
         audio?.Dispose();

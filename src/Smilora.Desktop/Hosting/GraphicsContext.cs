@@ -13,5 +13,7 @@ internal sealed class GraphicsContext(TextureStore textures, Font font)
     public Letterbox Layout { get; set; }
 
     /// <summary>The scale sprites are rasterised at: the canvas scale rounded up to eighths, so resizing reuses a few cached sizes.</summary>
-    public float RasterScale => MathF.Max(0.125f, MathF.Ceiling(Layout.Scale * 8) / 8);
+    public float RasterScale => RasterScaleOf(Layout);
+
+    public static float RasterScaleOf(Letterbox layout) => MathF.Max(0.125f, MathF.Ceiling(layout.Scale * 8) / 8);
 }

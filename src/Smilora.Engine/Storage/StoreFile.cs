@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Engine.Storage;
@@ -11,11 +12,12 @@ namespace Smilora.Engine.Storage;
 /// </summary>
 internal sealed class StoreFile<TValue>
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
+    // Generated at build time (no reflection): the store's file format, indented, non-ASCII kept readable.
+    private static readonly JsonTypeInfo<Dictionary<string, TValue>> jsonType = (JsonTypeInfo<Dictionary<string, TValue>>)new StoreJsonContext(new JsonSerializerOptions
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    }).GetTypeInfo(typeof(Dictionary<string, TValue>))!;
 
     private readonly Dictionary<string, TValue> values;
     private readonly Logger logger;
@@ -98,7 +100,7 @@ internal sealed class StoreFile<TValue>
     {
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, TValue>>(content, jsonOptions);
+            var parsed = JsonSerializer.Deserialize(content, jsonType);
             return parsed is not null && parsed.Values.All(v => v is not null) ? parsed : null;
         }
         catch (JsonException)
@@ -138,7 +140,7 @@ internal sealed class StoreFile<TValue>
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonOptions);
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonType);
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);

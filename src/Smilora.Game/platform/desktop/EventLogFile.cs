@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Smilora.Engine.Logging;
 
@@ -9,13 +13,11 @@ namespace Smilora.Game.Platform.Desktop;
 /// </summary>
 public sealed class EventLogFile(string path, Logger logger)
 {
-    private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false };
-
     public string Path { get; } = path;
 
     public void Append(IReadOnlyDictionary<string, object?> fields)
     {
-        var line = JsonSerializer.Serialize(fields, Compact);
+        var line = ToJson(fields);
         try
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
@@ -31,6 +33,80 @@ public sealed class EventLogFile(string path, Logger logger)
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             logger.Error($"Could not append to the event log {Path} ({exception.Message}); the event was not recorded.");
+        }
+    }
+
+    /// <summary>The fields as one compact JSON object, written by hand: no reflection, so nothing to trim or compile at run time.</summary>
+    internal static string ToJson(IReadOnlyDictionary<string, object?> fields)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            Write(writer, fields);
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int number:
+                writer.WriteNumberValue(number);
+                break;
+            case long number:
+                writer.WriteNumberValue(number);
+                break;
+            case float number:
+                writer.WriteNumberValue(number);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case decimal number:
+                writer.WriteNumberValue(number);
+                break;
+            case IReadOnlyDictionary<string, object?> map:
+                writer.WriteStartObject();
+                foreach (var (key, item) in map)
+                {
+                    writer.WritePropertyName(key);
+                    Write(writer, item);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case IReadOnlyDictionary<string, string> texts:
+                writer.WriteStartObject();
+                foreach (var (key, item) in texts)
+                {
+                    writer.WriteString(key, item);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case IEnumerable items:
+                writer.WriteStartArray();
+                foreach (var item in items)
+                {
+                    Write(writer, item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
         }
     }
 }
