@@ -1,4 +1,6 @@
+using System.Text;
 using Smilora.Desktop.Audio;
+using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Logging;
@@ -10,17 +12,47 @@ namespace Smilora.Desktop;
 
 internal static class Program
 {
-    private const int UnknownLevelExitCode = 2;
-    private const int UnplayableRecordingExitCode = 2;
+    /// <summary>An option, an option's value or a file it names cannot be used; nothing started.</summary>
+    public const int UsageExitCode = 2;
 
-    private static int Main(string[] args) =>
-        CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args).Invoke();
+    private static int Main(string[] args)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // The console's own code page would turn the log's "…" and "×" into question marks.
+            Console.OutputEncoding = Encoding.UTF8;
+        }
+
+        var parsed = CommandLineOptions.CreateCommand(Run, Environment.GetEnvironmentVariable).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The problems only, not the whole help after them: a script's log stays short.
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Run Smilora --help for the options.");
+            return UsageExitCode;
+        }
+
+        return parsed.Invoke();
+    }
 
     private static int Run(CommandLineOptions options)
     {
         if (options.ValidateLevels is { } levelFiles)
         {
-            return ValidateLevels(levelFiles);
+            return ValidateLevels(levelFiles, options.AssetsFolder);
+        }
+
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
+        {
+            if (path is not null && OutputFileCheck.FindProblem(option, path) is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
+                return UsageExitCode;
+            }
         }
 
         RunRecording? replay = null;
@@ -34,25 +66,41 @@ internal static class Program
             catch (RecordingException unplayable)
             {
                 Console.Error.WriteLine(unplayable.Message);
-                return UnplayableRecordingExitCode;
+                return UsageExitCode;
             }
 
             options = options with { Frames = options.Frames ?? replay.FrameCount };
         }
 
-        if (!options.Headless && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        // Only Linux needs an X server; Windows always has its desktop.
+        if (!options.Headless && OperatingSystem.IsLinux() && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = HostPaths.ForDataFolder(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice));
-        using var logFile = new FileLogSink(paths.LogFile);
-        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var lockProblem);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return InstanceLock.InUseExitCode;
+        }
+
+        TextureCache.CleanLeftovers(paths.TextureCacheFolder);
+        RunFiles.Rotate(paths.LogFile);
+        RunFiles.Rotate(paths.EventsFile);
+        using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);
+        ILogSink[] sinks = [new ConsoleLogSink(options.Verbose), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
         {
             logger.AddSink(sink);
+        }
+
+        if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
+        {
+            logger.Notice($"Reading the assets in {options.AssetsFolder}.");
         }
 
         if (dataFolderNotice is { } notice)
@@ -63,7 +111,7 @@ internal static class Program
             }
             else
             {
-                logger.Info(notice.Text);
+                logger.Notice(notice.Text);
             }
         }
 
@@ -81,10 +129,11 @@ internal static class Program
             {
                 building = Task.FromResult(new GameHost(options, paths, sinks, replay));
             }
-            catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null)
+            catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
             {
-                Console.Error.WriteLine(FirstSentence(unknownLevel));
-                return UnknownLevelExitCode;
+                var from = replay is null ? string.Empty : $"The recording {options.ReplayPath} opens a level the game does not have. ";
+                Console.Error.WriteLine(from + FirstSentence(unknownLevel));
+                return UsageExitCode;
             }
         }
 
@@ -104,11 +153,10 @@ internal static class Program
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>
-    private static int ValidateLevels(IReadOnlyList<string> files)
+    private static int ValidateLevels(IReadOnlyList<string> files, string assets)
     {
-        var assets = HostPaths.ShippedAssetsFolder;
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
-        return LevelFileCheck.Run(toCheck, Path.Combine(assets, "sprites"), Console.Out);
+        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
     }
 
     /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>

@@ -1,15 +1,17 @@
 using Smilora.Engine;
 using Smilora.Engine.Logging;
+using Smilora.Game.Content;
 
 namespace Smilora.Game.Tests;
 
-/// <summary>A fresh engine runtime for a game test, stepping at a fixed 60 Hz.</summary>
+/// <summary>A fresh engine runtime for a game test, stepping at a fixed 60 Hz, over the game's shared state as a fresh process has it.</summary>
 internal sealed class GameTestRuntime
 {
     public const float Frame = 1f / 60f;
 
     public GameTestRuntime(string? dataFolder = null, int seed = 1)
     {
+        SharedState.Reset();
         Runtime = new Runtime(dataFolder, seed, Log) { CatchComponentExceptions = false };
     }
 

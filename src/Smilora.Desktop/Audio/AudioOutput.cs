@@ -37,7 +37,7 @@ internal sealed class AudioOutput : IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            logger.Info("No sound device: running silent");
+            logger.Notice("No sound device: running silent");
             return null;
         }
 

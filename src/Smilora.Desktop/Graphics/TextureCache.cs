@@ -17,6 +17,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     private readonly Lock logLock = new();
     private int rasterised;
     private int fromCache;
+    private int writeFailed;
 
     public string Folder => cacheFolder;
 
@@ -119,12 +120,11 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
 
     private void Write(string entryPath, RasterImage image)
     {
+        // Written beside and renamed, so a crash or a second game starting at once never reads half a file.
+        var temporary = $"{entryPath}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(cacheFolder);
-
-            // Written beside and renamed, so a crash or a second game starting at once never reads half a file.
-            var temporary = $"{entryPath}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
@@ -139,10 +139,47 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            lock (logLock)
+            TryDelete(temporary);
+
+            // Said once: on a full disk every sprite fails the same way, and the game goes on with them in memory.
+            if (Interlocked.Exchange(ref writeFailed, 1) == 0)
             {
-                logger.Error($"Sprite cache {cacheFolder} is not writable ({error.Message}); sprites are drawn again next start.");
+                lock (logLock)
+                {
+                    logger.Error($"Sprite cache {cacheFolder} is not writable ({error.Message}); sprites are drawn again next start.");
+                }
             }
+        }
+    }
+
+    /// <summary>Deletes the temporary files of writes a crash or a full disk cut short; call before anything is loaded.</summary>
+    public static void CleanLeftovers(string cacheFolder)
+    {
+        try
+        {
+            if (Directory.Exists(cacheFolder))
+            {
+                foreach (var leftover in Directory.EnumerateFiles(cacheFolder, "*.tmp"))
+                {
+                    TryDelete(leftover);
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be written either; the first write says so.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's clean-up.
         }
     }
 }

@@ -79,7 +79,7 @@ internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposa
         }
 
         textures[source.Key] = Upload(image);
-        logger.Info($"Sprite {source.Key} reloaded.");
+        logger.Notice($"Sprite {source.Key} reloaded.");
     }
 
     /// <summary>The texture for a key; a key with no SVG gets the placeholder and one error line.</summary>

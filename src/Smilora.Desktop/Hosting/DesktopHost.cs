@@ -19,42 +19,49 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     private int displayRate = 60;
     private int askedFrameRate = -1;
 
+    /// <summary>Runs a game that is already built.</summary>
+    public int Run(IHostedGame game, IAudioStreamSource sound) => Run(Task.FromResult(game), _ => sound);
+
     /// <summary>
     /// Opens the window while the game is being built (and its sprites read from the cache), then
     /// runs until the game quits, the window closes or --frames is reached; returns the exit code.
     /// </summary>
-    public int Run(Task<GameHost> building, Func<GameHost, IAudioStreamSource> soundOf)
+    public int Run<TGame>(Task<TGame> building, Func<TGame, IAudioStreamSource> soundOf)
+        where TGame : IHostedGame
     {
+        // Read at the default window's scale; a restored or full-screen window of another size reads them again.
         var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
-        if (options.WindowMode != WindowMode.FullScreen)
-        {
-            textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight)));
-        }
+        textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight), 1f));
+        NativeLog.RouteTo(logger);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
-        // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
+        // HighDpiWindow a scaled screen gets a window of real pixels; raylib keeps drawing and the
+        // mouse in window coordinates and scales them, so only the raster scale needs the density.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var workingFolder = Environment.CurrentDirectory;
+        EnterScratchFolder();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.WindowMode == WindowMode.FullScreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        WindowIcon.Apply(logger);
+        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
+        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         displayRate = refreshRate > 0 ? refreshRate : 60;
         Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
-        var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout() };
+        var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout(), PixelDensity = CurrentPixelDensity() };
         var game = building.GetAwaiter().GetResult();
         game.MakeCurrent();
         game.LoadContent(graphics);
 
         var audio = options.Mute ? null : AudioOutput.Open(soundOf(game), logger);
-        var exitCode = Loop(game, graphics, audio);
+        var exitCode = Loop(game, graphics, audio, keeper);
+        keeper.Save();
 
         audio?.Dispose();
         textures.Dispose();
@@ -64,22 +71,64 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         Raylib.CloseWindow();
+        Environment.CurrentDirectory = workingFolder;
         return exitCode;
     }
 
-    private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio)
+    /// <summary>
+    /// raylib saves its own screenshot (screenshot000.png…) on F12 into the folder that was current
+    /// when the window opened, which would litter the player's working folder. The window opens in a
+    /// scratch folder of the data folder instead, and those copies are deleted: F12 saves the game's own.
+    /// </summary>
+    private void EnterScratchFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(paths.WindowScratchFolder);
+            DeleteLibraryScreenshots();
+            Environment.CurrentDirectory = paths.WindowScratchFolder;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The folder {paths.WindowScratchFolder} cannot be made ({problem.Message}); F12 may leave a screenshot000.png in {Environment.CurrentDirectory}.");
+        }
+    }
+
+    private void DeleteLibraryScreenshots()
+    {
+        try
+        {
+            foreach (var shot in Directory.EnumerateFiles(paths.WindowScratchFolder, "screenshot*.png"))
+            {
+                File.Delete(shot);
+            }
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next F12 or the next start.
+        }
+    }
+
+    private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio, WindowKeeper keeper)
     {
         var frames = 0;
         var rasterScale = graphics.RasterScale;
         bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
+            if (game.StopMessage is { } stopped)
+            {
+                return ShowStop(stopped, graphics.Font);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            keeper.Track();
             graphics.Layout = CurrentLayout();
+            graphics.PixelDensity = CurrentPixelDensity();
             if (graphics.RasterScale != rasterScale)
             {
                 rasterScale = graphics.RasterScale;
@@ -106,7 +155,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger);
+                game.ScreenshotTaken(ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger));
+                DeleteLibraryScreenshots();
             }
 
             if (frames == options.Frames)
@@ -116,6 +166,25 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         return 0;
+    }
+
+    /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>
+    private int ShowStop(string message, Font font)
+    {
+        Raylib.SetTargetFPS(30);
+        for (var frame = 0; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+        {
+            Raylib.BeginDrawing();
+            ErrorScreen.Draw(font, message, paths.LogFile);
+            Raylib.EndDrawing();
+            if (frame == 1 && options.ScreenshotPath is not null)
+            {
+                ScreenCapture.Save(options.ScreenshotPath, logger);
+                break;
+            }
+        }
+
+        return GameHost.StoppedExitCode;
     }
 
     /// <summary>
@@ -141,6 +210,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
     /// <summary>A counted run steps at exactly 60 Hz, so frame N of a screenshot always shows the same moment.</summary>
     private float FrameTime() => options.Frames is null ? Raylib.GetFrameTime() : 1f / 60;
+
+    private static float CurrentPixelDensity() =>
+        Raylib.GetScreenWidth() > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth()) : 1;
 
     private static Letterbox CurrentLayout() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 }

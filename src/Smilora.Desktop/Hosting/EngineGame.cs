@@ -11,7 +11,7 @@ namespace Smilora.Desktop.Hosting;
 /// Runs an engine runtime inside a host: each step hands it the frame's pointer, screen and focus and
 /// steps it; each draw paints its render snapshot with the sprites found for their keys.
 /// </summary>
-internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IReadOnlyList<TextureSource> textures) : IHostedGame
+internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IReadOnlyList<TextureSource> textures)
 {
     /// <summary>The density raylib reports as scale 1 on a desktop monitor.</summary>
     private const float StandardDpi = 96f;
@@ -20,11 +20,14 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
 
     public IAudioStreamSource Sound => sound;
 
-    public bool QuitRequested { get; private set; }
+    public string? StopMessage => runtime.Faults.StopMessage;
 
     public int TargetFrameRate => runtime.Device.TargetFrameRate;
 
     public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(textures, graphics.RasterScale);
+
+    /// <summary>What the back key (Esc) does; the game's pause panel takes it.</summary>
+    public Action? BackHandler { get; set; }
 
     /// <summary>A driver that owns the pointer instead of the mouse (the autoplay bot), called before every step.</summary>
     public Action<Runtime>? PointerDriver { get; set; }
@@ -55,10 +58,12 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
             runtime.GetOrAddSystem<Pointer>().SetRawState(inArea, frame.Pointer.Held);
         }
 
-        runtime.Step(frame.DeltaTime);
+        if (frame.BackPressed)
+        {
+            BackHandler?.Invoke();
+        }
 
-        // Until the game's menu takes the back key, it quits.
-        QuitRequested |= frame.BackPressed;
+        runtime.Step(frame.DeltaTime);
     }
 
     public void Draw(GraphicsContext graphics) => SnapshotRenderer.Draw(runtime.GetOrAddSystem<RenderSystem>().Snapshot, graphics);

@@ -4,7 +4,6 @@ using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
-using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
 using Smilora.Game.Platform.Desktop;
@@ -13,31 +12,32 @@ namespace Smilora.Desktop.Hosting;
 
 /// <summary>
 /// The game in a host: the game root with its scenes, sound through the engine mixer, and, with
-/// --autoplay, the built-in player. A headless autoplay run ends by itself: with --level once that
-/// level is done and "Home" has loaded, otherwise once every level has been played; it gives up
-/// after 15 simulated minutes in one level. With --watch, changed level files and SVGs are taken in
+/// --autoplay, the built-in player; a headless autoplay run ends by itself as
+/// <see cref="AutoplayRunPolicy"/> decides. With --watch, changed level files and SVGs are taken in
 /// between frames; with --record, the run's input is written down; a replay feeds a recorded run's
 /// input back and ends with its last frame.
 /// </summary>
 internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
-    private const double GiveUpSeconds = 15 * 60;
+
+    /// <summary>A headless run with no level that passed its checks ends at once with this code.</summary>
+    public const int NoLevelsExitCode = 4;
+
+    /// <summary>A headless run whose game stopped on a fault it could not get past ends with this code.</summary>
+    public const int StoppedExitCode = 6;
 
     private readonly EngineGame engine;
     private readonly GameRoot root;
-    private readonly PlaythroughBot? bot;
-    private readonly bool stopWhenPlayed;
-    private readonly int? onlyLevel;
+    private readonly AutoplayRunPolicy? autoplayRun;
     private readonly string assetsFolder;
     private readonly ContentWatcher? watcher;
     private readonly List<string> changedTextures = [];
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
-    private int levelsPlayed;
-    private int lastSceneIndex = -1;
-    private double sceneStartedAt;
+    private readonly bool headless;
+    private int? exitCode;
 
     /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input.</summary>
     public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, RunRecording? replay = null)
@@ -54,22 +54,31 @@ internal sealed class GameHost : IHostedGame
             root.Runtime.Device.InternetReachability = NetworkReachability.NotReachable;
         }
 
+        // A start that cannot happen is refused before it changes anything.
+        if (startLevel is { } wanted)
+        {
+            root.RequireLevel(wanted);
+        }
+
         if (resetProgress)
         {
             root.Runtime.Prefs.DeleteAll();
-            root.Runtime.Logger.Info("Progress and settings were reset.");
+            root.Runtime.Logger.Notice("Progress and settings were reset.");
         }
 
         // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
         _ = Task.Run(root.Assets.PreloadSounds);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
-        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder));
-        onlyLevel = startLevel;
-        stopWhenPlayed = options.Autoplay && options.Headless;
+        engine = new EngineGame(root.Runtime, new MixerSource(mixer), TextureSource.FindAll(paths.AssetsFolder)) { BackHandler = root.Back };
+        headless = options.Headless;
         if (options.Autoplay)
         {
-            bot = new PlaythroughBot();
+            var bot = new PlaythroughBot();
             engine.PointerDriver = bot.BeforeFrame;
+            if (options.Headless)
+            {
+                autoplayRun = new AutoplayRunPolicy(bot, root.LevelCount, singleLevel: startLevel is not null);
+            }
         }
 
         if (replay is not null)
@@ -96,7 +105,12 @@ internal sealed class GameHost : IHostedGame
             watcher = new ContentWatcher(root);
         }
 
-        if (startLevel is { } level)
+        if (root.LevelCount == 0 && options.Headless && startLevel is null)
+        {
+            // The root has logged why; without a window there is nothing to show the problems on.
+            ExitCode = NoLevelsExitCode;
+        }
+        else if (startLevel is { } level)
         {
             root.StartLevel(level);
         }
@@ -108,12 +122,18 @@ internal sealed class GameHost : IHostedGame
 
     public IAudioStreamSource Sound => engine.Sound;
 
-    public bool QuitRequested => engine.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
+    public bool QuitRequested => root.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
-    /// <summary>Set when a headless autoplay run has ended: 0 when done, 3 when stuck.</summary>
-    public int? ExitCode { get; private set; }
+    public string? StopMessage => engine.StopMessage;
+
+    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played, 6 when it stopped on a fault.</summary>
+    public int? ExitCode
+    {
+        get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);
+        private set => exitCode = value;
+    }
 
     private bool Finished { get; set; }
 
@@ -121,6 +141,8 @@ internal sealed class GameHost : IHostedGame
 
     /// <summary>Makes the game's runtime the current one of the calling thread (the game may be built on another).</summary>
     public void MakeCurrent() => root.Runtime.MakeCurrent();
+
+    public void ScreenshotTaken(bool saved) => root.ScreenshotTaken(saved);
 
     public void Step(in HostFrame frame)
     {
@@ -140,9 +162,9 @@ internal sealed class GameHost : IHostedGame
         }
 
         recorder?.Capture(frame.DeltaTime, root.Runtime);
-        if (stopWhenPlayed)
+        if (autoplayRun is not null)
         {
-            WatchAutoplay(root.Runtime.Scenes.ActiveScene);
+            WatchAutoplay(autoplayRun);
         }
     }
 
@@ -168,7 +190,7 @@ internal sealed class GameHost : IHostedGame
         try
         {
             recorder.Recording.Save(recordPath);
-            root.Runtime.Logger.Info($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
+            root.Runtime.Logger.Notice($"Recorded {recorder.Recording.FrameCount} frames to {recordPath}.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -176,32 +198,18 @@ internal sealed class GameHost : IHostedGame
         }
     }
 
-    private void WatchAutoplay(Scene scene)
+    private void WatchAutoplay(AutoplayRunPolicy run)
     {
-        var now = root.Runtime.Clock.UnscaledElapsed;
-        if (scene.BuildIndex != lastSceneIndex)
+        switch (run.AfterFrame(root.Runtime.Scenes.ActiveScene, root.Runtime.Clock.UnscaledElapsed))
         {
-            if (scene.Name == SceneNames.Home && lastSceneIndex >= 1 && lastSceneIndex <= root.LevelCount)
-            {
-                // As many levels as the game has: every one from a fresh start, random ones once all are done.
-                levelsPlayed++;
-                if (onlyLevel is not null || levelsPlayed >= root.LevelCount)
-                {
-                    root.Runtime.Logger.Info($"Autoplay finished {levelsPlayed} level(s).");
-                    ExitCode = 0;
-                    return;
-                }
-            }
-
-            lastSceneIndex = scene.BuildIndex;
-            sceneStartedAt = now;
-        }
-
-        if (now - sceneStartedAt > GiveUpSeconds)
-        {
-            var where = scene.BuildIndex >= 1 && scene.BuildIndex <= root.LevelCount ? $"{scene.Name}, {bot!.Status}" : scene.Name;
-            Console.Error.WriteLine($"Autoplay is stuck: nothing finished in {GiveUpSeconds / 60:0} simulated minutes in {where}.");
-            ExitCode = StuckExitCode;
+            case AutoplayOutcome.Done:
+                root.Runtime.Logger.Notice($"Autoplay finished {run.LevelsPlayed} level(s).");
+                ExitCode = 0;
+                break;
+            case AutoplayOutcome.Stuck:
+                Console.Error.WriteLine(run.StuckMessage);
+                ExitCode = StuckExitCode;
+                break;
         }
     }
 

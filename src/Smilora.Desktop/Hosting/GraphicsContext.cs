@@ -10,10 +10,17 @@ internal sealed class GraphicsContext(TextureStore textures, Font font)
 
     public Font Font { get; } = font;
 
+    /// <summary>Where the canvas sits, in window coordinates (on a high-density screen these are not pixels).</summary>
     public Letterbox Layout { get; set; }
 
-    /// <summary>The scale sprites are rasterised at: the canvas scale rounded up to eighths, so resizing reuses a few cached sizes.</summary>
-    public float RasterScale => RasterScaleOf(Layout);
+    /// <summary>Pixels per window coordinate: 2 on a screen scaled to 200 %, else 1.</summary>
+    public float PixelDensity { get; set; } = 1;
 
-    public static float RasterScaleOf(Letterbox layout) => MathF.Max(0.125f, MathF.Ceiling(layout.Scale * 8) / 8);
+    /// <summary>
+    /// The scale sprites are rasterised at: the canvas scale in real pixels, rounded up to eighths so
+    /// resizing reuses a few cached sizes; sprites then map one texel to one pixel and stay sharp.
+    /// </summary>
+    public float RasterScale => RasterScaleOf(Layout, PixelDensity);
+
+    public static float RasterScaleOf(Letterbox layout, float pixelDensity) => MathF.Max(0.125f, MathF.Ceiling(layout.Scale * pixelDensity * 8) / 8);
 }

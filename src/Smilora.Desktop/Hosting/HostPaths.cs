@@ -1,18 +1,19 @@
 namespace Smilora.Desktop.Hosting;
 
-/// <summary>The folders a run uses: user data and the shipped assets.</summary>
+/// <summary>The folders a run uses: user data and the assets.</summary>
 internal sealed record HostPaths(string DataFolder, string AssetsFolder)
 {
-    /// <summary>The assets shipped beside the executable.</summary>
-    public static string ShippedAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    public static HostPaths ForDataFolder(string dataFolder) => new(dataFolder, ShippedAssetsFolder);
-
     public string TextureCacheFolder => Path.Combine(DataFolder, "cache", "textures");
 
     public string ScreenshotsFolder => Path.Combine(DataFolder, "screenshots");
 
+    /// <summary>The window's working folder, where raylib's own F12 copies land before they are deleted.</summary>
+    public string WindowScratchFolder => Path.Combine(DataFolder, "cache", "window");
+
     public string LogFile => Path.Combine(DataFolder, "smilora.log");
+
+    /// <summary>Where the analytics stand-ins write; the game root names it the same way.</summary>
+    public string EventsFile => Path.Combine(DataFolder, "events.jsonl");
 
     public string FontFile => Path.Combine(AssetsFolder, "fonts", "Comfortaa-Bold.ttf");
 }

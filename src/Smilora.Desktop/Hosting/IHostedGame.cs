@@ -13,12 +13,23 @@ internal interface IHostedGame
 
     bool QuitRequested { get; }
 
+    /// <summary>Set once the game has stopped on a fault it cannot get past; the window then shows it.</summary>
+    string? StopMessage { get; }
+
     /// <summary>The frame rate the game asks for (-1: the platform's choice).</summary>
     int TargetFrameRate { get; }
 
     void LoadContent(GraphicsContext graphics);
 
+    /// <summary>Makes the game's runtime the current one of the calling thread (a game may be built on another).</summary>
+    void MakeCurrent()
+    {
+    }
+
     void Step(in HostFrame frame);
 
     void Draw(GraphicsContext graphics);
+
+    /// <summary>The player's screenshot key was handled: the game shows whether it worked.</summary>
+    void ScreenshotTaken(bool saved);
 }

@@ -20,7 +20,7 @@ internal static class ScreenCapture
         Raylib.UnloadImage(image);
         if (saved)
         {
-            logger.Info($"Screenshot saved to {path}");
+            logger.Notice($"Screenshot saved to {path}");
         }
         else
         {

@@ -27,12 +27,24 @@ public sealed record CommandLineOptions(
     string? RecordPath = null,
     string? ReplayPath = null)
 {
+    /// <summary>The folder the game reads its assets from (see <see cref="AssetsLocation"/>).</summary>
+    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Every log line on the console too, not only notices and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora).", HelpName = "DIR" };
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
-        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
+        var assets = new Option<string?>("--assets")
+        {
+            Description = "Read levels, sprites, sounds and music from this folder (default: the checkout's assets/ when run from one, else the copy beside the game).",
+            HelpName = "DIR",
+        };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (raylib's and the sound library's too), not only notices and errors." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, screenshots and caches (default: $XDG_DATA_HOME/smilora, on Windows %APPDATA%\\Smilora).", HelpName = "DIR" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window, even if the game was full screen when it last closed." };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (without either, the game opens as it last closed)." };
         var mute = new Option<bool>("--mute") { Description = "Do not open the sound device." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as a PNG after the last frame, then exit.", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
@@ -56,6 +68,7 @@ public sealed record CommandLineOptions(
             Description = "How the ad stand-ins behave: fill (every ad loads), fail (every load fails), offline (no network), flaky (seeded random failures).",
             HelpName = "fill|fail|offline|flaky",
             DefaultValueFactory = _ => AdFillMode.Fill,
+            CustomParser = ParseAdFillMode,
         };
         var uncapped = new Option<bool>("--uncapped") { Description = "Let the game's frame-rate request go above the display's rate." };
         var validateLevels = new Option<string[]>("--validate-levels")
@@ -72,7 +85,7 @@ public sealed record CommandLineOptions(
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay,
+            validateLevels, watch, record, replay, assets, verbose,
         };
 
         command.Validators.Add(result =>
@@ -87,9 +100,37 @@ public sealed record CommandLineOptions(
                 result.AddError("--screenshot needs a window; leave out --headless.");
             }
 
+            if (result.GetValue(headless) && !result.GetValue(autoplay) && result.GetResult(frames) is null && result.GetResult(replay) is null && result.GetResult(validateLevels) is null)
+            {
+                result.AddError("--headless needs something that ends the run: --autoplay (the built-in player plays to the end), --frames N or --replay FILE.");
+            }
+
+            if (GivenText(result, dataDir) is { } folder && string.IsNullOrWhiteSpace(folder))
+            {
+                result.AddError("--data-dir needs a folder; leave the option out to use the default ($XDG_DATA_HOME/smilora).");
+            }
+
+            foreach (var (option, what) in new[] { (screenshot, "a PNG file"), (record, "a file"), (replay, "a recording file") })
+            {
+                if (GivenText(result, option) is { } name && string.IsNullOrWhiteSpace(name))
+                {
+                    result.AddError($"{option.Name} needs {what}, not an empty name.");
+                }
+            }
+
+            if (GivenText(result, screenshot) is { Length: > 0 } shot && !string.IsNullOrWhiteSpace(shot) && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"--screenshot saves PNG files; give a name ending in .png, not '{shot}'.");
+            }
+
             if (result.GetResult(record) is not null && result.GetValue(watch))
             {
                 result.AddError("--record cannot be used with --watch: a recording holds the input, not the changed files, so it would not replay.");
+            }
+
+            if (result.GetValue(assets) is { } assetsFolder && !Directory.Exists(assetsFolder))
+            {
+                result.AddError($"--assets: the folder {Path.GetFullPath(assetsFolder)} does not exist.");
             }
 
             if (result.GetResult(replay) is not null)
@@ -109,8 +150,8 @@ public sealed record CommandLineOptions(
         {
             var screenshotPath = result.GetValue(screenshot);
             var options = new CommandLineOptions(
-                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment),
-                result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
+                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows()),
+                result.GetValue(fullScreen) ? WindowMode.FullScreen : result.GetValue(windowed) ? WindowMode.Windowed : WindowMode.Remembered,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
                 result.GetValue(frames) ?? (screenshotPath is null || result.GetValue(replay) is not null ? null : 1),
@@ -124,12 +165,20 @@ public sealed record CommandLineOptions(
                 result.GetResult(validateLevels) is null ? null : result.GetValue(validateLevels) ?? [],
                 result.GetValue(watch),
                 FullPathOrNull(result.GetValue(record)),
-                FullPathOrNull(result.GetValue(replay)));
+                FullPathOrNull(result.GetValue(replay)))
+            {
+                AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
+                Verbose = result.GetValue(verbose),
+            };
             return run(options);
         });
 
         return command;
     }
+
+    /// <summary>The text given to an option, or null when the option or its value is missing (the parser reports that itself).</summary>
+    private static string? GivenText(CommandResult result, Option<string?> option) =>
+        result.GetResult(option) is { Tokens: [var token] } ? token.Value : null;
 
     private static string? FullPathOrNull(string? path) => path is null ? null : Path.GetFullPath(path);
 
@@ -143,6 +192,21 @@ public sealed record CommandLineOptions(
 
         result.AddError($"--level needs a level number of 1 or more, not '{text}'.");
         return null;
+    }
+
+    private static AdFillMode ParseAdFillMode(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        foreach (var mode in Enum.GetValues<AdFillMode>())
+        {
+            if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return mode;
+            }
+        }
+
+        result.AddError($"--ads needs one of {string.Join(", ", Enum.GetNames<AdFillMode>().Select(name => name.ToLowerInvariant()))}, not '{text}'.");
+        return AdFillMode.Fill;
     }
 
     private static int? ParseFrameCount(ArgumentResult result)

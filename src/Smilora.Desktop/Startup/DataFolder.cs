@@ -1,15 +1,26 @@
 namespace Smilora.Desktop.Startup;
 
-/// <summary>Where user data lives: the --data-dir folder, else the XDG data home.</summary>
+/// <summary>Where user data lives: the --data-dir folder, else %APPDATA%\Smilora on Windows and the XDG data home elsewhere.</summary>
 internal static class DataFolder
 {
     private static readonly string[] StoreFiles = ["prefs.json", "app-prefs.json"];
 
-    public static string Resolve(string? dataDirOption, Func<string, string?> environment)
+    public static string Resolve(string? dataDirOption, Func<string, string?> environment, bool windows)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
         {
             return Path.GetFullPath(dataDirOption);
+        }
+
+        if (windows)
+        {
+            var appData = environment("APPDATA");
+            if (string.IsNullOrEmpty(appData) || !Path.IsPathRooted(appData))
+            {
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            }
+
+            return Path.Combine(appData, "Smilora");
         }
 
         // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.

@@ -40,6 +40,9 @@ public sealed class AudioMixer
 
     public int MaxVoices => voices.Length;
 
+    /// <summary>A factor on the whole mix before the limiter: below 1 it leaves headroom for sounds that meet.</summary>
+    public float MasterGain { get; set; } = 1f;
+
     /// <summary>Voices currently playing (muted ones included).</summary>
     public int PlayingCount
     {
@@ -235,7 +238,8 @@ public sealed class AudioMixer
 
     /// <summary>
     /// Overwrites <paramref name="stereoInterleaved"/> (left, right, left, ...) with the next stretch
-    /// of the mix and advances every voice, muted ones too. The sum is clamped to -1..1.
+    /// of the mix and advances every voice, muted ones too. The sum, times <see cref="MasterGain"/>,
+    /// goes through the <see cref="SoftLimiter"/>, so it never passes full scale.
     /// </summary>
     public void Render(Span<float> stereoInterleaved)
     {
@@ -256,9 +260,10 @@ public sealed class AudioMixer
             }
         }
 
+        var gain = MasterGain;
         for (var i = 0; i < stereoInterleaved.Length; i++)
         {
-            stereoInterleaved[i] = Math.Clamp(stereoInterleaved[i], -1f, 1f);
+            stereoInterleaved[i] = SoftLimiter.Apply(stereoInterleaved[i] * gain);
         }
     }
 

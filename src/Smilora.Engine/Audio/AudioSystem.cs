@@ -15,7 +15,13 @@ public sealed class AudioSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Animation;
 
-    public AudioMixer Mixer { get; } = new();
+    /// <summary>
+    /// About −4 dB on the whole mix: music, a tool loop and the chimes together summed past full
+    /// scale and clipped; with this room the limiter only has to round off the rare peaks.
+    /// </summary>
+    public const float Headroom = 0.63f;
+
+    public AudioMixer Mixer { get; } = new() { MasterGain = Headroom };
 
     /// <summary>Sources whose main clip is playing.</summary>
     public int PlayingSourceCount => playing.Count;

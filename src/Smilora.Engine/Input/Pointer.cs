@@ -8,6 +8,9 @@ namespace Smilora.Engine.Input;
 /// The host (or a test) sets the raw state at any time; the frame's snapshot is taken in the input
 /// phase, so every component in a frame sees the same values. A press and release between two
 /// frames still shows as a press in one frame and a release in the next.
+/// A press belongs to what was on screen when it began: when a scene loads or the scenes pause or
+/// resume under a full-screen ad while a press is down (or was made before the new scene was
+/// shown), nothing sees that press any more, and the pointer comes back with the next press.
 /// </summary>
 public sealed class Pointer : IFrameSystem
 {
@@ -15,6 +18,9 @@ public sealed class Pointer : IFrameSystem
     private Vector2 rawPosition;
     private bool pressQueued;
     private bool releaseQueued;
+    private bool sceneLoadedSinceStep;
+    private bool waitingForRelease;
+    private bool releaseOwedToScenes;
 
     public FramePhase Phase => FramePhase.Input;
 
@@ -57,10 +63,76 @@ public sealed class Pointer : IFrameSystem
 
     public void Release(Vector2 position) => SetRawState(position, held: false);
 
+    /// <summary>True while a press from an earlier scene or from before a pause is still down.</summary>
+    public bool IsWaitingForRelease => waitingForRelease;
+
+    /// <summary>
+    /// A new scene was built. Its first frame is shown only after the frame that built it, so a
+    /// press queued before the next input phase was aimed at the old scene.
+    /// </summary>
+    public void SceneLoaded()
+    {
+        sceneLoadedSinceStep = true;
+        releaseOwedToScenes = false;
+    }
+
+    /// <summary>
+    /// The scenes paused (<paramref name="paused"/>) or resumed in the middle of a frame. A press
+    /// that is down stays with what was on screen when it began: the other side never sees it. The
+    /// scenes, which saw their press held when they paused, see it released when they resume.
+    /// </summary>
+    public void ScenesPausedChanged(bool paused)
+    {
+        var owed = !paused && releaseOwedToScenes;
+        releaseOwedToScenes = paused && Held;
+        if (rawHeld || pressQueued)
+        {
+            waitingForRelease = true;
+        }
+
+        pressQueued = false;
+        releaseQueued = false;
+        Held = false;
+        PressedThisFrame = false;
+        ReleasedThisFrame = owed;
+    }
+
     public void Step(Runtime runtime)
     {
         Position = rawPosition;
         PressTakenByUi = false;
+        if (sceneLoadedSinceStep)
+        {
+            sceneLoadedSinceStep = false;
+            if (rawHeld || pressQueued)
+            {
+                waitingForRelease = true;
+                pressQueued = false;
+            }
+        }
+
+        if (waitingForRelease)
+        {
+            // A press queued while waiting is a new one, so the old one was released before it.
+            if (!releaseQueued && !pressQueued && rawHeld)
+            {
+                Held = false;
+                PressedThisFrame = false;
+                ReleasedThisFrame = false;
+                return;
+            }
+
+            waitingForRelease = false;
+            releaseQueued = false;
+            if (!pressQueued)
+            {
+                Held = false;
+                PressedThisFrame = false;
+                ReleasedThisFrame = false;
+                return;
+            }
+        }
+
         if (pressQueued)
         {
             // A release that came in the same gap as the press waits one frame.

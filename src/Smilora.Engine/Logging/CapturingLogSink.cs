@@ -7,7 +7,7 @@ public sealed class CapturingLogSink : ILogSink
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
 
-    public IEnumerable<string> Information => lines.Where(l => l.Level == LogLevel.Information).Select(l => l.Message);
+    public IEnumerable<string> Information => lines.Where(l => l.Level != LogLevel.Error).Select(l => l.Message);
 
     public IEnumerable<string> Errors => lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 

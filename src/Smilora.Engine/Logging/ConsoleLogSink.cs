@@ -1,7 +1,10 @@
 namespace Smilora.Engine.Logging;
 
-/// <summary>Information to standard output, errors to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Errors to standard error, notices to standard output, and the detail lines too when
+/// <paramref name="verbose"/>; the log file keeps everything either way.
+/// </summary>
+public sealed class ConsoleLogSink(bool verbose = true) : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
@@ -9,7 +12,7 @@ public sealed class ConsoleLogSink : ILogSink
         {
             Console.Error.WriteLine(message);
         }
-        else
+        else if (verbose || level == LogLevel.Notice)
         {
             Console.Out.WriteLine(message);
         }

@@ -11,6 +11,8 @@ public sealed class Logger
 
     public void Info(string message) => Write(LogLevel.Information, message);
 
+    public void Notice(string message) => Write(LogLevel.Notice, message);
+
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Write(LogLevel level, string message)

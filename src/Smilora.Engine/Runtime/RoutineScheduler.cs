@@ -133,7 +133,7 @@ internal sealed class RoutineScheduler
             }
             catch (Exception exception) when (runtime.CatchComponentExceptions)
             {
-                runtime.Logger.Error($"Exception in a routine of {coroutine.Owner.GetType().Name} on '{coroutine.Owner.GameObject.Name}': {exception}");
+                runtime.Faults.Report(runtime.Scenes.ActiveScene.Name, $"a routine of {coroutine.Owner.GetType().Name} on '{coroutine.Owner.GameObject.Name}'", exception);
                 End(coroutine);
                 return;
             }

@@ -1,5 +1,6 @@
 using Smilora.Engine.Core;
 using Smilora.Engine.Device;
+using Smilora.Engine.Input;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Random;
 using Smilora.Engine.Scenes;
@@ -24,6 +25,7 @@ public sealed class Runtime
     private readonly Dictionary<Type, IFrameSystem> systemsByType = [];
     private readonly List<IFrameSystem>[] systemsByPhase;
     private readonly Func<GameObject, bool> isKept;
+    private bool scenesPaused;
 
     /// <summary>
     /// A runtime whose stores live in <paramref name="dataFolder"/> ("prefs.json" for the game's
@@ -44,6 +46,7 @@ public sealed class Runtime
         }
 
         current = this;
+        Faults = new FaultWatch(Logger);
         Scenes = new SceneManager(this);
         isKept = Scenes.IsKept;
         Random = new RandomSource(randomSeed);
@@ -73,6 +76,9 @@ public sealed class Runtime
 
     public DeviceInfo Device { get; } = new();
 
+    /// <summary>The exceptions caught while <see cref="CatchComponentExceptions"/> is on, and whether the game should give up.</summary>
+    public FaultWatch Faults { get; }
+
     /// <summary>
     /// An exception thrown by component code is logged as an error line and the frame goes on,
     /// as players expect of a game; tests that want the exception itself switch this off.
@@ -85,8 +91,22 @@ public sealed class Runtime
     /// While set, the scenes stand still the way a phone app does under a full-screen ad: scaled
     /// time does not advance, and only objects kept across scene loads (an overlay, say) take part
     /// in the frame — input, their behaviours and their routines. Scene loads and drawing go on.
+    /// A press that is down when the scenes pause or resume stays with the side it began on.
     /// </summary>
-    public bool ScenesPaused { get; set; }
+    public bool ScenesPaused
+    {
+        get => scenesPaused;
+        set
+        {
+            if (scenesPaused == value)
+            {
+                return;
+            }
+
+            scenesPaused = value;
+            FindSystem<Pointer>()?.ScenesPausedChanged(value);
+        }
+    }
 
     /// <summary>Running behaviours (enabled, on active objects).</summary>
     public int RunningBehaviourCount => Behaviours.RunningCount;
@@ -126,9 +146,28 @@ public sealed class Runtime
         systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
+    /// <remarks>With <see cref="CatchComponentExceptions"/> on, an exception that escapes the frame is reported to <see cref="Faults"/>.</remarks>
     public void Step(float realDeltaTime)
     {
         current = this;
+        if (!CatchComponentExceptions)
+        {
+            RunFrame(realDeltaTime);
+            return;
+        }
+
+        try
+        {
+            RunFrame(realDeltaTime);
+        }
+        catch (Exception exception)
+        {
+            Faults.Report(Scenes.ActiveScene.Name, "the frame", exception);
+        }
+    }
+
+    private void RunFrame(float realDeltaTime)
+    {
         Scenes.ApplyPendingLoad();
         if (ScenesPaused)
         {
@@ -232,7 +271,7 @@ public sealed class Runtime
     }
 
     private void ReportException(Behaviour behaviour, string hook, Exception exception) =>
-        Logger.Error($"Exception in {behaviour.GetType().Name}.{hook} on '{behaviour.GameObject.Name}': {exception}");
+        Faults.Report(Scenes.ActiveScene.Name, $"{behaviour.GetType().Name}.{hook} on '{behaviour.GameObject.Name}'", exception);
 
     private void RunPhase(FramePhase phase)
     {

@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Engine.Input;
 
 namespace Smilora.Engine.Scenes;
 
@@ -104,12 +105,18 @@ public sealed class SceneManager
         {
             buildList[index].Builder(scene);
         }
+        catch (Exception exception) when (runtime.CatchComponentExceptions)
+        {
+            // What was built so far still wakes, as after any load; the host stops the game on this.
+            runtime.Faults.ReportBuildFailure(scene.Name, exception);
+        }
         finally
         {
             building = null;
         }
 
         WakeBuiltObjects();
+        runtime.FindSystem<Pointer>()?.SceneLoaded();
     }
 
     private void WakeBuiltObjects()

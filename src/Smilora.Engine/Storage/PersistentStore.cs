@@ -18,8 +18,11 @@ public sealed class PersistentStore
 
     internal PersistentStore(string? filePath, Logger logger, TimeProvider clock)
     {
-        file = new StoreFile<int>(filePath, logger, clock);
+        file = new StoreFile<int>(filePath, logger, clock, StoreValueKind<int>.WholeNumber);
     }
+
+    /// <summary>A store file bigger than this is taken for damage and kept aside unread.</summary>
+    public const long MaxFileBytes = StoreFile<int>.MaxFileBytes;
 
     public string? FilePath => file.FilePath;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -8,31 +9,48 @@ namespace Smilora.Engine.Storage;
 /// <summary>
 /// The in-memory map behind a store and the file that mirrors it. Every change is written through
 /// at once by replacing the whole file atomically, so a crash or power loss leaves either the old
-/// or the new content on disk. A file that does not parse is moved aside and the store starts empty.
+/// or the new content on disk. A file that does not parse is moved aside and the store starts empty;
+/// a value of the wrong kind is dropped on its own, so one bad key does not cost the others. A file
+/// that exists but cannot be read is never overwritten: it is moved aside too, or, when even that
+/// fails, the store keeps its changes in memory for the run.
 /// </summary>
 internal sealed class StoreFile<TValue>
 {
+    /// <summary>Far above anything the game writes; a bigger file is damage, and reading it whole could exhaust memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private const string Unreadable = "unreadable";
+
     // Generated at build time (no reflection): the store's file format, indented, non-ASCII kept readable.
-    private static readonly JsonTypeInfo<Dictionary<string, TValue>> jsonType = (JsonTypeInfo<Dictionary<string, TValue>>)new StoreJsonContext(new JsonSerializerOptions
+    private static readonly JsonTypeInfo<Dictionary<string, TValue>> JsonType = (JsonTypeInfo<Dictionary<string, TValue>>)new StoreJsonContext(new JsonSerializerOptions
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     }).GetTypeInfo(typeof(Dictionary<string, TValue>))!;
 
-    private readonly Dictionary<string, TValue> values;
+    private readonly Dictionary<string, TValue> values = new(StringComparer.Ordinal);
     private readonly Logger logger;
     private readonly TimeProvider clock;
+    private readonly StoreValueKind<TValue> kind;
+    private bool savesOff;
+    private bool saveFailing;
 
-    public StoreFile(string? filePath, Logger logger, TimeProvider clock)
+    public StoreFile(string? filePath, Logger logger, TimeProvider clock, StoreValueKind<TValue> kind)
     {
         ArgumentNullException.ThrowIfNull(logger);
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         this.logger = logger;
         this.clock = clock;
-        values = FilePath is null ? new(StringComparer.Ordinal) : Load(FilePath);
+        this.kind = kind;
+        if (FilePath is not null)
+        {
+            Load(FilePath);
+        }
     }
 
     public string? FilePath { get; }
+
+    public string TemporaryPath => FilePath + ".tmp";
 
     public bool TryGet(string key, out TValue value)
     {
@@ -68,92 +86,152 @@ internal sealed class StoreFile<TValue>
         Save();
     }
 
-    private Dictionary<string, TValue> Load(string path)
+    private void Load(string path)
     {
+        // A save cut short by a crash or a full disk leaves its temporary file; the store itself is whole.
+        TryDelete(TemporaryPath);
         byte[] content;
         try
         {
-            if (!File.Exists(path))
+            var info = new FileInfo(path);
+            if (!info.Exists && !Directory.Exists(path))
             {
-                return new(StringComparer.Ordinal);
+                return;
+            }
+
+            if (info.Exists && info.Length > MaxFileBytes)
+            {
+                MoveAside(path, "corrupt", $"is {info.Length} bytes, far more than a store holds");
+                return;
             }
 
             content = File.ReadAllBytes(path);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Error($"Could not read the store {path} ({e.Message}); the game starts from defaults.");
-            return new(StringComparer.Ordinal);
+            MoveAside(path, Unreadable, $"exists but cannot be read ({e.Message})");
+            return;
         }
 
-        var parsed = TryParse(content);
-        if (parsed is not null)
-        {
-            return new(parsed, StringComparer.Ordinal);
-        }
-
-        MoveCorruptFileAside(path);
-        return new(StringComparer.Ordinal);
-    }
-
-    private static Dictionary<string, TValue>? TryParse(byte[] content)
-    {
+        JsonDocument document;
         try
         {
-            var parsed = JsonSerializer.Deserialize(content, jsonType);
-            return parsed is not null && parsed.Values.All(v => v is not null) ? parsed : null;
+            document = JsonDocument.Parse(content);
         }
         catch (JsonException)
         {
-            return null;
+            MoveAside(path, "corrupt", "could not be read");
+            return;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                MoveAside(path, "corrupt", "could not be read");
+                return;
+            }
+
+            var dropped = false;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (kind.TryRead(property.Value, out var value))
+                {
+                    values[property.Name] = value;
+                }
+                else
+                {
+                    values.Remove(property.Name);
+                    dropped = true;
+                    logger.Error($"The store {path} holds {Quote(property.Value.GetRawText())} under \"{Quote(property.Name)}\", which is not {kind.Description}; that key goes back to its default.");
+                }
+            }
+
+            if (dropped)
+            {
+                Save();
+            }
         }
     }
 
-    private void MoveCorruptFileAside(string path)
+    /// <summary>Keeps a file the store cannot use beside it, so nothing the player had is overwritten.</summary>
+    private void MoveAside(string path, string label, string problem)
     {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var backup = $"{path}.corrupt-{stamp}";
-        for (var counter = 1; File.Exists(backup); counter++)
+        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var backup = $"{path}.{label}-{stamp}";
+        for (var counter = 1; File.Exists(backup) || Directory.Exists(backup); counter++)
         {
-            backup = $"{path}.corrupt-{stamp}-{counter}";
+            backup = $"{path}.{label}-{stamp}-{counter}";
         }
 
         try
         {
-            File.Move(path, backup);
-            logger.Error($"The store {path} could not be read and was moved to {backup}; the game starts from defaults.");
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, backup);
+            }
+            else
+            {
+                File.Move(path, backup);
+            }
+
+            var keep = label == Unreadable ? $" To keep what it holds, quit, make it readable and rename it back to {Path.GetFileName(path)}." : string.Empty;
+            logger.Error($"The store {path} {problem} and was moved to {backup}; the game starts from defaults.{keep}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Error($"The store {path} could not be read and could not be moved to {backup} ({e.Message}); the game starts from defaults.");
+            savesOff = true;
+            logger.Error($"The store {path} {problem} and could not be moved to {backup} ({e.Message}); the game starts from defaults and saves nothing there this run, so the file stays as it is.");
         }
     }
 
     private void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || savesOff)
         {
             return;
         }
 
-        var tempPath = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonType);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonType);
+            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(tempPath, FilePath, overwrite: true);
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+            if (saveFailing)
+            {
+                saveFailing = false;
+                logger.Info($"The store {FilePath} is saved again.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Error($"Could not save the store {FilePath} ({e.Message}); the change is kept for this run only.");
-            TryDelete(tempPath);
+            // Said once: a full disk fails every save, and the game goes on with what is in memory.
+            if (!saveFailing)
+            {
+                saveFailing = true;
+                logger.Error($"Could not save the store {FilePath} ({e.Message}); changes are kept for this run only until a save works again.");
+            }
+
+            TryDelete(TemporaryPath);
         }
+    }
+
+    /// <summary>A stored text as a message can show it: short, and with control characters spelled out.</summary>
+    private static string Quote(string text)
+    {
+        const int Longest = 40;
+        var shown = text.Length > Longest ? text[..Longest] + "…" : text;
+        return string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
     }
 
     private static void TryDelete(string path)

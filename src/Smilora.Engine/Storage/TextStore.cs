@@ -18,7 +18,7 @@ public sealed class TextStore
 
     internal TextStore(string? filePath, Logger logger, TimeProvider clock)
     {
-        file = new StoreFile<string>(filePath, logger, clock);
+        file = new StoreFile<string>(filePath, logger, clock, StoreValueKind<string>.Text);
     }
 
     public string? FilePath => file.FilePath;

@@ -10,7 +10,8 @@ namespace Smilora.Engine.UI;
 /// the pointer (<see cref="Pointer.PressTakenByUi"/>). The press goes to the nearest object, from the
 /// hit element up through its parents, that has a running <see cref="Button"/> or
 /// <see cref="PointerDownTrigger"/>: its triggers fire at once, and its button clicks when the
-/// pointer is released over the same object, if the button is interactable by then.
+/// pointer is released over the same object, if the button is interactable by then. While the
+/// scenes are paused only canvases kept across loads are hit.
 /// </summary>
 public sealed class UiInputSystem : IFrameSystem
 {
@@ -80,7 +81,10 @@ public sealed class UiInputSystem : IFrameSystem
         Graphic? hit = null;
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i] is Canvas canvas && canvas.HitTest(canvas.ScreenToCanvas(pointer.Position)) is { } found)
+            // Paused scenes take no input, even before the overlay that paused them is drawn.
+            if (canvases[i] is Canvas canvas
+                && (!runtime.ScenesPaused || runtime.Scenes.IsKept(canvas.GameObject))
+                && canvas.HitTest(canvas.ScreenToCanvas(pointer.Position)) is { } found)
             {
                 hit = found;
             }

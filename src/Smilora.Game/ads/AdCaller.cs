@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Device;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Ads;
 
@@ -22,6 +24,7 @@ public sealed class AdCaller : Behaviour
     public bool isShowAd = true;
 
     /// <summary>Returns at once whether or not an ad is shown.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void callads()
     {
         if (!isShowAd)
@@ -39,10 +42,11 @@ public sealed class AdCaller : Behaviour
     public void TimeCounterForAd() => isShowAd = true;
 
     /// <summary>The network choice without the gate; stopped ads and no network take no turn.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public static void callads2()
     {
         var runtime = Runtime.Current;
-        if (runtime.Prefs.GetInt(AdKeys.AdsStop, 0) == 1)
+        if (StoredValues.Read(AdKeys.AdsStop) == 1)
         {
             return;
         }

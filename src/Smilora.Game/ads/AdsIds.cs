@@ -1,5 +1,6 @@
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -15,7 +16,7 @@ public sealed class AdsIds : Behaviour
     {
         if (Runtime.Current.Device.SystemMemorySizeMb <= LowMemoryMb)
         {
-            Runtime.Current.Prefs.SetInt(AdKeys.AdsStop, 1);
+            StoredValues.Write(AdKeys.AdsStop, 1);
         }
 
         if (!instance)

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -48,7 +50,7 @@ public sealed class AdsManager : Behaviour
 
     private IMediationAds Sdk => sdk ??= PlatformServices.MediationAds;
 
-    private static bool MaxAdStopped => Runtime.Current.Prefs.GetInt(AdKeys.MaxAdStop, 0) == 1;
+    private static bool MaxAdStopped => StoredValues.Read(AdKeys.MaxAdStop) == 1;
 
     public void LoadAds()
     {
@@ -86,7 +88,7 @@ public sealed class AdsManager : Behaviour
         }
     }
 
-    public void MuteAudio() => Sdk.SetMuted(Runtime.Current.Prefs.GetInt(AdKeys.Audio, 1) == 0);
+    public void MuteAudio() => Sdk.SetMuted(StoredValues.Read(AdKeys.Audio) == 0);
 
     public void InitializeInterstitialAds()
     {
@@ -252,6 +254,7 @@ public sealed class AdsManager : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public void ShowMRECBannerPosition(MediationAdViewPosition AdPos)
     {
         Sdk.CreateMRec(MRecAdUnitId, AdPos);

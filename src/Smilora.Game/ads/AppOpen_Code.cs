@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -19,6 +21,12 @@ public sealed class AppOpen_Code : Behaviour
     public ScreenOrientation screenOrientation;
     public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime _expireTime;
+
+    /// <summary>
+    /// Set once the start-up wait of this launch is over. Every "Home" load starts the direct SDK
+    /// again, and the card belongs to the launch, not to each return to the menu.
+    /// </summary>
+    public static bool launchWaitDone;
 
     /// <summary>True while a held ad is still fresh.</summary>
     public bool IsAppOpenAdTimedOut => _ad is not null && LocalNow < _expireTime;
@@ -56,7 +64,13 @@ public sealed class AppOpen_Code : Behaviour
     {
         LoadOpenApp();
         yield return new WaitForSeconds(3f);
-        var firstTime = Runtime.Current.Prefs.GetInt(AdKeys.AppOpenFirstTime, 0);
+        if (launchWaitDone)
+        {
+            yield break;
+        }
+
+        launchWaitDone = true;
+        var firstTime = StoredValues.Read(AdKeys.AppOpenFirstTime);
         Log.Info(firstTime.ToString(CultureInfo.InvariantCulture));
         if (firstTime != 0)
         {
@@ -64,7 +78,7 @@ public sealed class AppOpen_Code : Behaviour
         }
         else
         {
-            Runtime.Current.Prefs.SetInt(AdKeys.AppOpenFirstTime, 1);
+            StoredValues.Write(AdKeys.AppOpenFirstTime, 1);
         }
     }
 
@@ -116,6 +130,7 @@ public sealed class AppOpen_Code : Behaviour
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the ad SDK callbacks of the game are.")]
     public void paidEvent(AdValue adValue) => AdRevenueReport.ReportDirect(adValue);
 
     protected override void Start() => LoadOpenApp();

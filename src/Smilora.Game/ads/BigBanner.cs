@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Ads;
@@ -15,7 +17,7 @@ public sealed class BigBanner : Behaviour
     public string test_bannerID = "ca-app-pub-3940256099942544/6300978111";
     public string bannerID = "ca-app-pub-3940256099942544/6300978111";
 
-    private static bool AdsStopped => Runtime.Current.Prefs.GetInt(AdKeys.AdsStop, 0) == 1;
+    private static bool AdsStopped => StoredValues.Read(AdKeys.AdsStop) == 1;
 
     public void RequestBanner()
     {
@@ -32,8 +34,10 @@ public sealed class BigBanner : Behaviour
         bannerView.Hide();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void toSenRquest() => RequestBanner();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public void ListenToAdEvents(IDirectBannerView _bannerView)
     {
         _bannerView.OnAdFullScreenContentOpened += () =>
@@ -50,6 +54,7 @@ public sealed class BigBanner : Behaviour
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void bannerBigBannerShow()
     {
         if (AdsStopped)
@@ -67,6 +72,7 @@ public sealed class BigBanner : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void bannerBigBannerHide()
     {
         if (!AdsStopped)
@@ -75,6 +81,7 @@ public sealed class BigBanner : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the ad SDK callbacks of the game are.")]
     public void paidEvent(AdValue adValue) => AdRevenueReport.ReportDirect(adValue);
 
     protected override void Awake() => instance = this;

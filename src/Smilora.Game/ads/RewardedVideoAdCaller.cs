@@ -16,7 +16,7 @@ public sealed class RewardedVideoAdCaller : Behaviour
     /// <summary>Nothing is shown and nothing is given while ads are stopped.</summary>
     public void WatchRewardedVideo()
     {
-        if (Runtime.Current.Prefs.GetInt(AdKeys.AdsStop, 0) != 0)
+        if (StoredValues.Read(AdKeys.AdsStop) != 0)
         {
             return;
         }

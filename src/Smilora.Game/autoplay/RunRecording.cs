@@ -13,6 +13,16 @@ namespace Smilora.Game.Autoplay;
 public sealed class RunRecording
 {
     public const int FormatVersion = 1;
+
+    /// <summary>A day at 60 frames a second: a longer "recording" would keep a headless replay going for good.</summary>
+    public const int MaxFrames = 60 * 60 * 60 * 24;
+
+    /// <summary>Far above any recording (a line per frame for a whole day is about 250 MB only when every frame changes).</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    private const float MaxFrameTime = 10;
+    private const int MaxPixels = 65536;
+    private const float MaxDpi = 10000;
     private const string Magic = "smilora-recording";
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -40,6 +50,12 @@ public sealed class RunRecording
         string text;
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                throw new RecordingException($"The recording {path} is {size} bytes, more than any recorded run ({MaxFileBytes >> 20} MB); it is not a Smilora recording.");
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -98,6 +114,16 @@ public sealed class RunRecording
         if (frames.Count == 0 || frames[0].Frame != 0 || end is null || end <= frames[^1].Frame)
         {
             throw new RecordingException($"{file} is cut short: it needs frame 0 and an 'end N' line after the last frame. Record the run again.");
+        }
+
+        if (end > MaxFrames)
+        {
+            throw new RecordingException($"{file} says it has {end} frames, more than a day of play ({MaxFrames}); it cannot be replayed. Record the run again.");
+        }
+
+        if (header.TryGetValue("level", out var levelText) && Whole(levelText, file) < 1)
+        {
+            throw new RecordingException($"{file} opens level {levelText}, but levels are numbered from 1. Record the run again.");
         }
 
         var recording = new RunRecording
@@ -176,7 +202,38 @@ public sealed class RunRecording
             throw new RecordingException($"{where}: frame {frame} comes after frame {previousFrame}; frames must go up.");
         }
 
-        return new RecordedFrame(frame, Number(fields[1], where), Number(fields[2], where), Number(fields[3], where), Bit(fields[4], where), Whole(fields[5], where), Whole(fields[6], where), Number(fields[7], where), Bit(fields[8], where));
+        var recorded = new RecordedFrame(frame, Number(fields[1], where), Number(fields[2], where), Number(fields[3], where), Bit(fields[4], where), Whole(fields[5], where), Whole(fields[6], where), Number(fields[7], where), Bit(fields[8], where));
+        if (ImpossibleValue(recorded) is { } impossible)
+        {
+            throw new RecordingException($"{where}: {impossible}; no run of the game records that. Record the run again.");
+        }
+
+        return recorded;
+    }
+
+    private static string? ImpossibleValue(RecordedFrame frame)
+    {
+        if (!float.IsFinite(frame.DeltaTime) || frame.DeltaTime < 0 || frame.DeltaTime > MaxFrameTime)
+        {
+            return $"the frame time {frame.DeltaTime.ToString(Invariant)} is not between 0 and {MaxFrameTime} seconds";
+        }
+
+        if (!float.IsFinite(frame.X) || !float.IsFinite(frame.Y) || MathF.Abs(frame.X) > MaxPixels || MathF.Abs(frame.Y) > MaxPixels)
+        {
+            return $"the pointer at {frame.X.ToString(Invariant)}, {frame.Y.ToString(Invariant)} is off any screen";
+        }
+
+        if (frame.ScreenWidth < 1 || frame.ScreenHeight < 1 || frame.ScreenWidth > MaxPixels || frame.ScreenHeight > MaxPixels)
+        {
+            return $"a game area of {frame.ScreenWidth.ToString(Invariant)}×{frame.ScreenHeight.ToString(Invariant)} pixels is not between 1 and {MaxPixels} on each side";
+        }
+
+        if (!float.IsFinite(frame.Dpi) || frame.Dpi <= 0 || frame.Dpi > MaxDpi)
+        {
+            return $"a screen density of {frame.Dpi.ToString(Invariant)} is not above 0 and up to {MaxDpi}";
+        }
+
+        return null;
     }
 
     private static string Required(Dictionary<string, string> header, string key, string file) =>

@@ -1,12 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 
 namespace Smilora.Game.Common;
 
 /// <summary>Array helpers that return new arrays instead of resizing, and a few small scene helpers.</summary>
 public static class Extensions
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T[] RemoveArrayElementAt<T>(T[] Array, int RemoveAt)
     {
         if (Array is null || Array.Length == 0)
@@ -27,6 +30,7 @@ public static class Extensions
         return result;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T[]? AddArrayElementAt<T>(T[]? Array, int AddAt, T element)
     {
         if (Array is null)
@@ -48,9 +52,11 @@ public static class Extensions
         return result;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T RandomElement<T>(T[] Array) => Array[Runtime.Current.Random.Range(0, Array.Length)];
 
     /// <summary>Elements from different positions, in the order drawn; nothing when there are too few.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T[]? RandomElementsArray<T>(T[] Array, int count)
     {
         if (Array.Length < count)
@@ -127,6 +133,11 @@ public static class Extensions
         var dz = a.Z - b.Z;
         return (dx * dx) + (dy * dy) + (dz * dz);
     }
+
+    /// <summary>Shows the sprite at <paramref name="index"/> on the object's sprite renderer; the index and the renderer are the caller's to get right.</summary>
+    public static void SetSpriteFor(GameObject obj, Sprite[] sprites, int index) => SetSpriteFor(obj, sprites[index]);
+
+    public static void SetSpriteFor(GameObject obj, Sprite sprite) => obj.GetComponent<SpriteRenderer>()!.Sprite = sprite;
 
     /// <summary>Every child takes <paramref name="stateOfChildren"/>; the listed children take the opposite.</summary>
     public static void ChildrenState(Transform transform, bool stateOfChildren, int[] exceptions)

@@ -1,51 +1,57 @@
-using Smilora.Engine;
-
 namespace Smilora.Game.Common;
 
-/// <summary>The keys of the game's settings and progress in the persistent store, with their defaults.</summary>
+/// <summary>The keys of the game's settings and progress in the persistent store, with their defaults and ranges.</summary>
 public static class Preferences
 {
-    private const string CoinsKey = "Coins";
-    private const string MusicKey = "Music";
-    private const string SoundKey = "Sound";
-    private const string VibrateKey = "Vibration";
     private const string ToolKey = "ToolUnlock";
-    private const string LevelKey = "Level";
+
+    private static readonly StoredInt CoinsValue = StoredInt.Counter("Coins");
+    private static readonly StoredInt MusicValue = StoredInt.Switch("Music", 1);
+    private static readonly StoredInt SoundValue = StoredInt.Switch("Sound", 1);
+    private static readonly StoredInt VibrateValue = StoredInt.Switch("Vibration", 1);
+
+    /// <summary>No upper bound: a counter past the number of levels means every level is done.</summary>
+    private static readonly StoredInt LevelValue = StoredInt.Counter("Level");
+
+    /// <summary>Every key of the game's own, tool unlocks included.</summary>
+    public static IEnumerable<StoredInt> All =>
+        new[] { CoinsValue, MusicValue, SoundValue, VibrateValue, LevelValue }
+            .Concat(Enum.GetValues<Tools>().Where(tool => tool != Tools.None).Select(ToolUnlock));
 
     public static int Coins
     {
-        get => Runtime.Current.Prefs.GetInt(CoinsKey, 0);
-        set => Runtime.Current.Prefs.SetInt(CoinsKey, value);
+        get => StoredValues.Read(CoinsValue);
+        set => StoredValues.Write(CoinsValue, value);
     }
 
     /// <summary>Levels finished so far, which is also the zero-based position of the next level.</summary>
     public static int Level
     {
-        get => Runtime.Current.Prefs.GetInt(LevelKey, 0);
-        set => Runtime.Current.Prefs.SetInt(LevelKey, value);
+        get => StoredValues.Read(LevelValue);
+        set => StoredValues.Write(LevelValue, value);
     }
 
     public static int MusicState
     {
-        get => Runtime.Current.Prefs.GetInt(MusicKey, 1);
-        set => Runtime.Current.Prefs.SetInt(MusicKey, value);
+        get => StoredValues.Read(MusicValue);
+        set => StoredValues.Write(MusicValue, value);
     }
 
     public static int SoundState
     {
-        get => Runtime.Current.Prefs.GetInt(SoundKey, 1);
-        set => Runtime.Current.Prefs.SetInt(SoundKey, value);
+        get => StoredValues.Read(SoundValue);
+        set => StoredValues.Write(SoundValue, value);
     }
 
     public static int VibrateState
     {
-        get => Runtime.Current.Prefs.GetInt(VibrateKey, 1);
-        set => Runtime.Current.Prefs.SetInt(VibrateKey, value);
+        get => StoredValues.Read(VibrateValue);
+        set => StoredValues.Write(VibrateValue, value);
     }
 
-    public static int GetToolUnlock(Tools tools) => Runtime.Current.Prefs.GetInt(ToolUnlockKey(tools), 0);
+    public static int GetToolUnlock(Tools tools) => StoredValues.Read(ToolUnlock(tools));
 
-    public static void SetToolUnlock(Tools tools) => Runtime.Current.Prefs.SetInt(ToolUnlockKey(tools), 1);
+    public static void SetToolUnlock(Tools tools) => StoredValues.Write(ToolUnlock(tools), 1);
 
-    private static string ToolUnlockKey(Tools tools) => Strings.Build(tools.ToString(), "_", ToolKey);
+    private static StoredInt ToolUnlock(Tools tools) => StoredInt.Switch(Strings.Build(tools.ToString(), "_", ToolKey), 0);
 }

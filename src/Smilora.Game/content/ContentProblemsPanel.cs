@@ -10,6 +10,7 @@ namespace Smilora.Game.Content;
 /// <summary>
 /// While the designer watches the files, lists the problems of a changed level file over the game,
 /// above everything else; it hides itself once they are fixed and keeps itself across scene loads.
+/// When no level file passed at the start, it lists their problems in place of the game.
 /// </summary>
 public sealed class ContentProblemsPanel : Behaviour
 {
@@ -35,9 +36,16 @@ public sealed class ContentProblemsPanel : Behaviour
         return canvas.GameObject.AddComponent<ContentProblemsPanel>();
     }
 
-    public void Show(IReadOnlyList<LevelProblem> problems)
+    public void Show(IReadOnlyList<LevelProblem> problems) =>
+        Show(problems, "The changed level file is not taken in:", "Fix the file and save it; the old level plays until then.");
+
+    /// <summary>Lists why no level can be played.</summary>
+    public void ShowAtStart(IReadOnlyList<LevelProblem> problems) =>
+        Show(problems.Count > 0 ? problems : [new LevelProblem("assets/levels", 0, "no level*.txt files")], "No level can be played; the level files have problems:", "Fix them and start the game again.");
+
+    private void Show(IReadOnlyList<LevelProblem> problems, string title, string footer)
     {
-        list.Value = Listing(problems);
+        list.Value = Listing(problems, title, footer);
         var height = (list.Value.Count(c => c == '\n') + 1) * FontSize * LineSpacing;
         panel.Rect().SizeDelta = new Vector2(1040f, height + 60f);
         list.GameObject.Rect().SizeDelta = new Vector2(980f, height);
@@ -59,15 +67,15 @@ public sealed class ContentProblemsPanel : Behaviour
         panel.SetActive(false);
     }
 
-    private static string Listing(IReadOnlyList<LevelProblem> problems)
+    private static string Listing(IReadOnlyList<LevelProblem> problems, string title, string footer)
     {
-        var lines = new List<string> { "The changed level file is not taken in:" };
+        var lines = new List<string> { title };
         foreach (var problem in problems)
         {
             lines.AddRange(Wrap($"{Path.GetFileName(problem.File)}:{problem.Line}: {problem.Message}"));
         }
 
-        lines.Add("Fix the file and save it; the old level plays until then.");
+        lines.Add(footer);
         if (lines.Count > MaxLines)
         {
             lines = [.. lines.Take(MaxLines - 2), "… (the log has the rest)", lines[^1]];

@@ -1,8 +1,8 @@
 using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Common;
+using Smilora.Game.Frontend;
 using Smilora.Game.LevelFile;
-using Smilora.Game.Levels;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Scenes;
@@ -19,6 +19,7 @@ public sealed class GameRoot
     private readonly Dictionary<string, IReadOnlyList<LevelProblem>> reloadProblems = new(StringComparer.Ordinal);
     private readonly AdSettingsFile adSettings;
     private ContentProblemsPanel? problemsPanel;
+    private bool underFullScreenAd;
 
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
@@ -34,50 +35,44 @@ public sealed class GameRoot
         Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
         Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
         Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
-        Static.Reset();
-        Level.inst = null;
-        GameManager.inst = null;
-        Common.Audio.inst = null;
-        Frontend.MenuManager.inst = null;
-
-        // An earlier root's germ-game pools never die with their dropped runtime; left in place they
-        // keep the new scenes' pools from starting and catch every star burst.
-        Minigame.ObjectPoolManager.inst = null;
-        Minigame.PoolManager.instance = null;
-        StarBurst.Spawner = null;
-        Ads.AdCaller._inst = null;
-        Ads.AdsIds.instance = null;
-        Ads.AdsManager.instance = null;
-        Ads.AdmobIntilization._instance = null;
-        Ads.FirebaseHandler.Instance = null;
-        Ads.BigBanner.instance = null;
-        var events = new EventLogFile(Path.Combine(dataFolder ?? Path.GetTempPath(), "events.jsonl"), Runtime.Logger);
+        SharedState.Reset();
+        var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
+        var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
+        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
+        var overlays = new OverlayBuilder(Assets);
+        Pause = overlays.BuildPausePanel();
+        Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;
+        Pause.MenuChosen += () => Runtime.Scenes.LoadScene(SceneNames.Home);
+        Pause.QuitChosen += () => QuitRequested = true;
+        Notice = overlays.BuildNotice();
         adSettings = new AdSettingsFile(Path.Combine(assetsFolder, "settings", "ads.txt"), Runtime.Logger);
 
-        foreach (var file in Assets.LevelFiles)
+        // The same check as --validate-levels: what it refuses, the game leaves out.
+        var checkedLevels = LevelFileCheck.Load(Assets.LevelFiles, LevelAssets.In(assetsFolder));
+        levels.AddRange(checkedLevels.Levels);
+        Problems.AddRange(checkedLevels.Problems);
+        foreach (var problem in checkedLevels.Problems)
         {
-            var result = LevelLoader.Load(file, Assets.SpritesFolder);
-            if (result.Definition is { } definition && result.Succeeded)
-            {
-                levels.Add(definition);
-            }
-            else
-            {
-                Problems.AddRange(result.Problems);
-                foreach (var problem in result.Problems)
-                {
-                    Runtime.Logger.Error(problem.ToString());
-                }
+            Runtime.Logger.Error(problem.ToString());
+        }
 
-                Runtime.Logger.Error($"The level {file} has problems and is left out of the game; fix the lines above.");
-            }
+        foreach (var file in checkedLevels.RefusedFiles)
+        {
+            Runtime.Logger.Error($"The level {file} has problems and is left out of the game; fix the lines above.");
+        }
+
+        if (levels.Count == 0)
+        {
+            Runtime.Logger.Error(NoLevelsMessage);
         }
 
         RegisterScenes();
     }
+
+    /// <summary>What the game says when no level file passed its checks.</summary>
+    public const string NoLevelsMessage = "No level can be played: every level file has problems (listed above), or there is none in assets/levels. Fix them and start again; --validate-levels lists them without starting the game.";
 
     public Runtime Runtime { get; }
 
@@ -88,6 +83,15 @@ public sealed class GameRoot
     public AdOverlayScreen AdScreen { get; }
 
     public GameAssets Assets { get; }
+
+    /// <summary>The panel Esc opens.</summary>
+    public PausePanel Pause { get; }
+
+    /// <summary>Flashes and toasts over everything.</summary>
+    public ScreenNotice Notice { get; }
+
+    /// <summary>The player chose Quit; the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>The problems of level files that were left out.</summary>
     public List<LevelProblem> Problems { get; } = [];
@@ -110,20 +114,68 @@ public sealed class GameRoot
         return position < 0 ? -1 : position + 1;
     }
 
-    /// <summary>Starts at the splash, as the game does.</summary>
-    public void Start() => Runtime.Scenes.LoadScene(SceneNames.Splash);
+    /// <summary>
+    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad or
+    /// the consent form has the screen, the key is theirs and does nothing here.
+    /// </summary>
+    public void Back()
+    {
+        if (underFullScreenAd || PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        {
+            return;
+        }
 
-    /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
-    public void StartLevel(int number)
+        if (Pause.IsOpen)
+        {
+            Pause.Resume();
+            return;
+        }
+
+        var scene = Runtime.Scenes.ActiveScene;
+        Pause.Open(offerMenu: scene.BuildIndex >= 1 && scene.BuildIndex <= levels.Count);
+    }
+
+    /// <summary>The host saved (or failed to save) a screenshot: a flash and a word, so the player knows.</summary>
+    public void ScreenshotTaken(bool saved) =>
+        Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
+
+    /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
+    public int RequireLevel(int number)
     {
         var buildIndex = BuildIndexOfLevel(number);
         if (buildIndex < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(number), number, $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
+                ? $"There is no level {number}: {NoLevelsMessage}"
+                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
         }
 
+        return buildIndex;
+    }
+
+    /// <summary>Starts at the splash, as the game does; with no level to play, lists the problems on screen instead.</summary>
+    public void Start()
+    {
+        StoredValues.CheckAll();
+        if (levels.Count == 0)
+        {
+            problemsPanel ??= ContentProblemsPanel.Create();
+            problemsPanel.ShowAtStart(Problems);
+            return;
+        }
+
+        Runtime.Scenes.LoadScene(SceneNames.Splash);
+    }
+
+    /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
+    public void StartLevel(int number)
+    {
+        var buildIndex = RequireLevel(number);
+
+        StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
+        Static.ReplayingTreated = false;
         Runtime.Scenes.LoadScene(buildIndex);
     }
 
@@ -134,7 +186,7 @@ public sealed class GameRoot
     /// </summary>
     public IReadOnlyList<LevelProblem> ReloadLevelFile(string path)
     {
-        var result = LevelLoader.Load(path, Assets.SpritesFolder);
+        var result = LevelLoader.Load(path, LevelAssets.In(Assets.AssetsFolder));
         var position = levels.FindIndex(level => SamePath(level.File, path));
         IReadOnlyList<LevelProblem> problems = result.Problems;
         if (result.Definition is { } definition && position >= 0 && definition.Number != levels[position].Number)
@@ -230,6 +282,7 @@ public sealed class GameRoot
     /// <summary>Under a full-screen ad the game stands still, as an app does on a phone, and hears that it lost focus.</summary>
     private void PauseUnderFullScreenAd(bool adUp)
     {
+        underFullScreenAd = adUp;
         if (adUp)
         {
             Runtime.SetFocus(false);
@@ -237,7 +290,7 @@ public sealed class GameRoot
         }
         else
         {
-            Runtime.ScenesPaused = false;
+            Runtime.ScenesPaused = Pause.IsOpen;
             Runtime.SetFocus(true);
         }
     }

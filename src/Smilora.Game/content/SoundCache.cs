@@ -16,6 +16,10 @@ namespace Smilora.Game.Content;
 public sealed class SoundCache(string folder, Logger logger)
 {
     private const int HeaderSize = 16;
+
+    // Files in the data folder stay under a megabyte: the songs (several megabytes of samples) are
+    // rendered at every start, on the worker, as before; the effects are kept.
+    private const long MaxEntryBytes = (1 << 20) - 4096;
     private static readonly byte[] Magic = "SSC1"u8.ToArray();
 
     // Any rebuilt synthesiser may sound different: its build id is part of every key.
@@ -66,14 +70,19 @@ public sealed class SoundCache(string folder, Logger logger)
 
     public void Write(string kind, string fileName, byte[] recipe, AudioClip clip)
     {
+        var name = Encoding.UTF8.GetBytes(clip.Name);
+        if (HeaderSize + name.Length + ((long)clip.Samples.Length * sizeof(float)) > MaxEntryBytes)
+        {
+            return;
+        }
+
         var entry = EntryPath(kind, fileName, recipe);
+
+        // Written beside and renamed, so a crash or a second game starting at once never reads half a file.
+        var temporary = $"{entry}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
-
-            // Written beside and renamed, so a crash or a second game starting at once never reads half a file.
-            var temporary = $"{entry}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-            var name = Encoding.UTF8.GetBytes(clip.Name);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
@@ -90,10 +99,23 @@ public sealed class SoundCache(string folder, Logger logger)
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temporary);
             if (Interlocked.Increment(ref writeFailures) == 1)
             {
                 logger.Error($"Rendered sounds cannot be kept in {folder} ({error.Message}); the game renders them at every start until the folder is writable.");
             }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be deleted is left for the next start's clean-up.
         }
     }
 

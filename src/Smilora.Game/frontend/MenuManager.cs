@@ -24,6 +24,7 @@ public sealed class MenuManager : Behaviour
     public void Play()
     {
         audio.PlayClick();
+        Static.ReplayingTreated = false;
         Runtime.Current.Scenes.LoadScene(Static.LevelToLoad);
     }
 

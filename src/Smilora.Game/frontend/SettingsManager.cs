@@ -23,6 +23,9 @@ public sealed class SettingsManager : Behaviour
     public Button? musicBtn;
     public GameObject soundOff = null!;
     public GameObject musicOff = null!;
+
+    /// <summary>Marker over the vibration button while vibration is off (a switch that never shows its state reads as broken).</summary>
+    public GameObject? vibrateOff;
     public bool isSettingsOn;
     public Animator? maskAnimator;
     public int settingsOnID;
@@ -61,8 +64,7 @@ public sealed class SettingsManager : Behaviour
 
     public void CheckMusic() => musicOff.SetActive(Preferences.MusicState == 0);
 
-    /// <summary>Reads the switch; it has no marker, so nothing changes on screen.</summary>
-    public void CheckVibrate() => _ = Preferences.VibrateState;
+    public void CheckVibrate() => vibrateOff?.SetActive(Preferences.VibrateState == 0);
 
     protected override void OnEnable()
     {
@@ -75,6 +77,7 @@ public sealed class SettingsManager : Behaviour
     {
         CheckSound();
         CheckMusic();
+        CheckVibrate();
     }
 
     private static void PlayClick()

@@ -45,6 +45,17 @@ public sealed class GameManager : Behaviour
         isFilling = true;
     }
 
+    /// <summary>
+    /// A new stage's bar starts empty at once: sliding down from the last stage's full bar read as
+    /// a stub at the start, and as a bar emptying itself when an ad had paused the stage change.
+    /// </summary>
+    public void EmptyProgress()
+    {
+        progressFiller.FillAmount = 0f;
+        isFilling = false;
+        timeFill = 0f;
+    }
+
     public void ToolImage(Engine.Rendering.Sprite sprite) => stageToolImage.Sprite = sprite;
 
     public void LevelStart()
@@ -107,13 +118,18 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    /// <summary>Advances the stored level counter (never past the number of levels) and returns to the menu.</summary>
+    /// <summary>
+    /// Advances the stored level counter (never past the number of levels) and returns to the menu.
+    /// A treated patient played again from the gallery leaves the counter where it is, or the
+    /// patients after it would count as treated without ever being seen.
+    /// </summary>
     public void EndLevelPressed()
     {
-        if (Preferences.Level < Static.TotalLevels)
+        if (!Static.ReplayingTreated && Preferences.Level < Static.TotalLevels)
         {
             Preferences.Level += 1;
             var stored = Preferences.Level;
+            Static.EveryPatientJustTreated = stored == Static.TotalLevels;
             Static.LevelComplete(stored + 1);
         }
 

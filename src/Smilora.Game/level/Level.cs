@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
 using Smilora.Game.Common;
 
@@ -38,6 +39,7 @@ public sealed class Level : Behaviour
 
     public void FirstTools()
     {
+        ShowStageToolInTopBar();
         SetObjectsForStage();
         toolTray.FirstTray();
     }
@@ -73,11 +75,21 @@ public sealed class Level : Behaviour
                 effects[i].ActiveOutline();
             }
         }
-        else if (stage.glowTeeths is not null)
+        else
         {
-            foreach (var tooth in stage.glowTeeths)
+            var glows = stage.glowTeeths ?? [];
+            foreach (var tooth in glows)
             {
                 tooth.bgGlow.SetActive(true);
+            }
+
+            // Every target shows where its tool goes: those without a tooth to light get their own glow.
+            for (var i = glows.Length; i < effects.Length; i++)
+            {
+                if (!effects[i].isDone)
+                {
+                    effects[i].hint?.SetActive(true);
+                }
             }
         }
     }
@@ -171,9 +183,15 @@ public sealed class Level : Behaviour
     {
         var stage = CurrentStage();
         toolTray.ButtonInteractive(stage.toolsToUse);
+        ShowStageToolInTopBar();
         currentTool!.SetToolInactive(false);
         fillTray.Transform.LocalMoveXTo(-15f, 0.2f);
         SetObjectsForStage();
+        if (GameManager.inst != null)
+        {
+            GameManager.inst.EmptyProgress();
+        }
+
         ProgressUpdate();
         if (stage.openToothTray)
         {
@@ -187,6 +205,52 @@ public sealed class Level : Behaviour
             if (GameManager.inst != null)
             {
                 GameManager.inst.Interstitial();
+            }
+        }
+    }
+
+    /// <summary>
+    /// From the first frame of a stage the top bar shows a tool the player can use now, even while
+    /// the tray is still changing pages: an open one before a locked one, and a replacement tooth
+    /// for a stage of the tooth tray, which has no tray button.
+    /// </summary>
+    public void ShowStageToolInTopBar()
+    {
+        if (GameManager.inst == null)
+        {
+            return;
+        }
+
+        var stage = CurrentStage();
+        ToolButton? locked = null;
+        foreach (var button in toolTray.toolButtons)
+        {
+            if (!Extensions.IsPresent(stage.toolsToUse, button.toolType) || button.toolSprite is null)
+            {
+                continue;
+            }
+
+            if (!button.IsLocked)
+            {
+                GameManager.inst.ToolImage(button.toolSprite);
+                return;
+            }
+
+            locked ??= button;
+        }
+
+        if (locked is not null)
+        {
+            GameManager.inst.ToolImage(locked.toolSprite!);
+            return;
+        }
+
+        foreach (var tooth in toothTray.toothTools)
+        {
+            if (Extensions.IsPresent(stage.toolsToUse, tooth.toolType) && tooth.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { Sprite: { } sprite })
+            {
+                GameManager.inst.ToolImage(sprite);
+                return;
             }
         }
     }

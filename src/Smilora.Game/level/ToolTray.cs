@@ -42,7 +42,7 @@ public sealed class ToolTray : Behaviour
     public IEnumerator ChangeTools(Tools[] tools)
     {
         Transform.LocalMoveYTo(HiddenY, 0.6f);
-        return DelayedCall<(ToolTray Tray, Tools[] Tools)>.After(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
+        return DelayedCalls.After<(ToolTray Tray, Tools[] Tools)>(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
     }
 
     private static void ShowPage((ToolTray Tray, Tools[] Tools) change)
@@ -88,9 +88,26 @@ public sealed class ToolTray : Behaviour
 
     public void ButtonInteractive(Tools[] toolType)
     {
+        ToolButton? lockedOnly = null;
+        var anyOpen = false;
         foreach (var button in currentButtons)
         {
-            button.SetInteractive(Extensions.IsPresent(toolType, button.toolType));
+            var usable = Extensions.IsPresent(toolType, button.toolType);
+            button.SetInteractive(usable);
+            if (usable && button.IsLocked)
+            {
+                lockedOnly ??= button;
+            }
+            else if (usable)
+            {
+                anyOpen = true;
+            }
+        }
+
+        // A stage whose only tools are locked points at the lock, so the player knows what to open.
+        if (!anyOpen && lockedOnly != null)
+        {
+            lockedOnly.PointAtTool();
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class ToolTrigger : Behaviour
     // The forceps whose pull animation is running; its end hands the tool back (one pull at a time,
     // per game thread, as the shared animation-end slot it fills).
     [ThreadStatic]
-    private static Tool? forcepsHolder;
+    internal static Tool? forcepsHolder;
     private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.drag.Enabled = true;
 
     // Snap callbacks take the target as their argument, so a treatment makes no closure.
@@ -254,7 +254,7 @@ public sealed class ToolTrigger : Behaviour
 
     /// <summary>The effect-finished routine; the caller chooses the component that runs it.</summary>
     public IEnumerator ToolEffectDone(ToolEffect toolEffect, float delay) =>
-        DelayedCall<(ToolTrigger Trigger, ToolEffect Effect)>.After(WaitForSeconds.Of(delay), CompleteEffect, (this, toolEffect));
+        DelayedCalls.After<(ToolTrigger Trigger, ToolEffect Effect)>(WaitForSeconds.Of(delay), CompleteEffect, (this, toolEffect));
 
     private static void CompleteEffect((ToolTrigger Trigger, ToolEffect Effect) done) => done.Trigger.CompleteEffect(done.Effect);
 

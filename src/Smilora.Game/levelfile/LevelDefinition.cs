@@ -1,3 +1,5 @@
+using Smilora.Game.Common;
+
 namespace Smilora.Game.LevelFile;
 
 /// <summary>Everything one level file describes.</summary>
@@ -41,7 +43,7 @@ public sealed class LevelDefinition
     public MinigameDefinition? Minigame { get; set; }
 
     /// <summary>The first tool of <paramref name="toolType"/>, the one a tray button hands out, or null.</summary>
-    public ToolDefinition? ToolOfType(string toolType) => Tools.Find(tool => tool.ToolType == toolType);
+    public ToolDefinition? ToolOfType(Tools toolType) => Tools.Find(tool => tool.ToolType == toolType);
 
     /// <summary>The button's picture: its own sprite, else its tool's sprite, else null.</summary>
     public string? ButtonSprite(ToolButtonDefinition button) => button.Sprite ?? ToolOfType(button.ToolType)?.Sprite;

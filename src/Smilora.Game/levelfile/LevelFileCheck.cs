@@ -3,9 +3,9 @@ using Smilora.Game.Content;
 namespace Smilora.Game.LevelFile;
 
 /// <summary>
-/// The designer's check of level files, without the game running: every problem as
-/// <c>file:line: message</c>, then one summary line. Two files that claim the same level number
-/// are a problem too, since the game would only keep one of them.
+/// The one check of a set of level files, the same at the game's start and for
+/// <c>--validate-levels</c>: each file is read and checked, and a file whose level number an
+/// earlier clean file already has is refused too, since the game keeps one level per number.
 /// </summary>
 public static class LevelFileCheck
 {
@@ -15,35 +15,37 @@ public static class LevelFileCheck
     /// <summary>The shipped level files (assets/levels/level*.txt) in play order.</summary>
     public static IReadOnlyList<string> ShippedFiles(string assetsFolder) => new GameAssets(assetsFolder, new Engine.Logging.Logger()).LevelFiles;
 
-    /// <summary>Every problem of <paramref name="files"/>, file by file, checked against the sprites in <paramref name="spritesFolder"/>.</summary>
-    public static IReadOnlyList<LevelProblem> FindProblems(IReadOnlyList<string> files, string spritesFolder)
+    /// <summary>Reads and checks <paramref name="files"/>; the levels that pass keep the files' order.</summary>
+    public static LevelSet Load(IReadOnlyList<string> files, LevelAssets assets)
     {
+        var levels = new List<LevelDefinition>();
         var problems = new List<LevelProblem>();
-        var fileOfNumber = new Dictionary<int, string>();
         foreach (var file in files)
         {
-            var result = LevelLoader.Load(file, spritesFolder);
+            var result = LevelLoader.Load(file, assets);
             problems.AddRange(result.Problems);
             if (result.Definition is not { } definition)
             {
                 continue;
             }
 
-            if (fileOfNumber.TryGetValue(definition.Number, out var first))
+            if (levels.Find(level => level.Number == definition.Number) is { } first)
             {
-                problems.Add(new LevelProblem(file, definition.Lines.LineOf("number"), $"level number {definition.Number} is already used by {first}; give each level file its own number"));
+                problems.Add(new LevelProblem(file, definition.Lines.LineOf("number"), $"level number {definition.Number} is already used by {first.File}; give each level file its own number"));
+                continue;
             }
-            else
-            {
-                fileOfNumber[definition.Number] = file;
-            }
+
+            levels.Add(definition);
         }
 
-        return problems;
+        return new LevelSet(levels, problems);
     }
 
+    /// <summary>Every problem of <paramref name="files"/>, file by file.</summary>
+    public static IReadOnlyList<LevelProblem> FindProblems(IReadOnlyList<string> files, LevelAssets assets) => Load(files, assets).Problems;
+
     /// <summary>Checks the files, writes the problems and the summary to <paramref name="output"/>, and returns the exit code.</summary>
-    public static int Run(IReadOnlyList<string> files, string spritesFolder, TextWriter output)
+    public static int Run(IReadOnlyList<string> files, LevelAssets assets, TextWriter output)
     {
         if (files.Count == 0)
         {
@@ -51,7 +53,7 @@ public static class LevelFileCheck
             return ProblemsExitCode;
         }
 
-        var problems = FindProblems(files, spritesFolder);
+        var problems = FindProblems(files, assets);
         foreach (var problem in problems)
         {
             output.WriteLine(problem.ToString());

@@ -3,35 +3,66 @@ namespace Smilora.Game.LevelFile;
 /// <summary>Reads and checks a level file; a designer's mistake is a problem in the result, never an exception.</summary>
 public static class LevelLoader
 {
+    /// <summary>The largest level file read; the shipped ones are under 10 KiB.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>
     /// Loads <paramref name="path"/>. The definition is returned only when there are no problems.
-    /// Sprite names are checked against <paramref name="spritesFolder"/> when it is given.
+    /// Names of sprites and songs are checked against the folders of <paramref name="assets"/> that are given.
     /// </summary>
-    public static LevelLoadResult Load(string path, string? spritesFolder = null)
+    public static LevelLoadResult Load(string path, LevelAssets? assets = null)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (ReadCapped(path) is not { } read)
+            {
+                return Refused(path, $"the file is larger than {MaxFileBytes / 1024} KiB, far more than a level needs; is it the right file?");
+            }
+
+            text = read;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             var fix = exception is FileNotFoundException or DirectoryNotFoundException
                 ? "check the path, or create the level file there"
                 : "check that the file is readable and not held open by another program";
-            return new LevelLoadResult(null, [new LevelProblem(path, 0, $"cannot read the level file ({exception.Message}); {fix}")]);
+            return Refused(path, $"cannot read the level file ({exception.Message}); {fix}");
         }
 
-        return Read(path, text, spritesFolder);
+        return Read(path, text, assets);
     }
 
     /// <summary>Parses and checks level text that names itself <paramref name="file"/> in its problems.</summary>
-    public static LevelLoadResult Read(string file, string text, string? spritesFolder = null)
+    public static LevelLoadResult Read(string file, string text, LevelAssets? assets = null)
     {
         var problems = new List<LevelProblem>();
         var definition = LevelFileParser.Parse(file, text, problems);
-        problems.AddRange(LevelValidator.Validate(definition, spritesFolder));
+        problems.AddRange(LevelValidator.Validate(definition, assets ?? LevelAssets.None));
         var ordered = problems.OrderBy(problem => problem.Line).ToList();
         return new LevelLoadResult(ordered.Count == 0 ? definition : null, ordered);
+    }
+
+    private static LevelLoadResult Refused(string path, string message) => new(null, [new LevelProblem(path, 0, message)]);
+
+    /// <summary>The file's text, or null when it holds more than the cap; reads at most one byte past it, whatever the file claims its size is.</summary>
+    private static string? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        if (length > MaxFileBytes)
+        {
+            return null;
+        }
+
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 }

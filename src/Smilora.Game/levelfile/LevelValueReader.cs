@@ -1,11 +1,22 @@
 using System.Globalization;
 using System.Numerics;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.LevelFile;
 
 /// <summary>Reads the values of level file lines, reporting each value it cannot read.</summary>
 internal sealed class LevelValueReader(string file, ICollection<LevelProblem> problems)
 {
+    /// <summary>How far from the middle of the screen a point or a size may reach (the trays hide at 15).</summary>
+    public const float WorldLimit = 20f;
+
+    /// <summary>The largest radius a collider may have: half the screen's width is 5.4.</summary>
+    public const float MaxRadius = 5f;
+
+    public const int MaxOrder = 99;
+
+    private static readonly string[] KindNames = Enum.GetNames<Tools>();
+
     public void Report(int line, string message) => problems.Add(new LevelProblem(file, line, message));
 
     public static bool IsName(string text) =>
@@ -29,9 +40,8 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
         return true;
     }
 
-    public bool Names(string value, int line, out List<string> names)
+    public bool Names(string value, int line, List<string> names)
     {
-        names = [];
         if (value.Length == 0)
         {
             return true;
@@ -126,13 +136,19 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
             return false;
         }
 
+        if (MathF.Abs(x) > WorldLimit || MathF.Abs(y) > WorldLimit)
+        {
+            Report(line, $"'{value}' is too far out; keep both numbers within -{Format(WorldLimit)} and {Format(WorldLimit)} (the screen spans x -5.4 to 5.4, y -9.6 to 9.6)");
+            return false;
+        }
+
         point = new Vector2(x, y);
         return true;
     }
 
-    public bool Rect(string value, int line, out RectDefinition? rect)
+    public bool Rect(string value, int line, out RectDefinition rect)
     {
-        rect = null;
+        rect = null!;
         var parts = value.Split(',');
         if (parts.Length != 4)
         {
@@ -152,6 +168,12 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
             return false;
         }
 
+        if (numbers.Any(number => MathF.Abs(number) > WorldLimit))
+        {
+            Report(line, $"'{value}' is too far out; keep every number within -{Format(WorldLimit)} and {Format(WorldLimit)} (the screen spans x -5.4 to 5.4, y -9.6 to 9.6)");
+            return false;
+        }
+
         if (numbers[0] >= numbers[2] || numbers[1] >= numbers[3])
         {
             Report(line, $"'{value}' is not a rectangle: left must be below right and bottom below top");
@@ -162,9 +184,9 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
         return true;
     }
 
-    public bool Collider(string value, int line, out ColliderDefinition? collider)
+    public bool Collider(string value, int line, out ColliderDefinition collider)
     {
-        collider = null;
+        collider = null!;
         var space = value.IndexOf(' ', StringComparison.Ordinal);
         var shape = space < 0 ? value : value[..space];
         var size = space < 0 ? "" : value[(space + 1)..].Trim();
@@ -180,6 +202,12 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
                 if (radius <= 0)
                 {
                     Report(line, $"circle radius {Format(radius)} must be above 0");
+                    return false;
+                }
+
+                if (radius > MaxRadius)
+                {
+                    Report(line, $"circle radius {Format(radius)} is too big; keep it at most {Format(MaxRadius)} (the screen is 10.8 wide)");
                     return false;
                 }
 
@@ -206,9 +234,9 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
     }
 
     /// <summary>Reads <c>name [at x, y] [order n]</c>.</summary>
-    public bool Sprite(string key, string value, int line, int defaultOrder, out SpritePlacement? sprite)
+    public bool Sprite(string key, string value, int line, int defaultOrder, out SpritePlacement sprite)
     {
-        sprite = null;
+        sprite = null!;
         var words = value.Split(' ', 2, StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 0)
         {
@@ -246,8 +274,58 @@ internal sealed class LevelValueReader(string file, ICollection<LevelProblem> pr
             return false;
         }
 
+        if (order < 0 || order > MaxOrder)
+        {
+            Report(line, $"sorting order {order} must be between 0 and {MaxOrder}");
+            return false;
+        }
+
         sprite = new SpritePlacement(name, offset, order);
         return true;
+    }
+
+    /// <summary>A tool kind written exactly as the game names it.</summary>
+    public bool ToolKind(string key, string value, int line, out Tools kind)
+    {
+        kind = Tools.None;
+        if (!Name(key, value, line, out _))
+        {
+            return false;
+        }
+
+        if (Array.IndexOf(KindNames, value) < 0)
+        {
+            Report(line, $"unknown tool kind '{value}'{NameSuggester.Hint(value, KindNames)}");
+            return false;
+        }
+
+        kind = Enum.Parse<Tools>(value);
+        return true;
+    }
+
+    /// <summary>A list of tool kinds; a kind already in <paramref name="kinds"/> is reported, not added again.</summary>
+    public bool ToolKinds(string key, string value, int line, List<Tools> kinds)
+    {
+        var names = new List<string>();
+        var ok = Names(value, line, names);
+        foreach (var name in names)
+        {
+            if (!ToolKind(key, name, line, out var kind))
+            {
+                ok = false;
+            }
+            else if (kinds.Contains(kind))
+            {
+                Report(line, $"{name} is listed twice in '{key}'");
+                ok = false;
+            }
+            else
+            {
+                kinds.Add(kind);
+            }
+        }
+
+        return ok;
     }
 
     public static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);

@@ -1,19 +1,33 @@
 namespace Smilora.Game.LevelFile;
 
-/// <summary>What one kind of section may hold.</summary>
-/// <param name="Kind">The word in the header, e.g. <c>tooth</c> in <c>[tooth upper_1]</c>.</param>
-/// <param name="Named">Whether the header carries a name.</param>
-/// <param name="Required">Keys the section must give.</param>
-/// <param name="Optional">Keys the section may give.</param>
-/// <param name="Repeatable">Keys that may be written on several lines (lists append, sprites and places add one each).</param>
-public sealed record SectionSchema(
-    string Kind,
-    bool Named,
-    IReadOnlyList<string> Required,
-    IReadOnlyList<string> Optional,
-    IReadOnlyList<string> Repeatable)
+/// <summary>One kind of section and the keys it may hold.</summary>
+public abstract class SectionSchema(string kind, bool named)
 {
-    public IEnumerable<string> Keys => Required.Concat(Optional);
+    private readonly List<LevelKey> keys = [];
 
-    public bool Knows(string key) => Required.Contains(key) || Optional.Contains(key);
+    /// <summary>The word in the header, e.g. <c>tooth</c> in <c>[tooth upper_1]</c>.</summary>
+    public string Kind { get; } = kind;
+
+    /// <summary>Whether the header carries a name.</summary>
+    public bool Named { get; } = named;
+
+    /// <summary>Every key of the section, in the order they are declared.</summary>
+    public IReadOnlyList<LevelKey> Keys => keys;
+
+    public IEnumerable<string> Required => keys.Where(key => key.Required).Select(key => key.Name);
+
+    public LevelKey? Key(string name) => keys.Find(key => key.Name == name);
+
+    /// <summary>Adds the section's definition to <paramref name="level"/> and returns it.</summary>
+    internal abstract object Open(LevelDefinition level, string name, SourceLines lines);
+
+    private protected void Add(LevelKey key)
+    {
+        if (Key(key.Name) is not null)
+        {
+            throw new InvalidOperationException($"[{Kind}] declares '{key.Name}' twice");
+        }
+
+        keys.Add(key);
+    }
 }

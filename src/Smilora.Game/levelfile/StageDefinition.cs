@@ -1,3 +1,5 @@
+using Smilora.Game.Common;
+
 namespace Smilora.Game.LevelFile;
 
 /// <summary>A [stage] section; stages play in file order.</summary>
@@ -6,7 +8,7 @@ public sealed class StageDefinition
     public string Name { get; set; } = "";
 
     /// <summary>Tool kinds the player may use in the stage.</summary>
-    public List<string> ToolsToUse { get; set; } = [];
+    public List<Tools> ToolsToUse { get; set; } = [];
 
     /// <summary>Names of the targets that must all be done.</summary>
     public List<string> ToolEffects { get; set; } = [];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.LevelFile;
 
@@ -7,8 +8,8 @@ public sealed class TargetDefinition
 {
     public string Name { get; set; } = "";
 
-    /// <summary>Tool kinds that treat the target, as names of the game's tool kinds; the first decides the ending.</summary>
-    public List<string> ToolType { get; set; } = [];
+    /// <summary>Tool kinds that treat the target, the first decides the ending.</summary>
+    public List<Tools> ToolType { get; set; } = [];
 
     /// <summary>Seconds the treatment takes; also the fade time of the sprites.</summary>
     public float Duration { get; set; }

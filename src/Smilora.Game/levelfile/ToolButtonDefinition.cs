@@ -1,3 +1,5 @@
+using Smilora.Game.Common;
+
 namespace Smilora.Game.LevelFile;
 
 /// <summary>A [button] section: one tool tray button.</summary>
@@ -6,7 +8,7 @@ public sealed class ToolButtonDefinition
     public string Name { get; set; } = "";
 
     /// <summary>The tool kind the button hands out.</summary>
-    public string ToolType { get; set; } = "";
+    public Tools ToolType { get; set; } = Tools.None;
 
     public bool IsAdBlocked { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.LevelFile;
 
@@ -7,8 +8,8 @@ public sealed class ToolDefinition
 {
     public string Name { get; set; } = "";
 
-    /// <summary>The tool's kind, a name of the game's tool kinds.</summary>
-    public string ToolType { get; set; } = "";
+    /// <summary>The tool's kind; None until the file names one.</summary>
+    public Tools ToolType { get; set; } = Tools.None;
 
     /// <summary>Sprite of the tool, also the picture of its tray button unless the button names another.</summary>
     public string Sprite { get; set; } = "";

@@ -1,3 +1,5 @@
+using Smilora.Game.Common;
+
 namespace Smilora.Game.LevelFile;
 
 /// <summary>A [page] section: one page of the tool tray; pages show in file order.</summary>
@@ -6,7 +8,7 @@ public sealed class TrayPageDefinition
     public string Name { get; set; } = "";
 
     /// <summary>Tool kinds of the page, in button order.</summary>
-    public List<string> Tools { get; set; } = [];
+    public List<Tools> Tools { get; set; } = [];
 
     public SourceLines Lines { get; set; } = new(0);
 }

@@ -11,11 +11,14 @@ namespace Smilora.Game.Minigame;
 /// <summary>A falling germ: flashes red at every hit, bursts when its hits run out, hides itself when its time is up.</summary>
 public sealed class Germ : Behaviour
 {
+    private const float HitSwell = 1.25f;
+    private const float HitSettleTime = 0.18f;
 
     public float speed;
     public float deathTime = 10f;
     public int hitsToDeath = 6;
     private SpriteRenderer? spriteRenderer;
+    private Vector3 restScale = Vector3.One;
     public GermGameManager manager = null!;
     private bool started;
 
@@ -26,6 +29,16 @@ public sealed class Germ : Behaviour
         if (hitsToDeath <= 0)
         {
             DestroyGerm();
+            return;
+        }
+
+        // Every hit is felt: the germ jolts and squelches as well as flashing.
+        Tweens.Kill(Transform);
+        Transform.LocalScale = restScale * HitSwell;
+        Transform.ScaleTo(restScale, HitSettleTime).SetEase(Ease.OutBack);
+        if (Audio.inst != null)
+        {
+            Audio.inst.PlayGermHit();
         }
     }
 
@@ -53,6 +66,8 @@ public sealed class Germ : Behaviour
         hitsToDeath = template.hitsToDeath;
         Transform.Position = position;
         Transform.Rotation = rotation;
+        Tweens.Kill(Transform);
+        Transform.LocalScale = template.Transform.LocalScale;
         if (spriteRenderer is { } renderer && template.GetComponent<SpriteRenderer>() is { } original)
         {
             Tweens.Kill(renderer);
@@ -79,6 +94,7 @@ public sealed class Germ : Behaviour
         started = true;
         Invoke("InactiveGerm", deathTime);
         spriteRenderer = GetComponent<SpriteRenderer>();
+        restScale = Transform.LocalScale;
     }
 
     protected override void Update() => Transform.Position += new Vector3(0f, -speed * Time.DeltaTime, 0f);

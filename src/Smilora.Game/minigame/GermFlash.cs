@@ -16,7 +16,7 @@ internal sealed class GermFlash : IReusableRoutine
     private static readonly WaitForSeconds Phase = new(0.2f);
 
     [ThreadStatic]
-    private static Stack<GermFlash>? spare;
+    internal static Stack<GermFlash>? spare;
 
     private SpriteRenderer renderer = null!;
     private int step;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine.Logging;
 using Smilora.Game.Platform.Desktop;
 
@@ -9,28 +10,44 @@ namespace Smilora.Game.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    private static readonly AdStandInSettings DefaultSettings = new();
-    private static readonly AdOverlayScreen DefaultScreen = new();
+    static PlatformServices() => Reset();
 
-    public static IGameAnalytics GameAnalytics { get; set; } = new NullGameAnalytics();
+    public static IGameAnalytics GameAnalytics { get; set; }
 
-    public static IJavaBridge JavaBridge { get; set; } = new DesktopJavaBridge();
+    public static IJavaBridge JavaBridge { get; set; }
 
-    public static IEventAnalytics EventAnalytics { get; set; } = new NullEventAnalytics();
+    public static IEventAnalytics EventAnalytics { get; set; }
 
-    public static IAttribution Attribution { get; set; } = new NullAttribution();
+    public static IAttribution Attribution { get; set; }
 
-    public static IMediationAds MediationAds { get; set; } = new DesktopMediationAds(DefaultSettings, DefaultScreen);
+    public static IMediationAds MediationAds { get; set; }
 
-    public static IDirectAds DirectAds { get; set; } = new DesktopDirectAds(DefaultSettings, DefaultScreen);
+    public static IDirectAds DirectAds { get; set; }
 
-    public static IConsentService Consent { get; set; } = new DesktopConsentService(DefaultSettings);
+    public static IConsentService Consent { get; set; }
 
     /// <summary>The device's own date and time, which outside services (app-open freshness) go by.</summary>
-    public static TimeProvider DeviceClock { get; set; } = TimeProvider.System;
+    public static TimeProvider DeviceClock { get; set; }
 
     /// <summary>Where the host hears that a full-screen ad covers the game.</summary>
-    public static IFullScreenAdPresenter FullScreenAds { get; set; } = DefaultScreen;
+    public static IFullScreenAdPresenter FullScreenAds { get; set; }
+
+    /// <summary>The services a fresh process starts with: quiet analytics and ad stand-ins over one fresh screen.</summary>
+    [MemberNotNull(nameof(GameAnalytics), nameof(JavaBridge), nameof(EventAnalytics), nameof(Attribution), nameof(MediationAds), nameof(DirectAds), nameof(Consent), nameof(DeviceClock), nameof(FullScreenAds))]
+    public static void Reset()
+    {
+        var settings = new AdStandInSettings();
+        var screen = new AdOverlayScreen();
+        GameAnalytics = new NullGameAnalytics();
+        JavaBridge = new DesktopJavaBridge();
+        EventAnalytics = new NullEventAnalytics();
+        Attribution = new NullAttribution();
+        MediationAds = new DesktopMediationAds(settings, screen);
+        DirectAds = new DesktopDirectAds(settings, screen);
+        Consent = new DesktopConsentService(settings);
+        DeviceClock = TimeProvider.System;
+        FullScreenAds = screen;
+    }
 
     /// <summary>
     /// Every outside service becomes a desktop stand-in over one overlay screen and one settings

@@ -48,7 +48,10 @@ public sealed class AdsSceneSetup(AdSettingsFile settings)
         });
     }
 
-    /// <summary>The interstitial pacer of a level scene.</summary>
-    public void AddToLevel() =>
+    /// <summary>The interstitial pacer of a level scene, and the app-open ad for a return to the game mid-level.</summary>
+    public void AddToLevel()
+    {
         new GameObject("AdCaller").AddComponent<AdCaller>(caller => caller.time = settings.Number("interstitialInterval", 30f));
+        new GameObject("AppOpen").AddComponent<AppOpen_Code>(code => code.AppOpenId = settings.Text("appOpenID"));
+    }
 }

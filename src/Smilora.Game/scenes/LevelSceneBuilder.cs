@@ -5,6 +5,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Particles;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
+using Smilora.Engine.Tweening;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.LevelFile;
@@ -20,8 +21,9 @@ namespace Smilora.Game.Scenes;
 public sealed class LevelSceneBuilder(GameAssets assets)
 {
     /// <summary>Objects drawn below this order are the backdrop; they stay when the mouth is hidden.</summary>
-    private const int BackdropOrderLimit = 10;
-    private const int FaceOrder = 12;
+    public const int BackdropOrderLimit = 10;
+    public const int FaceOrder = 12;
+    public const int ToothOrderInMouth = ToothOrder;
     private const int ToothOrder = 20;
     private const int TargetOrder = 30;
     private const int XrayOrder = 70;
@@ -29,6 +31,8 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private const float XrayStartScale = 0.2f;
     private const float ToothSpotSpacing = 1.135f;
     private const float ToothSpotHeight = 0.35f;
+    private const float ScreenLeftEdge = -5.4f;
+    private const float SideTrayMargin = 0.15f;
 
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ToolEffect> targets = new(StringComparer.Ordinal);
@@ -78,6 +82,11 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
+        curedFace.GameObject.AddComponent<RewardMoment>(reward =>
+        {
+            reward.panel = canvas.RewardPanel;
+            reward.stars = canvas.RewardStars;
+        });
         var confetti = Confetti();
         PoolsBuilder.Build(assets);
 
@@ -176,7 +185,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private ToolEffect Target(TargetDefinition definition, Transform parent)
     {
         // A replacement tooth's place is the tooth itself.
-        var onTooth = definition.ToolType.FirstOrDefault() == nameof(Tools.Tooth) && definition.Tooth is { } toothName && teeth.ContainsKey(toothName);
+        var onTooth = definition.ToolType is [Tools.Tooth, ..] && definition.Tooth is { } toothName && teeth.ContainsKey(toothName);
         var gameObject = onTooth ? teeth[definition.Tooth!].GameObject : SceneKit.Empty(definition.Name, parent, definition.Position);
         var renderers = definition.Sprites.Select((placement, index) =>
         {
@@ -207,9 +216,11 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             });
         }
 
+        var hint = onTooth ? null : TargetHintObject(gameObject.Transform, definition.Collider);
         var effect = gameObject.AddComponent<ToolEffect>(e =>
         {
-            e.toolType = definition.ToolType.Select(Enum.Parse<Tools>).ToArray();
+            e.hint = hint;
+            e.toolType = [.. definition.ToolType];
             e.duration = definition.Duration;
             e.spriteRenderers = renderers;
             e.outline = outline;
@@ -217,12 +228,41 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             e.end = end;
             e.toothIndex = definition.ToothIndex ?? 0;
         });
+        if (hint is not null)
+        {
+            hint.AddComponent<TargetHint>(h => h.effect = effect);
+        }
+
         if (!onTooth)
         {
             gameObject.SetActive(definition.Active);
         }
 
         return effect;
+    }
+
+    /// <summary>A soft pulsing glow just under the target, about the size of its trigger area.</summary>
+    private GameObject TargetHintObject(Transform target, ColliderDefinition? collider)
+    {
+        var renderer = SceneKit.SpriteObject("Hint", target, assets.Sprite("target_hint"), Vector2.Zero, TargetOrder - 1, active: false);
+        var reach = collider switch
+        {
+            null => 0.8f,
+            { Kind: ColliderKind.Circle } => collider.Radius * 2f,
+            _ => MathF.Max(collider.Size.X, collider.Size.Y),
+        };
+        var scale = MathF.Max(0.8f, reach * 1.6f / (renderer.Sprite!.Width / renderer.Sprite.PixelsPerUnit));
+        renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        renderer.GameObject.AddComponent<TweenScale>(pulse =>
+        {
+            pulse.scaleTo = new Vector3(scale * 1.15f, scale * 1.15f, 1f);
+            pulse.scaleTime = 0.6f;
+            pulse.easeType = Ease.InOutSine;
+            pulse.loop = true;
+            pulse.loopCount = -1;
+            pulse.resetOnDisable = true;
+        });
+        return renderer.GameObject;
     }
 
     private void LinkTargetsAndTeeth(LevelDefinition level)
@@ -264,7 +304,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
     private Stage Stage(StageDefinition definition) => new()
     {
-        toolsToUse = definition.ToolsToUse.Select(Enum.Parse<Tools>).ToArray(),
+        toolsToUse = [.. definition.ToolsToUse],
         toolEffects = definition.ToolEffects.Select(name => targets[name]).ToArray(),
         glowTeeths = definition.GlowTeeths.Select(name => teeth[name]).ToArray(),
         enableAfterCompletion = definition.EnableAfterCompletion.Select(name => named[name]).ToArray(),
@@ -273,13 +313,19 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         openToothTray = definition.OpenToothTray,
     };
 
+    /// <summary>
+    /// The dish slides to its fixed shown x; a wide dish there would hang off the left edge, so it
+    /// rides in a slot moved right just enough to keep the whole dish on screen.
+    /// </summary>
     private DropTray DropTray(DropTrayDefinition? definition, Transform parent)
     {
-        var gameObject = SceneKit.Empty("Drop Tray", parent, new Vector2(DropTrayDefinition.HiddenX, definition?.Y ?? -4.5f));
+        var sprite = definition is null ? null : assets.Sprite(definition.Sprite);
+        var shownLeft = parent.Position.X + DropTrayDefinition.ShownX - ((sprite?.Pivot.X ?? 0f) * (sprite?.SizeInUnits.X ?? 0f));
+        var slot = SceneKit.Empty("Drop Tray Slot", parent, new Vector2(MathF.Max(0f, ScreenLeftEdge + SideTrayMargin - shownLeft), 0f));
+        var gameObject = SceneKit.Empty("Drop Tray", slot.Transform, new Vector2(DropTrayDefinition.HiddenX, definition?.Y ?? -4.5f));
         var places = new List<Transform>();
-        if (definition is not null)
+        if (definition is not null && sprite is not null)
         {
-            var sprite = assets.Sprite(definition.Sprite);
             SceneKit.SpriteObject("Dish", gameObject.Transform, sprite, Vector2.Zero, TargetOrder - 2);
             gameObject.AddComponent<BoxCollider2D>(box =>
             {
@@ -352,7 +398,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var background = SceneKit.SpriteObject("Xray Background", parent, assets.Sprite(definition.Background), Vector2.Zero, XrayOrder, active: false);
         background.Color = Color.White.WithAlpha(0.8f);
-        var start = level.Targets.FirstOrDefault(target => target.ToolType.Contains(nameof(Tools.Xray)))?.Position ?? Vector2.Zero;
+        var start = level.Targets.FirstOrDefault(target => target.ToolType.Contains(Tools.Xray))?.Position ?? Vector2.Zero;
         var view = SceneKit.SpriteObject("Xray View", parent, assets.Sprite(definition.Sprite), start, XrayOrder + 1, active: false);
         view.Transform.LocalScale = new Vector3(XrayStartScale, XrayStartScale, 1f);
         return (background.GameObject, view.GameObject);
@@ -387,5 +433,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         return gameObject;
     }
 
-    private static float ToothScale(string sprite) => sprite == "tooth_molar" ? 0.66f : 0.8f;
+    /// <summary>The size a tooth sprite is drawn at in the mouth (the menu's patients use it too).</summary>
+    public static float ToothScale(string sprite) => sprite == "tooth_molar" ? 0.66f : 0.8f;
 }

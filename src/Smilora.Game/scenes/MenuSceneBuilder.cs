@@ -18,6 +18,13 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public sealed class MenuSceneBuilder(GameAssets assets)
 {
+    private const float GalleryRowHeight = 250f;
+    private const float GalleryGridHeight = 1150f;
+
+    // The faces are drawn 1100 px tall with the mouth's centre 90 px under the face's centre.
+    private const float GalleryFaceHeight = 1100f;
+    private const float GalleryMouthDrop = 90f;
+
     private static readonly Color TextColor = Color.FromHex("#3D3D5C");
 
     public void Build(IReadOnlyList<LevelDefinition> levels, int[] levelBuildIndexes)
@@ -52,6 +59,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         galleryButton.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Open));
         var firstFace = assets.Sprite(levels.Count > 0 ? levels[0].Patient!.Face : "face_female");
         SceneKit.UiImage("Face", galleryButton.Transform, firstFace, Vector2.Zero, SceneKit.Fit(firstFace, 90, 100)).Transform.SetAsFirstSibling();
+        BuildAllTreated(canvas, menuObject);
+        LevelCanvasBuilder.Wipe(assets, "Start Wipe", canvas, coverFirst: false, active: true);
+    }
+
+    /// <summary>The thank-you card after the last patient, over the whole menu.</summary>
+    private void BuildAllTreated(Transform canvas, GameObject menuObject)
+    {
+        var shade = SceneKit.UiImage("All Treated", canvas, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
+        shade.Color = Color.FromHex("#BFE9F2").WithAlpha(0.82f);
+        var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 60), new Vector2(860, 900), raycastTarget: true);
+        var star = assets.Sprite("star");
+        foreach (var (x, y, size) in new[] { (-220f, 250f, 130f), (0f, 290f, 180f), (220f, 250f, 130f) })
+        {
+            SceneKit.UiImage("Star", card.Transform, star, new Vector2(x, y), new Vector2(size, size));
+        }
+
+        SceneKit.UiText("Title", card.Transform, "Every patient treated!", new Vector2(0, 80), 70, TextColor, new Vector2(820, 110));
+        SceneKit.UiText("Thanks", card.Transform, "Thank you, doctor!", new Vector2(0, -40), 48, TextColor, new Vector2(820, 70));
+        SceneKit.UiText("From Now On", card.Transform, "From now on, patients drop in at random.", new Vector2(0, -120), 36, TextColor, new Vector2(820, 60));
+        var ok = ButtonImage("OK", card.Transform, "button", new Vector2(0, -300), new Vector2(260, 110));
+        SceneKit.UiText("OK Text", ok.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        var moment = menuObject.AddComponent<AllTreatedMoment>(m => m.panel = shade.GameObject);
+        ok.GameObject.GetComponent<Button>()!.OnClick.AddBinding(moment, nameof(AllTreatedMoment.Close));
+        shade.GameObject.SetActive(false);
     }
 
     public static GameObject Camera()
@@ -84,8 +115,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     {
         var figure = SceneKit.Empty($"Patient {index + 1}", null, new Vector2(0, 0.6f));
         figure.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
-        SceneKit.SpriteObject("Mouth", figure.Transform, assets.Sprite("mouth_inside"), new Vector2(0, -1.2f), 11);
-        SceneKit.SpriteObject("Face", figure.Transform, assets.Sprite(level.Patient!.Face), Vector2.Zero, 12);
+        SceneKit.SpriteObject("Face", figure.Transform, assets.Sprite(level.Patient!.Face), Vector2.Zero, LevelSceneBuilder.FaceOrder);
+        OpenMouth(level, figure.Transform);
         figure.AddComponent<TweenScale>(tween =>
         {
             tween.scaleTo = new Vector3(0.85f * 1.02f, 0.85f * 1.02f, 1f);
@@ -97,6 +128,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         });
         figure.SetActive(false);
         return figure;
+    }
+
+    /// <summary>
+    /// The waiting patient's open mouth as the level draws it: the mouth and gums under the face
+    /// and both rows of teeth over it, placed relative to the face.
+    /// </summary>
+    private void OpenMouth(LevelDefinition level, Transform figure)
+    {
+        var face = level.Patient!.Position;
+        foreach (var definition in level.Objects)
+        {
+            if (definition is { Active: true, Sprite: { Order: >= LevelSceneBuilder.BackdropOrderLimit and < LevelSceneBuilder.FaceOrder } placement })
+            {
+                SceneKit.SpriteObject(definition.Name, figure, assets.Sprite(placement.Sprite), definition.Position + placement.Offset - face, placement.Order);
+            }
+        }
+
+        foreach (var tooth in level.Teeth)
+        {
+            var renderer = SceneKit.SpriteObject(tooth.Name, figure, assets.Sprite(tooth.Sprite), tooth.Position - face, LevelSceneBuilder.ToothOrderInMouth);
+            var scale = LevelSceneBuilder.ToothScale(tooth.Sprite);
+            renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            renderer.FlipY = tooth.Row == ToothRow.Lower;
+        }
     }
 
     private void Clouds()
@@ -145,7 +200,11 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         var vibration = ButtonImage("Vibration", mask.Transform, "icon_vibration", new Vector2(230, 60), null);
         var soundOff = SceneKit.UiImage("Sound Off", sound.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         var musicOff = SceneKit.UiImage("Music Off", music.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
-        SceneKit.UiText("Labels", mask.Transform, "sound        music        vibration", new Vector2(0, -60), 36, TextColor, new Vector2(760, 60));
+        var vibrateOff = SceneKit.UiImage("Vibration Off", vibration.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
+        foreach (var (label, x) in new[] { ("sound", -230f), ("music", 0f), ("vibration", 230f) })
+        {
+            SceneKit.UiText($"{label} Label", mask.Transform, label, new Vector2(x, -60), 36, TextColor, new Vector2(220, 60));
+        }
         var close = ButtonImage("Close", mask.Transform, "button", new Vector2(0, -270), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 
@@ -166,6 +225,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             s.vibrateBtn = vibration.GameObject.GetComponent<Button>();
             s.soundOff = soundOff.GameObject;
             s.musicOff = musicOff.GameObject;
+            s.vibrateOff = vibrateOff.GameObject;
         });
         sound.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SoundPressed));
         music.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.MusicPressed));
@@ -176,28 +236,40 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
     private PatientGallery BuildGallery(Transform canvas, GameObject menuObject, IReadOnlyList<LevelDefinition> levels)
     {
-        var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 40), new Vector2(1000, 1120), raycastTarget: true);
-        SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 470), 64, TextColor, new Vector2(900, 90));
+        // Rows of four with a gap between them; with many patients the rows get shorter to fit.
+        var rows = Math.Max(1, (levels.Count + ObjectSelectionManager.ButtonsPerRow - 1) / ObjectSelectionManager.ButtonsPerRow);
+        var rowHeight = MathF.Min(GalleryRowHeight, GalleryGridHeight / rows);
+        var cellScale = rowHeight / GalleryRowHeight;
+        var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 20), new Vector2(1000, 1560), raycastTarget: true);
+        SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
         var content = UiObjects.Create("Content", panel.Transform).Rect();
-        content.AnchoredPosition = new Vector2(0, 380);
+        content.AnchoredPosition = new Vector2(0, 600);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
-        content.GameObject.AddComponent<ItemGridLayout>();
-        var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -460), new Vector2(260, 110));
+        content.SizeDelta = new Vector2(-40f, 0f);
+        content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = rowHeight);
+        var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -670), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 
         var template = UiObjects.CreateTemplate("Patient Button");
-        template.Rect().SizeDelta = new Vector2(200, 230);
+        template.Rect().SizeDelta = new Vector2(200, 230) * cellScale;
         var background = template.AddComponent<Image>(image =>
         {
             image.Sprite = assets.Sprite("gallery_frame");
             image.RaycastTarget = true;
         });
         var pictureObject = UiObjects.Create("Picture", template.Transform);
-        pictureObject.Rect().SizeDelta = new Vector2(150, 180);
+        pictureObject.Rect().SizeDelta = new Vector2(150, 180) * cellScale;
         var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
         pictureObject.Transform.SetAsFirstSibling();
+
+        // A worried face's open mouth is a hole: the mouth inside shows through it, as in the level.
+        var mouthSprite = assets.Sprite("mouth_inside");
+        var faceScale = 180f / GalleryFaceHeight * cellScale;
+        var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
+        mouth.Transform.SetAsFirstSibling();
+        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92) * cellScale, 34 * cellScale, TextColor, new Vector2(180, 44) * cellScale);
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
         {
@@ -205,11 +277,13 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             b.OnClick.AddBinding(objectButton, nameof(ObjectButton.SetSelected));
         });
 
+        var curedFaces = levels.Select(level => assets.Sprite(level.Patient!.CuredFace)).ToArray();
         var grid = menuObject.AddComponent<ObjectSelectionManager>(g =>
         {
-            g.objectData = new ObjectDataSO { Sprites = levels.Select(level => assets.Sprite(level.Patient!.CuredFace)).ToArray() };
+            g.objectData = new ObjectDataSO { Sprites = curedFaces };
             g.objectButtonTemplate = template;
             g.content = content;
+            g.contentSizeY = (int)rowHeight;
             g.selectedSprite = assets.Sprite("button");
             g.unselectedSprite = assets.Sprite("gallery_frame");
         });
@@ -217,6 +291,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         {
             g.panel = panel.GameObject;
             g.grid = grid;
+            g.curedFaces = curedFaces;
+            g.waitingFaces = levels.Select(level => assets.Sprite(level.Patient!.Face)).ToArray();
         });
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
         panel.GameObject.SetActive(false);

@@ -13,8 +13,10 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public static class PoolsBuilder
 {
-    public const float BulletSpeed = 14f;
-    private const int BulletOrder = 47;
+    public const float BulletSpeed = 16f;
+
+    // Under the canvas like the germs it hits.
+    private const int BulletOrder = 34;
 
     public static ObjectPoolManager Build(GameAssets assets)
     {
@@ -47,7 +49,7 @@ public static class PoolsBuilder
         template.AddComponent<CircleCollider2D>(collider =>
         {
             collider.IsTrigger = true;
-            collider.Radius = 0.15f;
+            collider.Radius = 0.22f;
         });
         template.AddComponent<SpriteRenderer>(renderer =>
         {

@@ -23,7 +23,7 @@ public static class ToolObjectBuilder
 
     public static Tool Build(ToolDefinition definition, GameAssets assets, Transform levelRoot)
     {
-        var kind = Enum.Parse<Tools>(definition.ToolType);
+        var kind = definition.ToolType;
         var gameObject = SceneKit.Empty(ObjectName(definition.Name), levelRoot);
         var body = SceneKit.Empty(ToolAnimations.BodyPath, gameObject.Transform);
 

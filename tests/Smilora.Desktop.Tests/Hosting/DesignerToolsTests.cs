@@ -37,6 +37,41 @@ public sealed partial class DesignerToolsTests : IDisposable
     }
 
     [Fact]
+    public void Validate_levels_from_the_build_checks_the_checkouts_level_files_not_the_builds_copy()
+    {
+        var root = Repository.Root ?? throw new InvalidOperationException("This test needs the repository checkout.");
+        var build = Path.Combine(Path.GetDirectoryName(HostProcess.ExecutablePath)!, "assets", "levels", "level99.txt");
+        File.WriteAllText(build, "[level]\nnumber: x\n");
+        try
+        {
+            var (exitCode, output, _) = HostProcess.Run(["--validate-levels"], NoDisplay);
+
+            Assert.True(exitCode == 0, output);
+            Assert.Equal($"{Directory.GetFiles(Path.Combine(root, "assets", "levels"), "level*.txt").Length} level files checked, no problems.", output);
+        }
+        finally
+        {
+            File.Delete(build);
+        }
+    }
+
+    [Fact]
+    public void The_assets_option_points_the_checks_and_their_messages_at_the_designers_folder()
+    {
+        var levels = Directory.CreateDirectory(folder.File("levels")).FullName;
+        var level = Path.Combine(levels, "level01.txt");
+        File.WriteAllText(level, "[level]\nnumber: x\n");
+
+        var (exitCode, output, _) = HostProcess.Run(["--validate-levels", "--assets", folder.Path], NoDisplay);
+        var missing = HostProcess.Run(["--validate-levels", "--assets", folder.File("nowhere")], NoDisplay);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"{level}:2: 'x' is not a whole number (write e.g. 3)", output.Split('\n'));
+        Assert.NotEqual(0, missing.ExitCode);
+        Assert.Contains($"--assets: the folder {folder.File("nowhere")} does not exist.", missing.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_recorded_headless_run_replays_to_the_same_progress_and_events()
     {
         var recording = folder.File("run.txt");

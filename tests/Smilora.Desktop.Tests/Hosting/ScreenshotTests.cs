@@ -16,14 +16,14 @@ public sealed partial class ScreenshotTests : IDisposable
         // The striped wall lightens and darkens a little around its colour.
         { "wall, top left", 10, 10, GameColors.Wall, GameColors.WallTolerance },
         { "wall, top right", 530, 10, GameColors.Wall, GameColors.WallTolerance },
-        { "progress panel", 150, 70, GameColors.Panel, 20 },
-        { "progress panel, right end", 440, 90, GameColors.Panel, 20 },
+        { "progress panel", 215, 45, GameColors.Panel, 20 },
+        { "progress panel, right end", 405, 80, GameColors.Panel, 20 },
         { "forehead", 270, 240, GameColors.Skin, 12 },
         { "chin", 270, 620, GameColors.Skin, 12 },
         { "tray panel, left", 30, 850, GameColors.Panel, 20 },
-        { "tray panel, middle", 270, 900, GameColors.Panel, 20 },
-        { "tweezer button", 212, 830, GameColors.ToolButton, 20 },
-        { "tweezer button, lower edge", 200, 870, GameColors.ToolButton, 30 },
+        { "tray panel, middle", 270, 860, GameColors.Panel, 20 },
+        { "tweezer button", 212, 790, GameColors.ToolButton, 20 },
+        { "tweezer button, lower edge", 200, 828, GameColors.ToolButton, 30 },
     };
 
     [Theory]

@@ -58,11 +58,11 @@ public sealed class StartupWithoutDisplayTests : IDisposable
     [Fact]
     public void A_level_the_game_does_not_have_is_refused_with_the_levels_it_has()
     {
-        var (exitCode, output, errors) = HostProcess.Run(["--headless", "--autoplay", "--level", "9", "--data-dir", data.Path], NoDisplay);
+        var (exitCode, output, errors) = HostProcess.Run(["--headless", "--autoplay", "--level", "999", "--data-dir", data.Path], NoDisplay);
 
         Assert.True(exitCode == 2, $"exit {exitCode}\n{output}\n{errors}");
         var message = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("There is no level 9; the game has levels 1, ", message, StringComparison.Ordinal);
+        Assert.StartsWith("There is no level 999; the game has levels 1, ", message, StringComparison.Ordinal);
     }
 
     public void Dispose() => data.Dispose();

@@ -33,6 +33,19 @@ public sealed class IconTests
         Assert.True(worst <= 2, $"packaging/smilora.png differs from smilora.svg by up to {worst} per channel: draw it again.");
     }
 
+    /// <summary>The Windows icon is the same PNG in an icon file (one 256 px entry); it must not drift from it either.</summary>
+    [Fact]
+    public void The_windows_icon_holds_the_icon_png_as_it_is()
+    {
+        var packaging = Path.Combine(Repository.Root ?? throw new InvalidOperationException("The icon test needs the repository checkout."), "packaging");
+        var png = File.ReadAllBytes(Path.Combine(packaging, "smilora.png"));
+        var ico = File.ReadAllBytes(Path.Combine(packaging, "smilora.ico"));
+
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 1, 0 }, ico[..6]);
+        Assert.Equal(png.Length, BitConverter.ToInt32(ico, 6 + 8));
+        Assert.Equal(png, ico[BitConverter.ToInt32(ico, 6 + 12)..]);
+    }
+
     // Faint edge pixels lose their colour when stored unpremultiplied, so colours are compared as they are blended.
     private static int PremultipliedGap(byte committed, byte committedAlpha, byte drawn, byte drawnAlpha) =>
         Math.Abs((committed * committedAlpha / 255) - (drawn * drawnAlpha / 255));

@@ -13,7 +13,7 @@ public class CommandLineOptionsTests
 
     public static TheoryData<string[], Func<CommandLineOptions, bool>> Accepted => new()
     {
-        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Windowed && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress && o.Ads == AdFillMode.Fill && !o.Uncapped },
+        { [], o => o.DataFolder == "/home/player/.local/share/smilora" && o.WindowMode == WindowMode.Remembered && o.Frames is null && !o.Headless && !o.Mute && o.Level is null && !o.Autoplay && !o.ResetProgress && o.Ads == AdFillMode.Fill && !o.Uncapped },
         { ["--fullscreen", "--mute"], o => o.WindowMode == WindowMode.FullScreen && o.Mute },
         { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
         { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
@@ -33,7 +33,8 @@ public class CommandLineOptionsTests
         { ["--replay", "run.txt", "--screenshot", "end.png"], o => o.ReplayPath == Path.GetFullPath("run.txt") && o.Frames is null },
         { ["--ads", "flaky"], o => o.Ads == AdFillMode.Flaky && !o.Uncapped },
         { ["--ads", "fail", "--uncapped"], o => o.Ads == AdFillMode.Fail && o.Uncapped },
-        { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline },
+        { ["--headless", "--autoplay", "--ads", "offline"], o => o.Ads == AdFillMode.Offline && !o.Verbose },
+        { ["--ads", "Flaky", "--verbose"], o => o.Ads == AdFillMode.Flaky && o.Verbose },
     };
 
     [Theory]
@@ -66,8 +67,17 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--replay", "run.txt", "--autoplay" }, "leave out --autoplay")]
     [InlineData(new[] { "--record" }, "--record")]
     [InlineData(new[] { "--record", "run.txt", "--watch" }, "--record cannot be used with --watch")]
-    [InlineData(new[] { "--ads", "sometimes" }, "'sometimes'")]
+    [InlineData(new[] { "--ads", "sometimes" }, "--ads needs one of fill, fail, offline, flaky, not 'sometimes'.")]
+    [InlineData(new[] { "--assets", "/no/such/folder" }, "--assets: the folder /no/such/folder does not exist.")]
     [InlineData(new[] { "--replay", "run.txt", "--ads", "fail" }, "leave out --ads")]
+    [InlineData(new[] { "--headless" }, "--headless needs something that ends the run: --autoplay (the built-in player plays to the end), --frames N or --replay FILE.")]
+    [InlineData(new[] { "--headless", "--level", "2", "--record", "run.txt" }, "--headless needs something that ends the run")]
+    [InlineData(new[] { "--headless", "--frames", "10", "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a PNG file, not an empty name.")]
+    [InlineData(new[] { "--screenshot", "end.jpg" }, "--screenshot saves PNG files; give a name ending in .png, not 'end.jpg'.")]
+    [InlineData(new[] { "--record", "" }, "--record needs a file")]
+    [InlineData(new[] { "--replay", " " }, "--replay needs a recording file")]
     public void Refuses_options_that_do_not_fit_together_or_parse(string[] arguments, string named)
     {
         var ran = false;

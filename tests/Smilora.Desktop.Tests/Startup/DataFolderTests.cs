@@ -14,6 +14,16 @@ public class DataFolderTests
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 
-        Assert.Equal(expected, DataFolder.Resolve(option, name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, DataFolder.Resolve(option, name => environment.GetValueOrDefault(name), windows: false));
+    }
+
+    [Theory]
+    [InlineData(null, "/users/p/roaming", "/users/p/roaming/Smilora")]
+    [InlineData("/games/smilora-data", "/users/p/roaming", "/games/smilora-data")]
+    public void On_windows_uses_the_data_dir_option_else_appdata_and_never_the_xdg_folders(string? option, string appData, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["APPDATA"] = appData, ["XDG_DATA_HOME"] = "/xdg/data", ["HOME"] = "/home/p" };
+
+        Assert.Equal(expected, DataFolder.Resolve(option, name => environment.GetValueOrDefault(name), windows: true));
     }
 }

@@ -23,6 +23,8 @@ internal sealed class HostProcess : IDisposable
 
     public string Output => Joined(output);
 
+    public bool HasExited => process.HasExited;
+
     public string Errors => Joined(errors);
 
     public IReadOnlyList<string> OutputLines
@@ -36,19 +38,28 @@ internal sealed class HostProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the host (the built one unless <paramref name="executable"/> names a copy); an environment value of null removes that variable.</summary>
-    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
+    /// <summary>
+    /// Starts the host (the built one unless <paramref name="executable"/> names a copy) in the temp
+    /// folder or <paramref name="workingFolder"/>; an environment value of null removes that variable.
+    /// The tests read the game's detail lines, so the console is verbose unless <paramref name="verbose"/> is false.
+    /// </summary>
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, bool verbose = true, string? workingFolder = null)
     {
         var info = new ProcessStartInfo(executable ?? ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingFolder ?? Path.GetTempPath(),
         };
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
+        }
+
+        if (verbose)
+        {
+            info.ArgumentList.Add("--verbose");
         }
 
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -71,9 +82,10 @@ internal sealed class HostProcess : IDisposable
         IEnumerable<string> arguments,
         IReadOnlyDictionary<string, string?>? environment = null,
         int timeoutSeconds = 60,
-        string? executable = null)
+        string? executable = null,
+        bool verbose = true)
     {
-        using var host = Start(arguments, environment, executable);
+        using var host = Start(arguments, environment, executable, verbose);
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }

@@ -3,24 +3,28 @@ using System.Diagnostics;
 namespace Smilora.Desktop.Tests.Support;
 
 /// <summary>
-/// The release folder packaging/publish.sh makes. It is published once per test run, and only when
-/// it is missing or older than the sources, assets or packaging files it is made from.
+/// A release folder packaging/publish.sh makes (linux-x64 or win-x64). Each is published once per
+/// test run, and only when it is missing or older than the sources, assets or packaging files it is
+/// made from.
 /// </summary>
 internal static class PublishedBuild
 {
-    private static readonly Lazy<string> folder = new(PublishIfStale);
+    // publish.sh writes these last, so their times are when the folders were finished.
+    private static readonly Lazy<string> LinuxBuild = new(() => PublishIfStale("linux-x64", "install.sh"));
+    private static readonly Lazy<string> WindowsBuild = new(() => PublishIfStale("win-x64", "../smilora-win-x64.zip"));
 
-    public static string Folder => folder.Value;
+    public static string Folder => LinuxBuild.Value;
 
     public static string Executable => Path.Combine(Folder, "Smilora");
 
-    private static string PublishIfStale()
+    public static string WindowsFolder => WindowsBuild.Value;
+
+    private static string PublishIfStale(string runtime, string lastWritten)
     {
         var root = Repository.Root ?? throw new InvalidOperationException("The release build tests need the repository checkout.");
-        var output = Path.Combine(root, "artifacts", "publish", "smilora-linux-x64");
+        var output = Path.Combine(root, "artifacts", "publish", "smilora-" + runtime);
 
-        // publish.sh copies install.sh last, so its time is when the folder was finished.
-        var finished = Path.Combine(output, "install.sh");
+        var finished = Path.GetFullPath(Path.Combine(output, lastWritten));
         if (File.Exists(finished) && File.GetLastWriteTimeUtc(finished) > NewestInput(root))
         {
             return output;
@@ -33,6 +37,7 @@ internal static class PublishedBuild
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Path.Combine(root, "packaging", "publish.sh"));
+        info.ArgumentList.Add(runtime);
         using var publish = Process.Start(info) ?? throw new InvalidOperationException("Could not start packaging/publish.sh.");
         var printed = publish.StandardOutput.ReadToEndAsync();
         var errors = publish.StandardError.ReadToEndAsync();

@@ -16,6 +16,8 @@ internal sealed class PulseAudioServer : IDisposable
 
     public PulseAudioServer()
     {
+        Assert.True(IsInstalled, NotInstalled);
+
         // Created private (0700), as PulseAudio wants its runtime folder.
         runtimeFolder = Directory.CreateTempSubdirectory("smilora-pulse-").FullName;
         Environment = new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtimeFolder, ["HOME"] = runtimeFolder };
@@ -30,6 +32,8 @@ internal sealed class PulseAudioServer : IDisposable
             Assert.Fail("The test PulseAudio server did not answer within 10 s.");
         }
     }
+
+    public const string NotInstalled = "pulseaudio, pactl and parecord are not installed (apt-get install pulseaudio pulseaudio-utils), so sound output cannot be captured.";
 
     public static bool IsInstalled => Tool.IsInstalled("pulseaudio") && Tool.IsInstalled("pactl") && Tool.IsInstalled("parecord");
 

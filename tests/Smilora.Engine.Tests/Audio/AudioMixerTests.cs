@@ -28,7 +28,7 @@ public class AudioMixerTests
     [Fact]
     public void Looping_voice_at_the_output_rate_repeats_the_clip_exactly()
     {
-        var samples = Signal.Sine(1000, Rate, 480);
+        var samples = Signal.Sine(1000, Rate, 480, amplitude: 0.5f);
         var mixer = new AudioMixer();
         mixer.Play(new AudioClip("tone", samples, Rate, 1), loop: true);
 
@@ -141,13 +141,13 @@ public class AudioMixerTests
     public void Resampling_keeps_the_pitch()
     {
         var mixer = new AudioMixer();
-        var clip = new AudioClip("a440", Signal.Sine(440, 22050, 22050), 22050, 1);
+        var clip = new AudioClip("a440", Signal.Sine(440, 22050, 22050, amplitude: 0.5f), 22050, 1);
         mixer.Play(clip);
 
         var left = Signal.Channel(mixer.RenderSeconds(1.0), 2);
 
         Assert.InRange(Signal.RisingZeroCrossings(left), 439, 441);
-        Assert.Equal(Math.Sqrt(0.5), Signal.Rms(left), 2);
+        Assert.Equal(Math.Sqrt(0.125), Signal.Rms(left), 2);
     }
 
     [Fact]
@@ -212,15 +212,34 @@ public class AudioMixerTests
         Assert.Equal(0.1f, mixer.RenderSeconds(0.001)[0]);
     }
 
-    [Fact]
-    public void Sum_is_clamped_to_full_scale()
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(0.9f, 0.892f)]
+    [InlineData(1.2f, 0.993f)]
+    [InlineData(5f, 1f)]
+    public void A_loud_sum_bends_softly_up_to_full_scale_and_no_further(float sum, float heard)
     {
-        var clip = new AudioClip("loud", Signal.Constant(0.8f, 480), Rate, 1);
+        var half = Enumerable.Range(0, 960).Select(i => i % 2 == 0 ? sum / 2f : -sum / 2f).ToArray();
         var mixer = new AudioMixer();
-        mixer.Play(clip);
-        mixer.Play(clip);
+        mixer.Play(new AudioClip("left half", half, Rate, 2));
+        mixer.Play(new AudioClip("right half", half, Rate, 2));
 
-        Assert.Equal(1f, mixer.RenderSeconds(0.005).Max());
+        var output = mixer.RenderSeconds(0.005);
+
+        Assert.Equal(heard, output[0], 3);
+        Assert.Equal(-heard, output[1], 3);
+        Assert.InRange(output[0], 0f, 1f);
+    }
+
+    [Fact]
+    public void Master_gain_scales_the_whole_mix_before_the_limiter()
+    {
+        var mixer = new AudioMixer { MasterGain = 0.5f };
+        mixer.Play(new AudioClip("tick", Signal.Constant(0.25f, 480), Rate, 1));
+        mixer.Play(new AudioClip("tock", Signal.Constant(0.5f, 480), Rate, 1));
+
+        Assert.All(mixer.RenderSeconds(0.005), s => Assert.Equal(0.375f, s));
     }
 
     [Fact]

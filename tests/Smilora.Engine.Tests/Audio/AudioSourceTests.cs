@@ -12,6 +12,9 @@ public sealed class AudioSourceTests
 
     private readonly TestRuntime engine = new();
 
+    // These tests read what each source puts in the mix; the whole mix's headroom has tests of its own.
+    public AudioSourceTests() => Mixer.MasterGain = 1f;
+
     private AudioMixer Mixer => engine.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
 
     /// <summary>A clip whose sample value tells where in it you are: frame i holds i / frames.</summary>
@@ -98,7 +101,7 @@ public sealed class AudioSourceTests
         Assert.Equal(0.875 % 0.3, source.time, 5);
         for (var i = 0; i < heard.Length; i++)
         {
-            Assert.Equal((float)(i % (0.3 * Rate) / (0.3 * Rate)), heard[i], 5);
+            Assert.Equal(SoftLimiter.Apply((float)(i % (0.3 * Rate) / (0.3 * Rate))), heard[i], 5);
         }
     }
 

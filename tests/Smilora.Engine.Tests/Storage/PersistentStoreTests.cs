@@ -123,9 +123,7 @@ public sealed class PersistentStoreTests : IDisposable
         "",
         "null",
         "[1, 2]",
-        "{ \"Level\": \"three\" }",
-        "{ \"Level\": 4294967296 }",
-        "{ \"Level\": 1.5 }",
+        "\"Level\"",
     };
 
     [Theory]
@@ -150,6 +148,85 @@ public sealed class PersistentStoreTests : IDisposable
         store.SetInt("Level", 1);
         Assert.Equal(1, new PersistentStore(StorePath, logger).GetInt("Level"));
         Assert.Equal(content, File.ReadAllText(backup));
+    }
+
+    public static TheoryData<string, string> WrongKindsOfValue => new()
+    {
+        { "\"three\"", "\"three\"" },
+        { "4294967296", "4294967296" },
+        { "1.5", "1.5" },
+        { "-1e30", "-1e30" },
+        { "null", "null" },
+        { "true", "true" },
+        { "{ \"nested\": 1 }", "{ \"nested\": 1 }" },
+        { "\"" + new string('x', 100) + "\"", "\"" + new string('x', 39) + "…" },
+        { "\"\\u001b[31mred\"", "\"\\u001b[31mred\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKindsOfValue))]
+    public void A_value_of_the_wrong_kind_is_dropped_alone_with_one_error_naming_its_key(string stored, string quoted)
+    {
+        File.WriteAllText(StorePath, $"{{ \"Level\": 4, \"Sound\": {stored}, \"Coins\": 7 }}");
+
+        var store = new PersistentStore(StorePath, logger);
+
+        Assert.Equal((4, false, 7), (store.GetInt("Level"), store.HasKey("Sound"), store.GetInt("Coins")));
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains("\"Sound\"", error, StringComparison.Ordinal);
+        Assert.Contains($"holds {quoted} under", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', error);
+
+        // The repaired store is written at once, so the next start says nothing.
+        sink.Clear();
+        Assert.False(new PersistentStore(StorePath, logger).HasKey("Sound"));
+        Assert.Empty(sink.Lines);
+        Assert.Equal([StorePath], Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public void A_store_that_exists_but_cannot_be_read_is_kept_aside_not_overwritten()
+    {
+        // Root reads any file whatever its mode; a folder in the store's place cannot be read by anyone.
+        Directory.CreateDirectory(StorePath);
+        File.WriteAllText(Path.Combine(StorePath, "inside"), "kept");
+        var clock = new FixedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+
+        var store = new PersistentStore(StorePath, logger, clock);
+        store.SetInt("Level", 1);
+
+        var aside = StorePath + ".unreadable-20260102030405";
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
+        Assert.Contains(aside, Assert.Single(sink.Errors), StringComparison.Ordinal);
+        Assert.Equal(1, new PersistentStore(StorePath, logger).GetInt("Level"));
+    }
+
+    [Fact]
+    public void An_oversized_file_is_kept_aside_without_being_read_whole()
+    {
+        using (var stream = File.Create(StorePath))
+        {
+            stream.SetLength(PersistentStore.MaxFileBytes + 1);
+        }
+
+        var store = new PersistentStore(StorePath, logger);
+
+        Assert.False(store.HasKey("Level"));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        Assert.Contains("bytes", Assert.Single(sink.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_cut_short_save_is_removed_at_the_next_start()
+    {
+        new PersistentStore(StorePath, logger).SetInt("Level", 3);
+        File.WriteAllText(StorePath + ".tmp", "");
+
+        var store = new PersistentStore(StorePath, logger);
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Empty(sink.Lines);
     }
 
     [Fact]
@@ -181,8 +258,9 @@ public sealed class PersistentStoreTests : IDisposable
 
         Assert.Equal(9, store.GetInt("Level"));
         Assert.Equal(10, store.GetInt("Coins"));
-        Assert.Equal(2, sink.Errors.Count());
-        Assert.All(sink.Errors, line => Assert.Contains(path, line, StringComparison.Ordinal));
+
+        // Said once: on a full disk every save fails, and a line per change would only fill the log.
+        Assert.Contains(path, Assert.Single(sink.Errors), StringComparison.Ordinal);
         Assert.Equal(previous, new PersistentStore(path, logger).GetInt("Level", -1));
     }
 

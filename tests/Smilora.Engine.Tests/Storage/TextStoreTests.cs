@@ -53,7 +53,21 @@ public sealed class TextStoreTests : IDisposable
     [Theory]
     [InlineData("{ \"a\": 1 }")]
     [InlineData("{ \"a\": null }")]
+    [InlineData("{ \"a\": [\"1\"] }")]
+    public void A_value_that_is_not_a_text_is_dropped_alone(string content)
+    {
+        File.WriteAllText(StorePath, content.Replace("}", ", \"b\": \"kept\" }", StringComparison.Ordinal));
+
+        var store = new TextStore(StorePath, logger);
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal("kept", store.GetString("b"));
+        Assert.Contains("\"a\"", Assert.Single(sink.Errors), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("{ \"a\": \"unterminated }")]
+    [InlineData("[\"a\"]")]
     public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(StorePath, content);

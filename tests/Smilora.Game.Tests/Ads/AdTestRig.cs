@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Smilora.Engine.Core;
 using Smilora.Game.Ads;
-using Smilora.Game.Common;
+using Smilora.Game.Content;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
 
@@ -40,21 +40,6 @@ internal sealed class AdTestRig : IDisposable
         PlatformServices.FullScreenAds = Screen;
         PlatformServices.DeviceClock = Clock;
         Screen.FullScreenAdShown += shown => Engine.Runtime.SetFocus(!shown);
-
-        Static.Reset();
-        AdCaller._inst = null;
-        AdCaller._countAds = 0;
-        AdsManager.instance = null;
-        AdsManager.InterstitialAdUnitId = "";
-        AdsManager.RewardedAdUnitId = "";
-        AdmobIntilization._instance = null;
-        AdmobIntilization.bannerView = null;
-        AdmobIntilization.interstitial = null;
-        AdmobIntilization.rewardedAd = null;
-        BigBanner.instance = null;
-        BigBanner.bannerView = null;
-        AdsIds.instance = null;
-        FirebaseHandler.Instance = null;
     }
 
     public GameTestRuntime Engine { get; }
@@ -118,7 +103,7 @@ internal sealed class AdTestRig : IDisposable
 
     public void Dispose()
     {
-        Static.Reset();
+        SharedState.Reset();
         Directory.Delete(folder, recursive: true);
     }
 }

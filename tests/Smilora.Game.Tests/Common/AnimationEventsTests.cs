@@ -8,12 +8,6 @@ public sealed class AnimationEventsTests
 {
     private readonly GameTestRuntime engine = new();
 
-    public AnimationEventsTests()
-    {
-        Static.Reset();
-        Audio.inst = null;
-    }
-
     [Fact]
     public void TheForcepsEndPlaysTheForcepsSoundBeforeInvokingTheCallback()
     {

@@ -11,7 +11,6 @@ public sealed class AudioEngineTests
 
     public AudioEngineTests()
     {
-        Audio.inst = null;
         audio = new GameObject("Audio").AddComponent<Audio>(a =>
         {
             a.brushing = Clip("brushing");

@@ -1,4 +1,5 @@
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 using Smilora.Game.Common;
 
 namespace Smilora.Game.Tests.Common;
@@ -103,4 +104,26 @@ public sealed class ExtensionsTests
 
         Assert.Equal(expected, Enumerable.Range(0, 5).Select(i => parent.Transform.GetChild(i).GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void SetSpriteForShowsTheChosenSpriteOnTheObjectsRendererOnly()
+    {
+        Sprite[] sprites = [Picture("a"), Picture("b"), Picture("c")];
+        var obj = new GameObject("face");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(obj.Transform);
+        var childRenderer = child.AddComponent<SpriteRenderer>();
+
+        Extensions.SetSpriteFor(obj, sprites, 2);
+        Assert.Same(sprites[2], renderer.Sprite);
+        Assert.Null(childRenderer.Sprite);
+
+        var single = Picture("d");
+        Extensions.SetSpriteFor(obj, single);
+        Assert.Same(single, renderer.Sprite);
+        Assert.Equal(["a", "b", "c"], sprites.Select(s => s.Name));
+    }
+
+    private static Sprite Picture(string name) => new($"sprites/{name}", new PixelRect(0, 0, 4, 4), name: name);
 }

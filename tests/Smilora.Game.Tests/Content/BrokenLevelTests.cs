@@ -54,6 +54,34 @@ public class BrokenLevelTests
             ["34: duration -2 must be 0 or more seconds"]
         },
         {
+            "duration that is not a number", "duration: 2", "duration: NaN",
+            ["34: 'NaN' is not a number (write e.g. 1.5)"]
+        },
+        {
+            "endless duration", "duration: 2", "duration: 1e30",
+            ["34: duration 1E+30 is too much; keep it at most 30 seconds"]
+        },
+        {
+            "point at infinity", "position: -1, 2\n", "position: -1, Infinity\n",
+            ["35: 'Infinity' is not a number (write e.g. 1.5)"]
+        },
+        {
+            "point far off the screen", "position: -1, 2\n", "position: -1, 2000\n",
+            ["35: '-1, 2000' is too far out; keep both numbers within -20 and 20 (the screen spans x -5.4 to 5.4, y -9.6 to 9.6)"]
+        },
+        {
+            "collider as big as the sky", "collider: circle 0.35", "collider: circle 1e30",
+            ["37: circle radius 1E+30 is too big; keep it at most 5 (the screen is 10.8 wide)"]
+        },
+        {
+            "negative level number", "number: 1", "number: -3",
+            ["3: level number -3 must be 1 or more"]
+        },
+        {
+            "sorting order out of range", "sprite: food_leaf", "sprite: food_leaf order 100000",
+            ["22: sorting order 100000 must be between 0 and 99"]
+        },
+        {
             "bad point", "position: -1, 2\n", "position: -1; 2\n",
             ["35: '-1; 2' is not a point; write x, y (e.g. -1.5, 2.1)"]
         },
@@ -208,7 +236,7 @@ public class BrokenLevelTests
             ["73: second [level] section; the first is on line 2"]
         },
         {
-            "missing level section", "[level]\nnumber: 1\nmusic: level_theme", "# no level section",
+            "missing level section", "[level]\nnumber: 1\nmusic: game_bgm", "# no level section",
             ["1: the file has no [level] section; add one with 'number' and 'music'"]
         },
         {
@@ -356,7 +384,7 @@ public class BrokenLevelTests
                     $"47: no sprite 'tool_brsh' in {folder} (did you mean 'tool_brush'?)",
                     $"69: no sprite 'dish' in {folder}",
                 ],
-                LevelLoader.Read("level.txt", text, folder).Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
+                LevelLoader.Read("level.txt", text, new LevelAssets(folder, null)).Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
             Assert.Empty(LevelLoader.Read("level.txt", text).Problems);
         }
         finally

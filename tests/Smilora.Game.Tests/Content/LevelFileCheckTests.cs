@@ -8,6 +8,8 @@ public sealed class LevelFileCheckTests : IDisposable
 
     private static string Sprites => Path.Combine(RepositoryPaths.Assets, "sprites");
 
+    private static LevelAssets Assets => LevelAssets.In(RepositoryPaths.Assets);
+
     public static TheoryData<string, string, string, string[]> BrokenFiles => new()
     {
         { "bad number", "duration: 2", "duration: two", ["34: 'two' is not a number (write e.g. 1.5)"] },
@@ -21,7 +23,7 @@ public sealed class LevelFileCheckTests : IDisposable
         var files = LevelFileCheck.ShippedFiles(RepositoryPaths.Assets);
         var output = new StringWriter();
 
-        var code = LevelFileCheck.Run(files, Sprites, output);
+        var code = LevelFileCheck.Run(files, Assets, output);
 
         Assert.True(files.Count >= 2);
         Assert.Equal($"{files.Count} level files checked, no problems.\n", output.ToString().ReplaceLineEndings("\n"));
@@ -36,7 +38,7 @@ public sealed class LevelFileCheckTests : IDisposable
         var clean = Write("clean.txt", LevelFixture.Text.Replace("number: 1", "number: 2", StringComparison.Ordinal));
         var output = new StringWriter();
 
-        var code = LevelFileCheck.Run([clean, broken], Sprites, output);
+        var code = LevelFileCheck.Run([clean, broken], Assets, output);
 
         var lines = output.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Equal([.. expected.Select(problem => $"{broken}:{problem.Replace("{sprites}", Sprites, StringComparison.Ordinal)}"), $"2 level files checked, {Count(expected.Length)} in 1 of them."], lines);
@@ -50,7 +52,7 @@ public sealed class LevelFileCheckTests : IDisposable
         var second = Write("b.txt", LevelFixture.Text);
         var missing = Path.Combine(folder, "missing.txt");
 
-        var problems = LevelFileCheck.FindProblems([first, second, missing], Sprites).Select(problem => problem.ToString()).ToList();
+        var problems = LevelFileCheck.FindProblems([first, second, missing], Assets).Select(problem => problem.ToString()).ToList();
 
         Assert.Equal(2, problems.Count);
         Assert.StartsWith($"{second}:3: level number 1 is already used by {first}", problems[0], StringComparison.Ordinal);

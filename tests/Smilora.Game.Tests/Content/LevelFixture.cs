@@ -7,7 +7,7 @@ internal static class LevelFixture
         # the smallest level with food, brushing and a dish
         [level]
         number: 1
-        music: level_theme
+        music: game_bgm
 
         [patient]
         gender: female

@@ -84,8 +84,6 @@ public sealed class LevelPoolsSceneTests : IDisposable
 
     private GameRoot Open(int number)
     {
-        ObjectPoolManager.inst = null;
-        StarBurst.Spawner = null;
         var root = new GameRoot(RepositoryPaths.Assets, data, 7, log);
         root.Runtime.Device.ScreenWidth = 540;
         root.Runtime.Device.ScreenHeight = 960;

@@ -36,6 +36,14 @@ public sealed class MinigameSectionTests
             ]
         },
         {
+            "a flood of germs", LastLine, LastLine + "\n[minigame]\ngerms: 100000\nspawnTime: 0.001",
+            [
+                "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
+                "74: germs 100000 is too much; keep it at most 100 germs",
+                "75: spawnTime 0.001 is too short; keep it at least 0.1 seconds",
+            ]
+        },
+        {
             "misspelt key", LastLine, LastLine + "\n[minigame]\ngerm: 10",
             [
                 "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",

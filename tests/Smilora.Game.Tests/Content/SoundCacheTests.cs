@@ -25,7 +25,10 @@ public sealed class SoundCacheTests : IDisposable
         var song = Assets().Music("game_bgm")!;
 
         var reread = Assets().Sound("click")!;
-        Assert.Equal(2, Directory.GetFiles(cache, "*.pcm").Length);
+
+        // The song, megabytes of samples, is rendered every time: files in the data folder stay small.
+        Assert.Single(Directory.GetFiles(cache, "*.pcm"));
+        Assert.True(song.Samples.Length * sizeof(float) > 1 << 20);
         Assert.Equal((rendered.Name, rendered.SampleRate, rendered.Channels), (reread.Name, reread.SampleRate, reread.Channels));
         Assert.Equal(rendered.Samples, reread.Samples);
         Assert.Equal(song.Samples, Assets().Music("game_bgm")!.Samples);

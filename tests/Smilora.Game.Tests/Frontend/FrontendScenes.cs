@@ -21,9 +21,6 @@ internal sealed class FrontendScenes
 
     public FrontendScenes(int levelScenes = 4, int seed = 1, string? dataFolder = null)
     {
-        Static.Reset();
-        MenuManager.inst = null;
-        Audio.inst = null;
         Engine = new GameTestRuntime(dataFolder, seed);
         var scenes = Engine.Runtime.Scenes;
         scenes.Register(Splash, BuildSplash);
@@ -135,11 +132,13 @@ internal sealed class FrontendScenes
         MaskAnimator.AddState(new AnimationState("SettingsOff", closed, loop: false)).AddState(new AnimationState("SettingsOn", open, loop: false));
         var soundOff = UiObjects.Create("Sound Off", mask.Transform);
         var musicOff = UiObjects.Create("Music Off", mask.Transform);
+        var vibrateOff = UiObjects.Create("Vibration Off", mask.Transform);
         Settings = new GameObject("Settings").AddComponent<SettingsManager>(settings =>
         {
             settings.mask = mask;
             settings.soundOff = soundOff;
             settings.musicOff = musicOff;
+            settings.vibrateOff = vibrateOff;
         });
     }
 }

@@ -4,7 +4,7 @@ namespace Smilora.Game.Tests.Frontend;
 
 public sealed class SettingsManagerTests
 {
-    public static TheoryData<string> Switches => ["Sound", "Music"];
+    public static TheoryData<string> Switches => ["Sound", "Music", "Vibration"];
 
     [Theory]
     [MemberData(nameof(Switches))]
@@ -42,9 +42,10 @@ public sealed class SettingsManagerTests
     {
         var game = new FrontendScenes();
         game.Engine.Runtime.Prefs.SetInt("Music", 0);
+        game.Engine.Runtime.Prefs.SetInt("Vibration", 0);
         game.Open(FrontendScenes.Home);
 
-        Assert.Equal((false, true), (game.Settings.soundOff.ActiveSelf, game.Settings.musicOff.ActiveSelf));
+        Assert.Equal((false, true, true), (game.Settings.soundOff.ActiveSelf, game.Settings.musicOff.ActiveSelf, game.Settings.vibrateOff!.ActiveSelf));
     }
 
     [Fact]
@@ -83,7 +84,7 @@ public sealed class SettingsManagerTests
     }
 
     [Fact]
-    public void SoundAndMusicClickButVibrationIsSilentAndUnseen()
+    public void SoundAndMusicClickButVibrationIsSilent()
     {
         var game = new FrontendScenes();
         game.Open(FrontendScenes.Home);
@@ -146,7 +147,10 @@ public sealed class SettingsManagerTests
         Assert.False(game.MaskAnimator.IsInTransition);
     }
 
-    private static (Action Press, GameObject Marker) SwitchOf(FrontendScenes game, string key) => key == "Sound"
-        ? (game.Settings.SoundPressed, game.Settings.soundOff)
-        : (game.Settings.MusicPressed, game.Settings.musicOff);
+    private static (Action Press, GameObject Marker) SwitchOf(FrontendScenes game, string key) => key switch
+    {
+        "Sound" => (game.Settings.SoundPressed, game.Settings.soundOff),
+        "Music" => (game.Settings.MusicPressed, game.Settings.musicOff),
+        _ => (game.Settings.VibratePressed, game.Settings.vibrateOff!),
+    };
 }

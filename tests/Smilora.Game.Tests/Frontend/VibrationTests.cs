@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
+using Smilora.Game.Content;
 using Smilora.Game.Frontend;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
@@ -9,14 +10,12 @@ namespace Smilora.Game.Tests.Frontend;
 
 public sealed class VibrationTests : IDisposable
 {
-    private readonly IJavaBridge originalBridge = PlatformServices.JavaBridge;
     private readonly DesktopJavaBridge bridge = new();
     private readonly GameTestRuntime engine = new();
 
     public VibrationTests()
     {
         PlatformServices.JavaBridge = bridge;
-        Vibration.Reset();
     }
 
     public static TheoryData<Action, string, object[]> Operations => new()
@@ -108,7 +107,6 @@ public sealed class VibrationTests : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.JavaBridge = originalBridge;
-        Vibration.Reset();
+        SharedState.Reset();
     }
 }

@@ -1,5 +1,6 @@
 using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;
+using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.Tests.Content;
 
@@ -18,20 +19,43 @@ internal static class BotRun
         return root;
     }
 
-    /// <summary>Plays level <paramref name="number"/> from its start; fails the test unless "Home" loads within ten simulated minutes.</summary>
-    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log)
+    /// <summary>Plays level <paramref name="number"/> from its start (or on from where it is, without <paramref name="startLevel"/>); fails the test unless it ends as a headless autoplay run of that level would: done, not stuck.</summary>
+    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log, bool startLevel = true)
+    {
+        if (startLevel)
+        {
+            root.StartLevel(number);
+        }
+
+        PlayToHome(root, number, log);
+    }
+
+    /// <summary>
+    /// Starts at the splash, so that the ad and analytics services start as they do in the game, and
+    /// plays level <paramref name="number"/> from the menu (the stored counter points at it) until "Home" loads again.
+    /// </summary>
+    public static void PlayFromSplash(GameRoot root, int number, CapturingLogSink log)
+    {
+        Preferences.Level = root.BuildIndexOfLevel(number) - 1;
+        root.Start();
+        PlayToHome(root, number, log);
+    }
+
+    private static void PlayToHome(GameRoot root, int number, CapturingLogSink log)
     {
         var runtime = root.Runtime;
         var bot = new PlaythroughBot();
-        root.StartLevel(number);
-        for (var frame = 0; frame < 60 * 60 * 10 && runtime.Scenes.ActiveScene.Name != SceneNames.Home; frame++)
+        var run = new AutoplayRunPolicy(bot, root.LevelCount, singleLevel: true);
+        var played = false;
+        while (run.Outcome == AutoplayOutcome.Running)
         {
             bot.BeforeFrame(runtime);
             runtime.Step(Frame);
+            played |= runtime.Scenes.ActiveScene.Name == SceneNames.Level(number);
+            run.AfterFrame(runtime.Scenes.ActiveScene, runtime.Clock.UnscaledElapsed);
         }
 
-        Assert.True(
-            runtime.Scenes.ActiveScene.Name == SceneNames.Home,
-            $"level {number} stuck at {bot.Status}; errors: {string.Join(" | ", log.Errors)}");
+        Assert.True(run.Outcome == AutoplayOutcome.Done, $"level {number}: {run.StuckMessage}; errors: {string.Join(" | ", log.Errors)}");
+        Assert.True(played, $"level {number} was never open");
     }
 }

@@ -94,10 +94,6 @@ internal sealed class LevelScene
     /// </summary>
     public static LevelScene Build(StagePlan[] stages, Tools[][]? pages, Action<LevelScene>? configure = null, Tools[]? extraTools = null)
     {
-        Static.Reset();
-        Level.inst = null;
-        GameManager.inst = null;
-        Audio.inst = null;
         var scene = new LevelScene();
         Static.TotalLevels = 5;
         PlatformServices.GameAnalytics = scene.Analytics;

@@ -5,7 +5,6 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
 using Smilora.Game.Common;
-using Smilora.Game.Levels;
 using Smilora.Game.Minigame;
 
 namespace Smilora.Game.Tests.Minigame;
@@ -19,13 +18,6 @@ internal sealed class MinigameScene
 {
     public MinigameScene(int seed = 1)
     {
-        Static.Reset();
-        ObjectPoolManager.inst = null;
-        PoolManager.instance = null;
-        Audio.inst = null;
-        GameManager.inst = null;
-        StarBurst.Spawner = null;
-
         Engine = new GameTestRuntime(seed: seed);
         Engine.Runtime.Device.ScreenWidth = 1080;
         Engine.Runtime.Device.ScreenHeight = 1920;

@@ -1,4 +1,5 @@
 using Smilora.Engine;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Platform.Desktop;
 
@@ -36,7 +37,7 @@ public sealed class DesktopConsentService(AdStandInSettings settings) : IConsent
                 return;
             }
 
-            ConsentStatus = Runtime.Current.AppPrefs.HasKey(PurposeConsentsKey) ? ConsentInformationStatus.Obtained : ConsentInformationStatus.Required;
+            ConsentStatus = StoredValues.PurposeConsents() is not null ? ConsentInformationStatus.Obtained : ConsentInformationStatus.Required;
             onConsentInfoUpdated(null);
         });
     }

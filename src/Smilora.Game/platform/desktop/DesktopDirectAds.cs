@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smilora.Engine;
+using Smilora.Game.Common;
 
 namespace Smilora.Game.Platform.Desktop;
 
@@ -46,7 +47,8 @@ public sealed class DesktopDirectAds(AdStandInSettings settings, AdOverlayScreen
         Load("APP_OPEN", adUnitId, completion, () => new DesktopFullScreenAd(this, FullScreenAdKind.AppOpen, adUnitId));
 
     public string? GetApplicationPreferenceString(string key) =>
-        Runtime.Current.AppPrefs.HasKey(key) ? Runtime.Current.AppPrefs.GetString(key) : null;
+        key == DesktopConsentService.PurposeConsentsKey ? StoredValues.PurposeConsents()
+        : Runtime.Current.AppPrefs.HasKey(key) ? Runtime.Current.AppPrefs.GetString(key) : null;
 
     internal static Vector2 AnchorOf(DirectAdPosition position) => position switch
     {

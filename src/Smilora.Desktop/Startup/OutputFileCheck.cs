@@ -1,0 +1,28 @@
+namespace Smilora.Desktop.Startup;
+
+/// <summary>Checks, before a run starts, that a file it will write at its end (a screenshot, a recording) can be written there.</summary>
+internal static class OutputFileCheck
+{
+    /// <summary>Null when <paramref name="path"/> can be written; else what is wrong, naming <paramref name="option"/>.</summary>
+    public static string? FindProblem(string option, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return $"{option} {path} is a folder; give a file name, such as {Path.Combine(path, "out.png")}.";
+        }
+
+        var folder = Path.GetDirectoryName(path)!;
+        var probe = Path.Combine(folder, $".smilora-write-check-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return $"{option} {path} cannot be written ({problem.Message}); choose a folder you can write to.";
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Smilora.Game.Autoplay;
+
+public enum AutoplayOutcome
+{
+    Running,
+    Done,
+    Stuck,
+}

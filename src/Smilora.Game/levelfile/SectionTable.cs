@@ -1,0 +1,137 @@
+using System.Numerics;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.LevelFile;
+
+/// <summary>
+/// The keys of a section whose definition is <typeparamref name="T"/>, declared one by one: each
+/// names how its value is read, what bounds it must keep, and the property it sets.
+/// </summary>
+internal sealed class SectionTable<T>(string kind, bool named, Func<LevelDefinition, string, SourceLines, T> open)
+    : SectionSchema(kind, named)
+    where T : class
+{
+    /// <summary>Reads one value; false when it was reported.</summary>
+    public delegate bool Parse<TValue>(string key, string value, int line, LevelValueReader reader, out TValue result);
+
+    /// <summary>A problem with a value that was read, or null when it is fine.</summary>
+    public delegate string? Check<in TValue>(TValue value);
+
+    internal override object Open(LevelDefinition level, string name, SourceLines lines) => open(level, name, lines);
+
+    public SectionTable<T> Name(string key, Action<T, string> set, bool required = false) =>
+        One(key, required, Read.Name, set);
+
+    /// <summary>Free text shown to the player as it stands, spaces and all.</summary>
+    public SectionTable<T> Text(string key, Action<T, string> set) =>
+        One(key, false, (string _, string value, int _, LevelValueReader _, out string text) => (text = value.Trim()).Length > 0, set);
+
+    public SectionTable<T> Number(string key, Action<T, float> set, Check<float> check, bool required = false) =>
+        One(key, required, Read.Number, set, check);
+
+    public SectionTable<T> WholeNumber(string key, Action<T, int> set, Check<int> check, bool required = false) =>
+        One(key, required, Read.WholeNumber, set, check);
+
+    public SectionTable<T> Flag(string key, Action<T, bool> set) => One(key, false, Read.Flag, set);
+
+    /// <summary>One of <paramref name="words"/>; the setter gets its index.</summary>
+    public SectionTable<T> Choice(string key, IReadOnlyList<string> words, Action<T, int> set, bool required = false) =>
+        One(key, required, (string _, string value, int line, LevelValueReader reader, out int index) => reader.Choice(value, line, words, out index), set);
+
+    public SectionTable<T> Point(string key, Action<T, Vector2> set, bool required = false) =>
+        One(key, required, Read.Point, set);
+
+    public SectionTable<T> Rect(string key, Action<T, RectDefinition> set, Check<RectDefinition>? check = null) =>
+        One(key, false, Read.Rect, set, check);
+
+    public SectionTable<T> Collider(string key, Action<T, ColliderDefinition> set, bool required = false) =>
+        One(key, required, Read.Collider, set);
+
+    public SectionTable<T> Sprite(string key, int order, Action<T, SpritePlacement> set, bool required = false) =>
+        One(key, required, (string name, string value, int line, LevelValueReader reader, out SpritePlacement sprite) => reader.Sprite(name, value, line, order, out sprite), set);
+
+    public SectionTable<T> ToolKind(string key, Action<T, Tools> set, bool required = false) =>
+        One(key, required, Read.ToolKind, set);
+
+    /// <summary>A list of names; each line that gives the key adds to it.</summary>
+    public SectionTable<T> Names(string key, Func<T, List<string>> list, bool required = false) =>
+        Many<string>(key, required, (reader, value, line, into) => reader.Names(value, line, into), list);
+
+    /// <summary>A list of tool kinds, each at most once; each line that gives the key adds to it.</summary>
+    public SectionTable<T> ToolKinds(string key, Func<T, List<Tools>> list, bool required = false) =>
+        Many<Tools>(key, required, (reader, value, line, into) => reader.ToolKinds(key, value, line, into), list);
+
+    /// <summary>A placed sprite per line that gives the key.</summary>
+    public SectionTable<T> Sprites(string key, int order, Func<T, List<SpritePlacement>> list) =>
+        Many<SpritePlacement>(key, false, (reader, value, line, into) => Append(reader.Sprite(key, value, line, order, out var sprite), sprite, into), list);
+
+    /// <summary>A point per line that gives the key.</summary>
+    public SectionTable<T> Points(string key, Func<T, List<Vector2>> list, bool required = false) =>
+        Many<Vector2>(key, required, (reader, value, line, into) => Append(reader.Point(value, line, out var point), point, into), list);
+
+    private static bool Append<TItem>(bool ok, TItem item, List<TItem> into)
+    {
+        if (ok)
+        {
+            into.Add(item);
+        }
+
+        return ok;
+    }
+
+    private SectionTable<T> One<TValue>(string key, bool required, Parse<TValue> parse, Action<T, TValue> set, Check<TValue>? check = null)
+    {
+        Add(new KeyRule<T>(key, required, false, (T model, string value, int line, LevelValueReader reader, out int items) =>
+        {
+            items = 1;
+            if (!parse(key, value, line, reader, out var result))
+            {
+                return false;
+            }
+
+            if (check?.Invoke(result) is { } problem)
+            {
+                reader.Report(line, problem);
+                return false;
+            }
+
+            set(model, result);
+            return true;
+        }));
+        return this;
+    }
+
+    /// <summary>A repeatable key that adds what it reads to a list; what could be read is kept even when a part could not.</summary>
+    private SectionTable<T> Many<TItem>(string key, bool required, Func<LevelValueReader, string, int, List<TItem>, bool> parse, Func<T, List<TItem>> list)
+    {
+        Add(new KeyRule<T>(key, required, true, (T model, string value, int line, LevelValueReader reader, out int items) =>
+        {
+            var into = list(model);
+            var before = into.Count;
+            var ok = parse(reader, value, line, into);
+            items = into.Count - before;
+            return ok || items > 0;
+        }));
+        return this;
+    }
+
+    /// <summary>The value readers, in the shape a table entry takes.</summary>
+    private static class Read
+    {
+        public static bool Name(string key, string value, int line, LevelValueReader reader, out string name) => reader.Name(key, value, line, out name);
+
+        public static bool Number(string key, string value, int line, LevelValueReader reader, out float number) => reader.Number(value, line, out number);
+
+        public static bool WholeNumber(string key, string value, int line, LevelValueReader reader, out int number) => reader.WholeNumber(value, line, out number);
+
+        public static bool Flag(string key, string value, int line, LevelValueReader reader, out bool flag) => reader.Flag(value, line, out flag);
+
+        public static bool Point(string key, string value, int line, LevelValueReader reader, out Vector2 point) => reader.Point(value, line, out point);
+
+        public static bool Rect(string key, string value, int line, LevelValueReader reader, out RectDefinition rect) => reader.Rect(value, line, out rect);
+
+        public static bool Collider(string key, string value, int line, LevelValueReader reader, out ColliderDefinition collider) => reader.Collider(value, line, out collider);
+
+        public static bool ToolKind(string key, string value, int line, LevelValueReader reader, out Tools kind) => reader.ToolKind(key, value, line, out kind);
+    }
+}

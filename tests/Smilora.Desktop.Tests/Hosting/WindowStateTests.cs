@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Tests.Support;
+
+namespace Smilora.Desktop.Tests.Hosting;
+
+/// <summary>The window opens where, how big and how (full screen or not) it was when the game last closed.</summary>
+public sealed class WindowStateTests : IDisposable
+{
+    private readonly TestFolder data = new();
+
+    private string PlacementFile => data.File(WindowPlacement.FileName);
+
+    [Fact]
+    public void The_window_opens_with_the_size_and_place_it_had_and_keeps_them()
+    {
+        new WindowPlacement(200, 100, 400, 711, false).Save(PlacementFile);
+
+        using var host = HostProcess.Start(["--frames", "90", "--data-dir", data.Path], VirtualScreen.Environment());
+        var window = WaitForWindow(host);
+        var geometry = Tool.Run("xdotool", X11(), "getwindowgeometry", window).Output;
+        var exitCode = host.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(exitCode == 0, host.Errors);
+        Assert.Contains("Position: 200,100", geometry, StringComparison.Ordinal);
+        Assert.Contains("Geometry: 400x711", geometry, StringComparison.Ordinal);
+        Assert.Equal(new WindowPlacement(200, 100, 400, 711, false), WindowPlacement.Load(PlacementFile));
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--windowed" }, false)]
+    public void Full_screen_is_remembered_unless_a_window_is_asked_for(string[] asked, bool fullScreen)
+    {
+        new WindowPlacement(30, 40, 450, 800, true).Save(PlacementFile);
+
+        var (exitCode, _, errors) = HostProcess.Run([.. asked, "--frames", "30", "--data-dir", data.Path], VirtualScreen.Environment());
+
+        Assert.True(exitCode == 0, errors);
+        Assert.Equal(new WindowPlacement(30, 40, 450, 800, fullScreen), WindowPlacement.Load(PlacementFile));
+    }
+
+    [Fact]
+    public void A_screenshot_run_opens_the_default_window_and_leaves_the_stored_one_alone()
+    {
+        var stored = new WindowPlacement(30, 40, 450, 800, true);
+        stored.Save(PlacementFile);
+        var path = data.File("shot.png");
+
+        var (exitCode, _, errors) = HostProcess.Run(["--screenshot", path, "--data-dir", data.Path], VirtualScreen.Environment());
+
+        Assert.True(exitCode == 0, errors);
+        using var shot = Screenshot.Load(path);
+        Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (shot.Width, shot.Height));
+        Assert.Equal(stored, WindowPlacement.Load(PlacementFile));
+    }
+
+    public void Dispose() => data.Dispose();
+
+    private static Dictionary<string, string> X11() => new() { ["DISPLAY"] = VirtualScreen.Display };
+
+    private static string WaitForWindow(HostProcess host)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            // The window is ready once the game has drawn: its sprites are loaded by then.
+            if (host.OutputLines.Any(line => line.StartsWith("Sprites:", StringComparison.Ordinal)))
+            {
+                var found = Tool.Run("xdotool", X11(), "search", "--name", $"^{DesktopHost.WindowTitle}$").Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (found.Length > 0)
+                {
+                    return found[0];
+                }
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"The window never showed.\n{host.Output}\n{host.Errors}");
+        return string.Empty;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Runtime.Versioning;
+using System.Text.RegularExpressions;
+using Smilora.Desktop.Tests.Support;
+
+namespace Smilora.Desktop.Tests.Packaging;
+
+/// <summary>
+/// The self-contained win-x64 release folder, run under Wine in one fresh prefix: the built-in
+/// player finishes a level headless, the progress lands in %APPDATA%\Smilora, and the window draws
+/// the splash and keeps its rasterised sprites in the data folder's cache.
+/// </summary>
+[Trait("Category", "Long")]
+[SupportedOSPlatform("linux")]
+public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture<WinePrefix>, IDisposable
+{
+    private readonly TestFolder data = new();
+
+    // Under Wine the runtime's write-xor-execute memory mapping breaks the game now and then ("Internal
+    // CLR error (0x80131506)" in a finalizer), windowed or headless; Windows itself does not need this,
+    // so only these Wine runs set it.
+    private static readonly Dictionary<string, string?> WineQuirk = new() { ["DOTNET_EnableWriteXorExecute"] = "0" };
+
+    private static string Executable => Path.Combine(PublishedBuild.WindowsFolder, "Smilora.exe");
+
+    [WineFact]
+    public void The_windows_build_plays_a_level_headless_and_keeps_progress_in_appdata()
+    {
+        foreach (var shipped in new[] { "Smilora.exe", "raylib.dll", "libSkiaSharp.dll", "libHarfBuzzSharp.dll", "Smilora.ico", "assets/sprites/logo.svg" })
+        {
+            Assert.True(File.Exists(Path.Combine(PublishedBuild.WindowsFolder, shipped)), $"{shipped} is missing from the Windows release folder.");
+        }
+
+        Assert.Empty(Directory.GetFiles(PublishedBuild.WindowsFolder, "*.so"));
+
+        // The first start of a fresh prefix sets Wine up (about 8 s).
+        var (exitCode, output, errors) = HostProcess.Run([Executable, "--headless", "--autoplay", "--level", "1"], prefix.Environment(WineQuirk), timeoutSeconds: 120, executable: "wine");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+        var stored = Directory.GetFiles(Path.Combine(prefix.Path, "drive_c", "users"), "prefs.json", SearchOption.AllDirectories);
+        var prefs = Assert.Single(stored);
+        Assert.EndsWith(Path.Combine("AppData", "Roaming", "Smilora", "prefs.json"), prefs, StringComparison.Ordinal);
+        // The level counter went from its fresh 0 to 1 when the level was done.
+        Assert.Contains("\"Level\": 1", File.ReadAllText(prefs), StringComparison.Ordinal);
+    }
+
+    [WineFact]
+    public void The_windows_build_draws_the_splash_and_reuses_its_sprite_cache()
+    {
+        // The player has answered the consent form before, so the splash goes straight on.
+        File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");
+        var path = Artifacts.File("windows-build-splash.png");
+        File.Delete(path);
+
+        var environment = prefix.Environment(WineQuirk);
+        string[] arguments = [Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)];
+        for (var run = 0; run < 2; run++)
+        {
+            var (exitCode, output, errors) = HostProcess.Run(arguments, environment, timeoutSeconds: 120, executable: "wine");
+            Assert.True(exitCode == 0, $"run {run + 1}: exit {exitCode}\n{output}\n{errors}");
+        }
+
+        using var shot = Screenshot.Load(path);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        var colours = shot.Area(0, 0, shot.Width, shot.Height).Distinct().Count();
+        Assert.True(colours >= 64, $"the splash is nearly one flat colour ({colours} colours)");
+
+        // Each start moves the last run's log to smilora.1.log.
+        var sprites = SpriteLine().Matches(File.ReadAllText(data.File("smilora.1.log")) + File.ReadAllText(data.File("smilora.log")));
+        Assert.Equal(2, sprites.Count);
+        Assert.NotEqual("0", sprites[0].Groups["rasterised"].Value);
+        Assert.Equal("0", sprites[1].Groups["rasterised"].Value);
+    }
+
+    /// <summary>Windows set to 200 % (192 dpi): the window gets twice the pixels and the sprites are drawn for them, not stretched.</summary>
+    [WineFact]
+    public void On_a_screen_scaled_to_200_percent_the_windows_build_draws_at_full_resolution()
+    {
+        using var scaled = new WinePrefix();
+        // The first command in a fresh prefix sets Wine up; waiting for the server writes the registry out.
+        var set = HostProcess.Run(["reg", "add", @"HKCU\Control Panel\Desktop", "/v", "LogPixels", "/t", "REG_DWORD", "/d", "192", "/f"], scaled.Environment(), timeoutSeconds: 120, executable: "wine", verbose: false);
+        Assert.True(set.ExitCode == 0, set.Output + set.Errors);
+        HostProcess.Run(["-w"], scaled.Environment(), timeoutSeconds: 60, executable: "wineserver", verbose: false);
+        File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");
+        var path = Artifacts.File("windows-build-200-percent.png");
+        File.Delete(path);
+
+        // The same Wine quirk as above.
+        var environment = scaled.Environment(WineQuirk);
+        var (exitCode, output, errors) = HostProcess.Run([Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)], environment, timeoutSeconds: 120, executable: "wine");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
+        using var shot = Screenshot.Load(path);
+        Assert.Equal((1080, 1920), (shot.Width, shot.Height));
+        Assert.Contains(" loaded at scale 1 (", output, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => data.Dispose();
+
+    [GeneratedRegex(@"Sprites: \d+ loaded at scale [\d.]+ \((?<rasterised>\d+) rasterised, \d+ from cache\)")]
+    private static partial Regex SpriteLine();
+}

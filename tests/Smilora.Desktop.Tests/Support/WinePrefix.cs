@@ -1,0 +1,32 @@
+namespace Smilora.Desktop.Tests.Support;
+
+/// <summary>
+/// A fresh Wine prefix in a temporary folder for running the Windows build; its wine server is
+/// stopped and the folder removed at the end.
+/// </summary>
+public sealed class WinePrefix : IDisposable
+{
+    private readonly TestFolder folder = new();
+
+    public string Path => folder.Path;
+
+    /// <summary>The environment for wine: this prefix, Wine's own chatter off, the virtual screen.</summary>
+    public IReadOnlyDictionary<string, string?> Environment(IReadOnlyDictionary<string, string?>? more = null)
+    {
+        var environment = new Dictionary<string, string?>(VirtualScreen.Environment(more))
+        {
+            ["WINEPREFIX"] = Path,
+            ["WINEDEBUG"] = "-all",
+        };
+        return environment;
+    }
+
+    /// <summary>A Linux path as the Windows program sees it: Wine maps / to drive Z:.</summary>
+    public static string WindowsPath(string linuxPath) => "Z:" + linuxPath.Replace('/', '\\');
+
+    public void Dispose()
+    {
+        Tool.Run("wineserver", new Dictionary<string, string> { ["WINEPREFIX"] = Path }, "-k");
+        folder.Dispose();
+    }
+}

@@ -1,0 +1,98 @@
+using Smilora.Game.Content;
+using Smilora.Game.Levels;
+using Smilora.Game.Platform.Desktop;
+
+namespace Smilora.Game.Tests.Frontend;
+
+public sealed class PausePanelTests : IDisposable
+{
+    private readonly ShippedGame game = new();
+
+    [Fact]
+    public void EscMidLevelStopsTheLevelAndEscAgainGoesOnWhereItWas()
+    {
+        game.Root.StartLevel(1);
+        game.StepSeconds(3f);
+        var levelTime = game.Runtime.Clock.Elapsed;
+
+        game.Root.Back();
+        game.StepSeconds(2f);
+        Assert.True(game.Root.Pause.IsOpen);
+        Assert.True(game.Runtime.ScenesPaused);
+        Assert.Equal(levelTime, game.Runtime.Clock.Elapsed, 6);
+        Assert.False(game.Root.QuitRequested);
+        Assert.Equal(SceneNames.Level(1), game.ActiveScene);
+
+        game.Root.Back();
+        game.StepSeconds(1f);
+        Assert.False(game.Root.Pause.IsOpen);
+        Assert.False(game.Runtime.ScenesPaused);
+        Assert.InRange(game.Runtime.Clock.Elapsed - levelTime, 0.95, 1.05);
+    }
+
+    [Fact]
+    public void ThePanelsButtonsResumeGoToTheMenuAndQuit()
+    {
+        game.Root.StartLevel(2);
+        game.StepSeconds(1f);
+
+        game.Root.Back();
+        game.Step();
+        game.Click(game.Find("Pause Panel/Card/Resume"));
+        Assert.False(game.Root.Pause.IsOpen);
+        Assert.Equal(SceneNames.Level(2), game.ActiveScene);
+
+        game.Root.Back();
+        game.Step();
+        game.Click(game.Find("Pause Panel/Card/Menu"));
+        Assert.Equal((SceneNames.Home, false, false), (game.ActiveScene, game.Root.Pause.IsOpen, game.Runtime.ScenesPaused));
+
+        game.Root.Back();
+        game.Step();
+        Assert.False(game.Find("Pause Panel/Card/Menu").GameObject.ActiveSelf);
+        game.Click(game.Find("Pause Panel/Card/Quit"));
+        Assert.True(game.Root.QuitRequested);
+    }
+
+    [Fact]
+    public void APressOnThePanelNeverReachesTheLevelUnderIt()
+    {
+        game.Root.StartLevel(1);
+        game.StepSeconds(3f);
+        game.Root.Back();
+        game.Step();
+
+        // The first tray button sits under the panel's shade.
+        var button = Level.inst!.toolTray.currentButtons[0];
+        game.Click(ShippedGame.ScreenPoint(button.Transform));
+
+        Assert.Null(Smilora.Game.Common.Static.SelectedToolButton);
+        Assert.True(game.Root.Pause.IsOpen);
+    }
+
+    [Fact]
+    public void UnderAFullScreenAdEscIsTheAdsAndTheGameStaysStillUntilBothAreGone()
+    {
+        game.BootToHome();
+        game.Root.StartLevel(1);
+        game.StepSeconds(1f);
+        game.Root.Back();
+        game.Step();
+
+        Assert.True(game.ShowOwnInterstitial());
+        game.Step();
+        game.Root.Back();
+        Assert.True(game.Root.Pause.IsOpen);
+
+        game.StepSeconds(AdOverlayScreen.CloseDelay + 0.2f);
+        Assert.True(game.Root.AdScreen.PressClose());
+        game.Step();
+        Assert.True(game.Runtime.ScenesPaused);
+
+        game.Root.Back();
+        game.Step();
+        Assert.False(game.Runtime.ScenesPaused);
+    }
+
+    public void Dispose() => game.Dispose();
+}
