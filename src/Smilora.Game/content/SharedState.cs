@@ -46,5 +46,7 @@ public static class SharedState
         BigBanner.bannerView = null;
         FirebaseHandler.Instance = null;
         AppOpen_Code.launchWaitDone = false;
+        ToolTrigger.forcepsHolder = null;
+        GermFlash.spare = null;
     }
 }
