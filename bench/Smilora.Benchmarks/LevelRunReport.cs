@@ -9,7 +9,7 @@ namespace Smilora.Benchmarks;
 /// The bot plays every shipped level headless, one after the other in one game root as a player
 /// would (each level opened the way the menu opens it), and each frame's
 /// time and bytes allocated on the game thread are kept. A first pass over all levels warms the
-/// code up; the second pass is the one reported. Frames of a level's first second (the scene
+/// code up; the last pass is the one reported (--passes N, --cold for one pass only). Frames of a level's first second (the scene
 /// build and its first settling) are left out of the slow-frame and allocation columns, and so is
 /// the frame that builds the menu at the end. The bot's own work before each step is not timed.
 /// </summary>
@@ -26,7 +26,7 @@ internal static class LevelRunReport
             return AllocationTracer.RunTraced(args);
         }
 
-        var passes = args.Contains("--cold") ? 1 : 2;
+        var passes = args.Contains("--cold") ? 1 : OptionValue(args, "--passes", 2);
         var levels = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5).Levels.Select(l => l.Number).ToArray();
         List<LevelFigures> figures = [];
         var tracer = AllocationTracer.InChild();
@@ -39,13 +39,13 @@ internal static class LevelRunReport
             root.Assets.PreloadSounds();
             foreach (var number in levels)
             {
-                tracer?.StartLevel(number, pass == passes - 1);
+                tracer?.StartLevel(number, passes == 1 || pass > 0);
                 figures.Add(PlayLevel(root, number, tracer));
             }
         }
 
-        Console.WriteLine("| level | frames | mean | p99 | max | max after 1 s | bytes/frame after 1 s | allocating frames |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| level | frames | mean | p99 | max | max after 1 s | frames over 1 ms after 1 s | bytes/frame after 1 s | allocating frames | GCs |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var level in figures)
         {
             Console.WriteLine(level.Row());
@@ -53,6 +53,12 @@ internal static class LevelRunReport
 
         tracer?.Finish();
         return figures.All(level => level.Finished) ? 0 : 1;
+    }
+
+    private static int OptionValue(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
     private static LevelFigures PlayLevel(GameRoot root, int number, AllocationTracer? tracer)
@@ -63,6 +69,7 @@ internal static class LevelRunReport
         var times = new List<double>(FrameLimit);
         var bytes = new List<long>(FrameLimit);
         var clock = new Stopwatch();
+        var collections = GC.CollectionCount(0);
         do
         {
             tracer?.Frame(times.Count);
@@ -84,10 +91,10 @@ internal static class LevelRunReport
             bytes.RemoveAt(bytes.Count - 1);
         }
 
-        return new LevelFigures(number, times, bytes, finished);
+        return new LevelFigures(number, times, bytes, finished, GC.CollectionCount(0) - collections);
     }
 
-    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, bool Finished)
+    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, bool Finished, int Collections)
     {
         public string Row()
         {
@@ -97,7 +104,7 @@ internal static class LevelRunReport
             var worst = later.Length == 0 ? 0 : later.Max();
             var worstAt = Array.IndexOf(later, worst) + FirstSecond;
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {Number}{(Finished ? "" : " (not finished)")} | {Times.Count} | {Times.Average() * 1000:F1} µs | {sorted[(int)(sorted.Length * 0.99)] * 1000:F1} µs | {sorted[^1]:F2} ms | {worst:F3} ms (frame {worstAt}) | {(laterBytes.Length == 0 ? 0 : laterBytes.Average()):F1} B | {laterBytes.Count(b => b > 0)} |");
+                $"| {Number}{(Finished ? "" : " (not finished)")} | {Times.Count} | {Times.Average() * 1000:F1} µs | {sorted[(int)(sorted.Length * 0.99)] * 1000:F1} µs | {sorted[^1]:F2} ms | {worst:F3} ms (frame {worstAt}) | {later.Count(time => time > 1.0)} | {(laterBytes.Length == 0 ? 0 : laterBytes.Average()):F1} B | {laterBytes.Count(b => b > 0)} | {Collections} |");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Smilora.Desktop.Audio;
+using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Logging;
@@ -86,6 +87,7 @@ internal static class Program
             return InstanceLock.InUseExitCode;
         }
 
+        TextureCache.CleanLeftovers(paths.TextureCacheFolder);
         RunFiles.Rotate(paths.LogFile);
         RunFiles.Rotate(paths.EventsFile);
         using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);

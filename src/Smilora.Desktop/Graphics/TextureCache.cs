@@ -153,7 +153,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     }
 
     /// <summary>Deletes the temporary files of writes a crash or a full disk cut short; call before anything is loaded.</summary>
-    public void CleanLeftovers()
+    public static void CleanLeftovers(string cacheFolder)
     {
         try
         {

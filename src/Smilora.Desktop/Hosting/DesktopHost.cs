@@ -44,9 +44,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
-        var cache = new TextureCache(paths.TextureCacheFolder, logger);
-        cache.CleanLeftovers();
-        var textures = new TextureStore(cache, logger);
+        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
         var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout(), PixelDensity = CurrentPixelDensity() };
         game.LoadContent(graphics);
 

@@ -27,7 +27,7 @@ internal static class ErrorScreen
     private static float DrawWrapped(Font font, string text, float x, float y, float width, float size, Color color)
     {
         var line = string.Empty;
-        foreach (var word in text.Split(' '))
+        foreach (var word in text.Split(' ').SelectMany(word => Pieces(font, word, width, size)))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0).X > width)
@@ -44,5 +44,21 @@ internal static class ErrorScreen
 
         Raylib.DrawTextEx(font, line, new Vector2(x, y), size, 0, color);
         return y + (size * 1.3f);
+    }
+
+    /// <summary>A word too wide for a line (a long path) in pieces that fit.</summary>
+    private static IEnumerable<string> Pieces(Font font, string word, float width, float size)
+    {
+        var start = 0;
+        for (var end = 1; end <= word.Length; end++)
+        {
+            if (end - start > 1 && Raylib.MeasureTextEx(font, word[start..end], size, 0).X > width)
+            {
+                yield return word[start..(end - 1)];
+                start = end - 1;
+            }
+        }
+
+        yield return word[start..];
     }
 }

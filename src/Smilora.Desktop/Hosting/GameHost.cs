@@ -21,11 +21,11 @@ internal sealed class GameHost : IHostedGame
 {
     public const int StuckExitCode = 3;
 
-    /// <summary>A headless run that cannot go on (a fault that keeps coming back) ends with this code.</summary>
-    public const int StoppedExitCode = 4;
+    /// <summary>A headless run with no level that passed its checks ends at once with this code.</summary>
+    public const int NoLevelsExitCode = 4;
 
-    /// <summary>With no level that passed its checks there is nothing to play either: the same code.</summary>
-    public const int NoLevelsExitCode = StoppedExitCode;
+    /// <summary>A headless run whose game stopped on a fault it could not get past ends with this code.</summary>
+    public const int StoppedExitCode = 6;
 
     private readonly EngineGame engine;
     private readonly GameRoot root;
@@ -52,6 +52,12 @@ internal sealed class GameHost : IHostedGame
         if (root.AdStandIns.FillMode == AdFillMode.Offline)
         {
             root.Runtime.Device.InternetReachability = NetworkReachability.NotReachable;
+        }
+
+        // A start that cannot happen is refused before it changes anything.
+        if (startLevel is { } wanted)
+        {
+            root.RequireLevel(wanted);
         }
 
         if (resetProgress)
@@ -122,7 +128,7 @@ internal sealed class GameHost : IHostedGame
 
     public string? StopMessage => engine.StopMessage;
 
-    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played or a fault kept coming back.</summary>
+    /// <summary>Set when a headless run has ended: 0 when done, 3 when stuck, 4 when no level can be played, 6 when it stopped on a fault.</summary>
     public int? ExitCode
     {
         get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);

@@ -43,7 +43,7 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     {
         var home = monitors.FirstOrDefault(m => X >= m.X && X < m.X + m.Width && Y >= m.Y && Y < m.Y + m.Height);
         var onScreen = monitors.Count > 0 && home != default;
-        var screen = onScreen ? home : monitors.FirstOrDefault();
+        var screen = onScreen ? home : (monitors.Count > 0 ? monitors[0] : default);
         var width = Math.Max(minWidth, screen.Width > 0 ? Math.Min(Width, screen.Width) : Width);
         var height = Math.Max(minHeight, screen.Height > 0 ? Math.Min(Height, screen.Height) : Height);
         return (width, height, onScreen ? (X, Y) : null);

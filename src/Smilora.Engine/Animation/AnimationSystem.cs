@@ -3,7 +3,7 @@ namespace Smilora.Engine.Animation;
 /// <summary>Advances every running animator once per frame, after the tweens and before LateUpdate.</summary>
 public sealed class AnimationSystem : IFrameSystem
 {
-    private readonly List<Animator?> animators = [];
+    private readonly List<Animator?> animators = new(64);
     private bool stepping;
     private bool hasGaps;
 

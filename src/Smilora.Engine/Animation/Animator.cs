@@ -17,6 +17,8 @@ public sealed class Animator : Behaviour
     private List<PropertyBinding> bindings = [];
     private int[][] trackOfBinding = [];
     private bool bound;
+    private int unresolvedTracks;
+    private bool prebound;
     private int current = -1;
     private float time;
     private bool eventsIncludeStart = true;
@@ -98,7 +100,13 @@ public sealed class Animator : Behaviour
             }
         }
 
-        Bind(bindings.Count > 0 ? bindings : null);
+        // Rebinding an unchanged hierarchy would make the same bindings again: only a moved,
+        // renamed or new object needs it.
+        if (!bound || !BindingsStillHold())
+        {
+            Bind(bindings.Count > 0 ? bindings : null);
+        }
+
         StartState(DefaultStateIndex());
     }
 
@@ -129,8 +137,36 @@ public sealed class Animator : Behaviour
         FireEvents(state, previousTime, state.Loop ? reachedTime : time, version);
     }
 
+    /// <summary>Binds the tracks ahead of waking; waking then only reads the resting values again.</summary>
+    internal void Prebind()
+    {
+        if (!bound)
+        {
+            Bind(null);
+            prebound = true;
+        }
+    }
+
     protected internal override void Awake()
     {
+        if (prebound)
+        {
+            prebound = false;
+            if (BindingsStillHold())
+            {
+                // The same objects as at the build: their resting values are the ones they have now.
+                for (var i = 0; i < bindings.Count; i++)
+                {
+                    bindings[i].Capture();
+                }
+            }
+            else
+            {
+                bindings = [];
+                bound = false;
+            }
+        }
+
         EnsureBound();
         if (current < 0)
         {
@@ -148,6 +184,7 @@ public sealed class Animator : Behaviour
         bindings = [];
         trackOfBinding = [];
         bound = false;
+        prebound = false;
         current = -1;
         fadingFrom = -1;
         time = 0f;
@@ -323,6 +360,7 @@ public sealed class Animator : Behaviour
     {
         var fresh = new List<PropertyBinding>();
         var pairs = new List<(int State, int Binding, int Track)>();
+        unresolvedTracks = 0;
         for (var s = 0; s < states.Count; s++)
         {
             var tracks = states[s].Clip.Tracks;
@@ -332,6 +370,10 @@ public sealed class Animator : Behaviour
                 if (index >= 0)
                 {
                     pairs.Add((s, index, t));
+                }
+                else
+                {
+                    unresolvedTracks++;
                 }
             }
         }
@@ -351,6 +393,26 @@ public sealed class Animator : Behaviour
 
         bindings = fresh;
         bound = true;
+    }
+
+    private bool BindingsStillHold()
+    {
+        if (unresolvedTracks > 0)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var binding = bindings[i];
+            var target = binding.Path.Length == 0 ? Transform : Transform.Find(binding.Path);
+            if (!ReferenceEquals(target, binding.Target))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private int BindingIndex(List<PropertyBinding> fresh, List<PropertyBinding>? earlier, AnimationTrack track)

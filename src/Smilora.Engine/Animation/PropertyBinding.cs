@@ -8,22 +8,17 @@ namespace Smilora.Engine.Animation;
 /// <summary>One animated property of one object under an animator, with the value it had when the animator woke.</summary>
 internal sealed class PropertyBinding
 {
-    private readonly SpriteRenderer? spriteRenderer;
-    private readonly Image? image;
-    private readonly IHasColor? tinted;
-    private readonly Vector3 restingEuler;
+    private SpriteRenderer? spriteRenderer;
+    private Image? image;
+    private IHasColor? tinted;
+    private Vector3 restingEuler;
 
     public PropertyBinding(string path, AnimatedProperty property, Transform target)
     {
         Path = path;
         Property = property;
         Target = target;
-        restingEuler = target.LocalEulerAngles;
-        spriteRenderer = target.GetComponent<SpriteRenderer>();
-        image = target.GetComponent<Image>();
-        tinted = target.GetComponent<IHasColor>();
-        DefaultValue = Read();
-        DefaultSprite = spriteRenderer?.Sprite ?? image?.Sprite;
+        Capture();
     }
 
     public string Path { get; }
@@ -32,9 +27,20 @@ internal sealed class PropertyBinding
 
     public Transform Target { get; }
 
-    public Vector3 DefaultValue { get; }
+    public Vector3 DefaultValue { get; private set; }
 
-    public Sprite? DefaultSprite { get; }
+    public Sprite? DefaultSprite { get; private set; }
+
+    /// <summary>Reads the target's components and resting values (again): what it has now is its default.</summary>
+    public void Capture()
+    {
+        restingEuler = Target.LocalEulerAngles;
+        spriteRenderer = Target.GetComponent<SpriteRenderer>();
+        image = Target.GetComponent<Image>();
+        tinted = Target.GetComponent<IHasColor>();
+        DefaultValue = Read();
+        DefaultSprite = spriteRenderer?.Sprite ?? image?.Sprite;
+    }
 
     public bool IsDiscrete => Property is AnimatedProperty.Sprite or AnimatedProperty.Active;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine.Core;
 
 namespace Smilora.Engine.Audio;
@@ -13,6 +14,7 @@ namespace Smilora.Engine.Audio;
 /// started during a frame starts counting with the next frame. Volume and mute apply to the
 /// one-shots as well.
 /// </remarks>
+[SuppressMessage("Style", "IDE1006", Justification = "Its members are named as the game's sound code reads them (clip, loop, isPlaying).")]
 public sealed class AudioSource : Behaviour
 {
     private AudioClip? currentClip;

@@ -11,7 +11,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>How far a voice may run ahead of or behind its source before it is moved back in step.</summary>
     public const double DriftTolerance = 0.1;
 
-    private readonly List<AudioSource> playing = [];
+    private readonly List<AudioSource> playing = new(32);
 
     public FramePhase Phase => FramePhase.Animation;
 

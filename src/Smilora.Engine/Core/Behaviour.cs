@@ -87,6 +87,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => GameObject.Runtime.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a waiting routine as <see cref="StartCoroutine"/> does, for one nobody waits for or stops
+    /// by handle: no handle is made, so with a reused routine object the start allocates nothing.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => GameObject.Runtime.Routines.Start(this, routine, withHandle: false);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null)

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Smilora.Engine.Core;
 
 /// <summary>
@@ -46,9 +47,20 @@ public sealed class EventList
         }
 
         // A listener may add or remove listeners; this call goes to the ones present when it began.
-        foreach (var listener in listeners.ToArray())
+        var count = listeners.Count;
+        var present = ArrayPool<Action>.Shared.Rent(count);
+        listeners.CopyTo(present);
+        try
         {
-            listener();
+            for (var i = 0; i < count; i++)
+            {
+                present[i]();
+            }
+        }
+        finally
+        {
+            Array.Clear(present, 0, count);
+            ArrayPool<Action>.Shared.Return(present);
         }
     }
 }

@@ -153,6 +153,10 @@ public sealed class GameObject : EngineObject
         return [.. found];
     }
 
+    /// <summary>Adds the components to <paramref name="results"/> instead of making an array.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class => CollectComponents(results, includeChildren: true, includeInactive);
+
     public T? GetComponentInParent<T>()
         where T : class
     {

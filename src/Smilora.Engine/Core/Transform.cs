@@ -9,7 +9,8 @@ namespace Smilora.Engine.Core;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // Room for a first child or two: a hand or a tray slot that takes an object mid-game then allocates nothing.
+    private readonly List<Transform> children = new(2);
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -165,12 +166,15 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var node = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             for (var i = 0; i < node.children.Count; i++)
             {
-                if (node.children[i].GameObject.Name == part && !node.children[i].IsDestroyed)
+                if (part.SequenceEqual(node.children[i].GameObject.Name) && !node.children[i].IsDestroyed)
                 {
                     next = node.children[i];
                     break;
@@ -183,9 +187,13 @@ public class Transform : Component
             }
 
             node = next;
-        }
+            if (slash < 0)
+            {
+                return node;
+            }
 
-        return node;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     public bool IsChildOf(Transform ancestor)

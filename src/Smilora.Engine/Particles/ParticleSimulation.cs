@@ -3,7 +3,7 @@ namespace Smilora.Engine.Particles;
 /// <summary>Advances every running particle system once per frame in the animation phase.</summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
-    private readonly List<ParticleSystem> systems = [];
+    private readonly List<ParticleSystem> systems = new(32);
 
     public FramePhase Phase => FramePhase.Animation;
 

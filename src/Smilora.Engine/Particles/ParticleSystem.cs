@@ -19,7 +19,9 @@ namespace Smilora.Engine.Particles;
 /// </remarks>
 public sealed class ParticleSystem : Behaviour, IWorldDrawable
 {
-    private Particle[]? particles;
+    // Sized up front (and again when MaxParticles changes), so the first emission mid-game allocates nothing.
+    private Particle[]? particles = new Particle[100];
+    private int maxParticles = 100;
     private int liveCount;
     private float cycleTime;
     private float rateCarry;
@@ -71,7 +73,15 @@ public sealed class ParticleSystem : Behaviour, IWorldDrawable
 
     public int SortingOrder { get; set; } = 60;
 
-    public int MaxParticles { get; set; } = 100;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            Buffer();
+        }
+    }
 
     /// <summary>Playing and not stopped: emitting now, or a finished single cycle whose particles still live.</summary>
     public bool IsPlaying { get; private set; }
@@ -172,7 +182,7 @@ public sealed class ParticleSystem : Behaviour, IWorldDrawable
     internal override void ResetAfterCopy()
     {
         base.ResetAfterCopy();
-        particles = null;
+        particles = new Particle[Math.Max(0, MaxParticles)];
         liveCount = 0;
         emitting = false;
         IsPlaying = false;

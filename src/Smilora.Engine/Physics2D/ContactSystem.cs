@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Smilora.Engine.Core;
@@ -20,9 +21,10 @@ public sealed class ContactSystem : IFrameSystem
 {
     private readonly List<Collider2D> colliders = [];
     private readonly List<SweepEntry> sweep = [];
-    private readonly List<ContactPair> begun = [];
-    private readonly List<Behaviour> receivers = [];
-    private readonly Dictionary<Type, bool> hearsContacts = [];
+    private readonly List<ContactPair> begun = new(32);
+    private readonly List<Behaviour> receivers = new(8);
+    // Whether a type overrides the contact callback never changes: one answer per type for the whole process.
+    private static readonly ConcurrentDictionary<Type, bool> HearsContactsByType = new();
     private HashSet<long> touching = [];
     private HashSet<long> touchingBefore = [];
     private int lastContactId;
@@ -179,17 +181,11 @@ public sealed class ContactSystem : IFrameSystem
         receivers.Clear();
     }
 
-    private bool HearsContacts(Type type)
+    private static bool HearsContacts(Type type) => HearsContactsByType.GetOrAdd(type, static type =>
     {
-        if (!hearsContacts.TryGetValue(type, out var hears))
-        {
-            var method = type.GetMethod(nameof(Behaviour.OnTriggerEnter2D), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [typeof(Collider2D)], null);
-            hears = method is not null && method.DeclaringType != typeof(Behaviour);
-            hearsContacts[type] = hears;
-        }
-
-        return hears;
-    }
+        var method = type.GetMethod(nameof(Behaviour.OnTriggerEnter2D), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [typeof(Collider2D)], null);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    });
 
     /// <summary>A collider with its shape and box as refreshed at the start of this frame's sweep.</summary>
     private struct SweepEntry(Collider2D collider)

@@ -87,6 +87,19 @@ public sealed class ObjectPool<T> : IDisposable
         }
     }
 
+    /// <summary>Creates idle objects until <paramref name="count"/> are kept, so the first gets of a busy moment create nothing.</summary>
+    public void Prewarm(int count)
+    {
+        while (inactive.Count < Math.Min(count, maxSize))
+        {
+            var item = createFunc();
+            CountAll++;
+            actionOnRelease?.Invoke(item);
+            inactive.Push(item);
+            inactiveSet?.Add(item);
+        }
+    }
+
     /// <summary>Destroys every kept object and forgets the ones handed out.</summary>
     public void Clear()
     {

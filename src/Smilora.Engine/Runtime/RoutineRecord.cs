@@ -14,8 +14,13 @@ internal sealed class RoutineRecord
 
     public int Generation { get; private set; }
 
-    /// <summary>The handle user code holds for the current run.</summary>
-    public Coroutine Handle { get; private set; } = null!;
+    private Coroutine? handle;
+
+    /// <summary>The handle user code holds for the current run, made when first asked for.</summary>
+    public Coroutine Handle => handle ??= new Coroutine(this, Generation);
+
+    /// <summary>The current run's handle if anyone asked for it; without one nobody can be waiting for the run.</summary>
+    public Coroutine? HandleIfMade => handle;
 
     public bool IsFinished { get; private set; }
 
@@ -34,7 +39,7 @@ internal sealed class RoutineRecord
     public int Depth => stack.Count;
 
     /// <summary>Takes up a new routine; the handle of the previous run goes stale.</summary>
-    public Coroutine Begin(Behaviour owner, IEnumerator routine)
+    public void Begin(Behaviour owner, IEnumerator routine)
     {
         Generation++;
         Owner = owner;
@@ -44,8 +49,7 @@ internal sealed class RoutineRecord
         ResumeAfterFrame = 0;
         WaitingFor = null;
         stack.Add(routine);
-        Handle = new Coroutine(this, Generation);
-        return Handle;
+        handle = null;
     }
 
     public void Push(IEnumerator nested) => stack.Add(nested);
@@ -55,6 +59,14 @@ internal sealed class RoutineRecord
     public void Finish()
     {
         IsFinished = true;
+        foreach (var left in stack)
+        {
+            if (left is IReusableRoutine reusable)
+            {
+                reusable.Abandon();
+            }
+        }
+
         stack.Clear();
     }
 

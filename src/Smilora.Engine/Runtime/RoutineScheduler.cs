@@ -6,15 +6,27 @@ namespace Smilora.Engine;
 /// <summary>Runs the waiting routines of behaviours, once per frame after the delayed calls.</summary>
 internal sealed class RoutineScheduler
 {
-    private readonly List<RoutineRecord> running = [];
+    private readonly List<RoutineRecord> running = new(64);
 
-    // Records of ended routines, reused so starting a routine costs only its handle.
-    private readonly Stack<RoutineRecord> spare = new();
+    // Records of ended routines, reused so starting a routine costs at most its handle.
+    private readonly Stack<RoutineRecord> spare = MadeUpFront(64);
     private bool hasFinished;
 
     public int RunningCount => running.Count;
 
-    public Coroutine? Start(Behaviour owner, IEnumerator routine)
+    // Enough records for a busy scene, made with the runtime rather than at a first shot mid-game.
+    private static Stack<RoutineRecord> MadeUpFront(int count)
+    {
+        var records = new Stack<RoutineRecord>(count);
+        for (var i = 0; i < count; i++)
+        {
+            records.Push(new RoutineRecord());
+        }
+
+        return records;
+    }
+
+    public Coroutine? Start(Behaviour owner, IEnumerator routine, bool withHandle = true)
     {
         var gameObject = owner.GameObject;
         if (!gameObject.ActiveInHierarchy || owner.IsDestroyed)
@@ -24,7 +36,8 @@ internal sealed class RoutineScheduler
         }
 
         var coroutine = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
-        var handle = coroutine.Begin(owner, routine);
+        coroutine.Begin(owner, routine);
+        var handle = withHandle ? coroutine.Handle : null;
         owner.RunningRoutines++;
         running.Add(coroutine);
         Advance(gameObject.Runtime, coroutine);
@@ -168,10 +181,15 @@ internal sealed class RoutineScheduler
     /// <summary>A routine that waits for another one goes on in the same frame the other one ends.</summary>
     private void ResumeWaitersOf(Runtime runtime, RoutineRecord finished)
     {
+        if (finished.HandleIfMade is not { } handle)
+        {
+            return;
+        }
+
         for (var i = 0; i < running.Count; i++)
         {
             var waiter = running[i];
-            if (!waiter.IsFinished && ReferenceEquals(waiter.WaitingFor, finished.Handle))
+            if (!waiter.IsFinished && ReferenceEquals(waiter.WaitingFor, handle))
             {
                 waiter.WaitingFor = null;
                 Advance(runtime, waiter);

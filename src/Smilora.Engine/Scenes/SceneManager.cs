@@ -131,11 +131,26 @@ public sealed class SceneManager
         foreach (var gameObject in toWake)
         {
             gameObject.ComputeActiveInHierarchyAfterBuild();
+            PrebindAnimators(gameObject);
         }
 
         foreach (var gameObject in toWake)
         {
             gameObject.ActivateAfterBuild();
+        }
+    }
+
+    // An animator under an object first shown mid-level binds its tracks now, with the scene build,
+    // instead of in the frame it wakes.
+    private static void PrebindAnimators(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Animation.Animator animator)
+            {
+                animator.Prebind();
+            }
         }
     }
 

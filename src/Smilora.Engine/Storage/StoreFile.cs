@@ -18,7 +18,9 @@ internal sealed class StoreFile<TValue>
     /// <summary>Far above anything the game writes; a bigger file is damage, and reading it whole could exhaust memory.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions jsonOptions = new()
+    private const string Unreadable = "unreadable";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -109,7 +111,7 @@ internal sealed class StoreFile<TValue>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(path, "unreadable", $"exists but cannot be read ({e.Message})");
+            MoveAside(path, Unreadable, $"exists but cannot be read ({e.Message})");
             return;
         }
 
@@ -175,7 +177,8 @@ internal sealed class StoreFile<TValue>
                 File.Move(path, backup);
             }
 
-            logger.Error($"The store {path} {problem} and was moved to {backup}; the game starts from defaults.");
+            var keep = label == Unreadable ? $" To keep what it holds, quit, make it readable and rename it back to {Path.GetFileName(path)}." : string.Empty;
+            logger.Error($"The store {path} {problem} and was moved to {backup}; the game starts from defaults.{keep}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -194,7 +197,7 @@ internal sealed class StoreFile<TValue>
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, jsonOptions);
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonOptions);
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);

@@ -32,6 +32,8 @@ public sealed class Tween
     private Action? onStart;
     private Action? onStepComplete;
     private Action? onComplete;
+    private Action<object>? onCompleteWithState;
+    private object? completeState;
     private Action? onKill;
 
     internal Tween()
@@ -141,6 +143,17 @@ public sealed class Tween
     public Tween OnComplete(Action callback)
     {
         onComplete = callback;
+        onCompleteWithState = null;
+        completeState = null;
+        return this;
+    }
+
+    /// <summary>As <see cref="OnComplete(Action)"/>, with an argument: a static callback then needs no closure.</summary>
+    public Tween OnComplete(Action<object> callback, object state)
+    {
+        onComplete = null;
+        onCompleteWithState = callback;
+        completeState = state;
         return this;
     }
 
@@ -216,6 +229,8 @@ public sealed class Tween
         onStart = null;
         onStepComplete = null;
         onComplete = null;
+        onCompleteWithState = null;
+        completeState = null;
         onKill = null;
     }
 
@@ -230,6 +245,8 @@ public sealed class Tween
         onStart = null;
         onStepComplete = null;
         onComplete = null;
+        onCompleteWithState = null;
+        completeState = null;
         onKill = null;
     }
 
@@ -392,6 +409,7 @@ public sealed class Tween
         if (IsActive)
         {
             onComplete?.Invoke();
+            onCompleteWithState?.Invoke(completeState!);
         }
 
         Die();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Device;
@@ -23,6 +24,7 @@ public sealed class AdCaller : Behaviour
     public bool isShowAd = true;
 
     /// <summary>Returns at once whether or not an ad is shown.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void callads()
     {
         if (!isShowAd)
@@ -40,6 +42,7 @@ public sealed class AdCaller : Behaviour
     public void TimeCounterForAd() => isShowAd = true;
 
     /// <summary>The network choice without the gate; stopped ads and no network take no turn.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public static void callads2()
     {
         var runtime = Runtime.Current;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
@@ -71,8 +72,10 @@ public sealed class AdmobIntilization : Behaviour
 
     public void BannerBottom() => bannerView?.SetPosition(DirectAdPosition.Bottom);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void bannerShow() => bannerView?.Show();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void bannerHide() => bannerView?.Hide();
 
     /// <summary>Destroys the view; <see cref="bannerView"/> keeps referring to it.</summary>
@@ -196,6 +199,7 @@ public sealed class AdmobIntilization : Behaviour
 
     public void DelayRequest() => RequesRewardAd();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the ad SDK callbacks of the game are.")]
     public void paidEvent(AdValue adValue) => AdRevenueReport.ReportDirect(adValue);
 
     internal static string PaidLine(string format, AdValue adValue) =>

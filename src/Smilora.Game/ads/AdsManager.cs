@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
@@ -253,6 +254,7 @@ public sealed class AdsManager : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public void ShowMRECBannerPosition(MediationAdViewPosition AdPos)
     {
         Sdk.CreateMRec(MRecAdUnitId, AdPos);

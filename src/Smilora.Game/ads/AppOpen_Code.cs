@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
@@ -129,6 +130,7 @@ public sealed class AppOpen_Code : Behaviour
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the ad SDK callbacks of the game are.")]
     public void paidEvent(AdValue adValue) => AdRevenueReport.ReportDirect(adValue);
 
     protected override void Start() => LoadOpenApp();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
@@ -33,8 +34,10 @@ public sealed class BigBanner : Behaviour
         bannerView.Hide();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void toSenRquest() => RequestBanner();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public void ListenToAdEvents(IDirectBannerView _bannerView)
     {
         _bannerView.OnAdFullScreenContentOpened += () =>
@@ -51,6 +54,7 @@ public sealed class BigBanner : Behaviour
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void bannerBigBannerShow()
     {
         if (AdsStopped)
@@ -68,6 +72,7 @@ public sealed class BigBanner : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name from scene content.")]
     public void bannerBigBannerHide()
     {
         if (!AdsStopped)
@@ -76,6 +81,7 @@ public sealed class BigBanner : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the ad SDK callbacks of the game are.")]
     public void paidEvent(AdValue adValue) => AdRevenueReport.ReportDirect(adValue);
 
     protected override void Awake() => instance = this;

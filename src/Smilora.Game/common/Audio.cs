@@ -31,6 +31,10 @@ public sealed class Audio : AudioEngine
     public AudioClip[] painFemale = [];
     public AudioClip? shoot;
     public AudioClip? destroy;
+    public AudioClip? germHit;
+
+    /// <summary>The gentle "not here" when a tool or a tooth is let go where it does nothing.</summary>
+    public AudioClip? notHere;
 
     public void PlayGameBGM() => PlayMusicClip(gameBGM, string.Empty, true);
 
@@ -49,6 +53,10 @@ public sealed class Audio : AudioEngine
     public void PlayShoot() => PlayOneShotSoundClip(shoot);
 
     public void PlayDestroy() => PlayOneShotSoundClip(destroy);
+
+    public void PlayGermHit() => PlayOneShotSoundClip(germHit);
+
+    public void PlayNotHere() => PlayOneShotSoundClip(notHere);
 
     public void PlayTweezer() => PlaySoundClip(tweezer, string.Empty, false);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
@@ -8,6 +9,7 @@ namespace Smilora.Game.Common;
 /// <summary>Array helpers that return new arrays instead of resizing, and a few small scene helpers.</summary>
 public static class Extensions
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T[] RemoveArrayElementAt<T>(T[] Array, int RemoveAt)
     {
         if (Array is null || Array.Length == 0)
@@ -28,6 +30,7 @@ public static class Extensions
         return result;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T[]? AddArrayElementAt<T>(T[]? Array, int AddAt, T element)
     {
         if (Array is null)
@@ -49,9 +52,11 @@ public static class Extensions
         return result;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T RandomElement<T>(T[] Array) => Array[Runtime.Current.Random.Range(0, Array.Length)];
 
     /// <summary>Elements from different positions, in the order drawn; nothing when there are too few.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The helpers' parameters keep the names the game's design gives them.")]
     public static T[]? RandomElementsArray<T>(T[] Array, int count)
     {
         if (Array.Length < count)

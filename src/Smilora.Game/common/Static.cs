@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Game.Levels;
@@ -19,6 +20,9 @@ public static class Static
     /// <summary>The level was chosen again from the gallery after it was done: finishing it leaves the stored counter alone.</summary>
     public static bool ReplayingTreated;
 
+    /// <summary>The last patient was just treated for the first time; the menu celebrates once and clears it.</summary>
+    public static bool EveryPatientJustTreated;
+
     /// <summary>World point under the finger when the last tool button was pressed (z = 0).</summary>
     public static Vector3 ToolSpawnPosition;
 
@@ -33,8 +37,10 @@ public static class Static
     /// <summary>Invoked when a rewarded video pays out.</summary>
     public static Action? ToolReward;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public static void LevelStart(int Level) => SendProgression(ProgressionStatus.Start, "Level Start Event >> ", Level);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public static void LevelComplete(int Level) => SendProgression(ProgressionStatus.Complete, "Level Complete Event >> ", Level);
 
     /// <summary>Puts every value back as a fresh process has it (a new game session in tests and tools).</summary>
@@ -44,6 +50,7 @@ public static class Static
         LevelToLoad = 0;
         TotalLevels = 0;
         ReplayingTreated = false;
+        EveryPatientJustTreated = false;
         ToolSpawnPosition = Vector3.Zero;
         SelectedToolButton = null;
         CurrentToolEffect = null;

@@ -5,7 +5,7 @@ namespace Smilora.Game.Common;
 /// take. A switch (0 or 1) that holds anything else becomes 1 when it is not 0, as every reader of
 /// a switch takes it; a counter is clamped.
 /// </summary>
-public sealed record StoredInt(string Key, int Default, int Min, int Max)
+public readonly record struct StoredInt(string Key, int Default, int Min, int Max)
 {
     public static StoredInt Switch(string key, int defaultValue) => new(key, defaultValue, 0, 1);
 

@@ -28,11 +28,19 @@ public sealed class GameRoot
 
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
+
+        // Made now rather than on a first sound, animation or spray halfway through a level.
+        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>();
+        Runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
+        Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
+        Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
+        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
         SharedState.Reset();
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService);
+        var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
+        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
         var overlays = new OverlayBuilder(Assets);
         Pause = overlays.BuildPausePanel();
         Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;
@@ -131,6 +139,20 @@ public sealed class GameRoot
     public void ScreenshotTaken(bool saved) =>
         Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
 
+    /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
+    public int RequireLevel(int number)
+    {
+        var buildIndex = BuildIndexOfLevel(number);
+        if (buildIndex < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
+                ? $"There is no level {number}: {NoLevelsMessage}"
+                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
+        }
+
+        return buildIndex;
+    }
+
     /// <summary>Starts at the splash, as the game does; with no level to play, lists the problems on screen instead.</summary>
     public void Start()
     {
@@ -148,13 +170,7 @@ public sealed class GameRoot
     /// <summary>Opens one level directly, with the values the menu would have set for it.</summary>
     public void StartLevel(int number)
     {
-        var buildIndex = BuildIndexOfLevel(number);
-        if (buildIndex < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(number), number, levels.Count == 0
-                ? $"There is no level {number}: {NoLevelsMessage}"
-                : $"There is no level {number}; the game has levels {string.Join(", ", levels.Select(l => l.Number))}.");
-        }
+        var buildIndex = RequireLevel(number);
 
         StoredValues.CheckAll();
         Static.TotalLevels = levels.Count;

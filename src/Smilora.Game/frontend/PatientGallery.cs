@@ -14,6 +14,7 @@ namespace Smilora.Game.Frontend;
 public sealed class PatientGallery : Behaviour
 {
     public const string TagName = "Tag";
+    public const string MouthName = "Mouth";
     public const string WaitingTag = "next";
 
     /// <summary>The tint that turns a face into a silhouette.</summary>
@@ -78,7 +79,13 @@ public sealed class PatientGallery : Behaviour
                 button.SetImage(faces[button.index]);
             }
 
-            button.objectImg.Color = state == PatientState.Unknown ? Silhouette : Color.White;
+            var tint = state == PatientState.Unknown ? Silhouette : Color.White;
+            button.objectImg.Color = tint;
+            if (button.Transform.Find(MouthName)?.GetComponent<Image>() is { } mouth)
+            {
+                mouth.GameObject.SetActive(state != PatientState.Treated);
+                mouth.Color = tint;
+            }
             if (button.GetComponent<Button>() is { } press)
             {
                 press.Interactable = state != PatientState.Unknown;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Frontend;
@@ -10,10 +11,13 @@ public static class Vibration
 {
     public const string PlayerClassName = "com.smilora.engine.SmiloraPlayer";
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the Android vibrator bridge of the game is.")]
     public static IJavaObject? playerClass { get; private set; }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the Android vibrator bridge of the game is.")]
     public static IJavaObject? currentActivity { get; private set; }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the Android vibrator bridge of the game is.")]
     public static IJavaObject? vibrator { get; private set; }
 
     public static void Vibrate() => Vibrator().Call("vibrate");
@@ -26,6 +30,7 @@ public static class Vibration
 
     public static bool HasVibrator() => isAndroid();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the Android vibrator bridge of the game is.")]
     public static bool isAndroid() => OperatingSystem.IsAndroid();
 
     /// <summary>Forgets the service so the next use looks it up again through the current bridge (a new session in tests and tools).</summary>

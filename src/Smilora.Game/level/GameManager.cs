@@ -45,6 +45,17 @@ public sealed class GameManager : Behaviour
         isFilling = true;
     }
 
+    /// <summary>
+    /// A new stage's bar starts empty at once: sliding down from the last stage's full bar read as
+    /// a stub at the start, and as a bar emptying itself when an ad had paused the stage change.
+    /// </summary>
+    public void EmptyProgress()
+    {
+        progressFiller.FillAmount = 0f;
+        isFilling = false;
+        timeFill = 0f;
+    }
+
     public void ToolImage(Engine.Rendering.Sprite sprite) => stageToolImage.Sprite = sprite;
 
     public void LevelStart()
@@ -118,6 +129,7 @@ public sealed class GameManager : Behaviour
         {
             Preferences.Level += 1;
             var stored = Preferences.Level;
+            Static.EveryPatientJustTreated = stored == Static.TotalLevels;
             Static.LevelComplete(stored + 1);
         }
 

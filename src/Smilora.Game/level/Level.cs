@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
 using Smilora.Game.Common;
 
@@ -38,11 +39,15 @@ public sealed class Level : Behaviour
 
     public void FirstTools()
     {
+        ShowStageToolInTopBar();
         SetObjectsForStage();
         toolTray.FirstTray();
     }
 
     /// <summary>Lights up the current stage's teeth, by the first tool kind of its first target.</summary>
+    // Made at the level's start, one per stage: every slot is written when the stage begins.
+    private Teeth?[][] stageTeeth = [];
+
     public void SetObjectsForStage()
     {
         var stage = CurrentStage();
@@ -50,7 +55,7 @@ public sealed class Level : Behaviour
         var kind = effects[0].toolType[0];
         if (kind is Tools.Brush or Tools.ElectricBrush)
         {
-            brushObjects = new Teeth?[effects.Length];
+            brushObjects = TeethOfStage(effects.Length);
             for (var i = 0; i < effects.Length; i++)
             {
                 brushObjects[i] = GetBrushTeeth(effects[i]);
@@ -63,18 +68,28 @@ public sealed class Level : Behaviour
         }
         else if (kind is Tools.ExtractionForceps or Tools.ExtractionForceps2)
         {
-            greyTeeth = new Teeth?[effects.Length];
+            greyTeeth = TeethOfStage(effects.Length);
             for (var i = 0; i < effects.Length; i++)
             {
                 greyTeeth[i] = GetBrushTeeth(effects[i]);
                 effects[i].ActiveOutline();
             }
         }
-        else if (stage.glowTeeths is not null)
+        else
         {
-            foreach (var tooth in stage.glowTeeths)
+            var glows = stage.glowTeeths ?? [];
+            foreach (var tooth in glows)
             {
                 tooth.bgGlow.SetActive(true);
+            }
+
+            // Every target shows where its tool goes: those without a tooth to light get their own glow.
+            for (var i = glows.Length; i < effects.Length; i++)
+            {
+                if (!effects[i].isDone)
+                {
+                    effects[i].hint?.SetActive(true);
+                }
             }
         }
     }
@@ -168,9 +183,15 @@ public sealed class Level : Behaviour
     {
         var stage = CurrentStage();
         toolTray.ButtonInteractive(stage.toolsToUse);
+        ShowStageToolInTopBar();
         currentTool!.SetToolInactive(false);
         fillTray.Transform.LocalMoveXTo(-15f, 0.2f);
         SetObjectsForStage();
+        if (GameManager.inst != null)
+        {
+            GameManager.inst.EmptyProgress();
+        }
+
         ProgressUpdate();
         if (stage.openToothTray)
         {
@@ -184,6 +205,52 @@ public sealed class Level : Behaviour
             if (GameManager.inst != null)
             {
                 GameManager.inst.Interstitial();
+            }
+        }
+    }
+
+    /// <summary>
+    /// From the first frame of a stage the top bar shows a tool the player can use now, even while
+    /// the tray is still changing pages: an open one before a locked one, and a replacement tooth
+    /// for a stage of the tooth tray, which has no tray button.
+    /// </summary>
+    public void ShowStageToolInTopBar()
+    {
+        if (GameManager.inst == null)
+        {
+            return;
+        }
+
+        var stage = CurrentStage();
+        ToolButton? locked = null;
+        foreach (var button in toolTray.toolButtons)
+        {
+            if (!Extensions.IsPresent(stage.toolsToUse, button.toolType) || button.toolSprite is null)
+            {
+                continue;
+            }
+
+            if (!button.IsLocked)
+            {
+                GameManager.inst.ToolImage(button.toolSprite);
+                return;
+            }
+
+            locked ??= button;
+        }
+
+        if (locked is not null)
+        {
+            GameManager.inst.ToolImage(locked.toolSprite!);
+            return;
+        }
+
+        foreach (var tooth in toothTray.toothTools)
+        {
+            if (Extensions.IsPresent(stage.toolsToUse, tooth.toolType) && tooth.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { Sprite: { } sprite })
+            {
+                GameManager.inst.ToolImage(sprite);
+                return;
             }
         }
     }
@@ -271,10 +338,10 @@ public sealed class Level : Behaviour
                 if (count + j == 2)
                 {
                     Log.Info("Tools ready");
-                    StartCoroutine(toolTray.ChangeTools(gathered));
-                    Log.Info(gathered[0].ToString());
-                    Log.Info(gathered[1].ToString());
-                    Log.Info(gathered[2].ToString());
+                    RunCoroutine(toolTray.ChangeTools(gathered));
+                    Log.Info(ToolNames.Of(gathered[0]));
+                    Log.Info(ToolNames.Of(gathered[1]));
+                    Log.Info(ToolNames.Of(gathered[2]));
                     toolChangeIndex = i + 1;
                     return;
                 }
@@ -325,6 +392,10 @@ public sealed class Level : Behaviour
     protected override void Start()
     {
         audio = Audio.inst;
+        stageTeeth = [.. stages.Select(stage => new Teeth?[stage.toolEffects.Length])];
         FirstTools();
     }
+
+    private Teeth?[] TeethOfStage(int length) =>
+        stageIndex < stageTeeth.Length && stageTeeth[stageIndex].Length == length ? stageTeeth[stageIndex] : new Teeth?[length];
 }

@@ -14,6 +14,10 @@ public sealed class ScreenWipe : Behaviour
     public float fadeTime = 0.4f;
     public float holdTime = 0.4f;
 
+    // Static callbacks with the wipe as their argument: a wipe shown mid-level makes no delegate.
+    private static readonly Action<object> RevealWipe = static wipe => ((ScreenWipe)wipe).Reveal();
+    private static readonly Action<object> HideWipe = static wipe => ((ScreenWipe)wipe).GameObject.SetActive(false);
+
     private Image image = null!;
 
     protected override void Awake() => image = GetComponent<Image>()!;
@@ -24,7 +28,7 @@ public sealed class ScreenWipe : Behaviour
         if (coverFirst)
         {
             image.Color = image.Color.WithAlpha(0f);
-            image.FadeTo(1f, fadeTime).OnComplete(Reveal);
+            image.FadeTo(1f, fadeTime).OnComplete(RevealWipe, this);
         }
         else
         {
@@ -33,9 +37,5 @@ public sealed class ScreenWipe : Behaviour
         }
     }
 
-    private void Reveal()
-    {
-        var wipe = GameObject;
-        image.FadeTo(0f, fadeTime).SetDelay(holdTime).OnComplete(() => wipe.SetActive(false));
-    }
+    private void Reveal() => image.FadeTo(0f, fadeTime).SetDelay(holdTime).OnComplete(HideWipe, this);
 }

@@ -28,14 +28,16 @@ public sealed class Tool : Behaviour
     private readonly float angleRange = 30f;
     private bool interactive;
 
+    private static readonly Action<object> CheckTriggerProgress = static toolTrigger => ((ToolTrigger)toolTrigger).CheckProgress();
+    private static readonly Action<object> EnableTrigger = static toolTrigger => ((ToolTrigger)toolTrigger).Enabled = true;
+
     /// <summary>Sends the tool back to where it was taken and hides it; false leaves its button unusable.</summary>
     public void SetToolInactive(bool interaction)
     {
         CloseParticles();
         drag.Enabled = false;
         interactive = interaction;
-        var toolTrigger = trigger;
-        Transform.MoveTo(Static.ToolSpawnPosition, 0.3f).OnComplete(() => toolTrigger.Enabled = true);
+        Transform.MoveTo(Static.ToolSpawnPosition, 0.3f).OnComplete(EnableTrigger, trigger);
         Invoke("OnMoveComplete", 0.3f);
     }
 
@@ -154,8 +156,7 @@ public sealed class Tool : Behaviour
     // under the same parent as the tools.
     private void MoveToTray(Vector3 trayPosition, float duration)
     {
-        var toolTrigger = trigger;
-        Transform.LocalMoveTo(trayPosition, duration).OnComplete(toolTrigger.CheckProgress);
+        Transform.LocalMoveTo(trayPosition, duration).OnComplete(CheckTriggerProgress, trigger);
     }
 
     private void OnMoveComplete()

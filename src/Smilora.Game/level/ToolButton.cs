@@ -48,6 +48,10 @@ public sealed class ToolButton : Behaviour
     {
         Preferences.SetToolUnlock(toolType);
         CheckAdStatus();
+        if (GetComponent<Button>() is { Interactable: true })
+        {
+            PointAtTool();
+        }
     }
 
     /// <summary>Makes this button's reward the only one the ad caller pays out (bound to the lock's press).</summary>
@@ -83,6 +87,19 @@ public sealed class ToolButton : Behaviour
             return;
         }
 
+        // A locked tool is pointed at only when the stage has no other one (the tray decides that).
+        if (!IsLocked)
+        {
+            PointAtTool();
+        }
+    }
+
+    /// <summary>Still behind its video.</summary>
+    public bool IsLocked => adBlocker.ActiveSelf;
+
+    /// <summary>The top bar shows this button's tool, and its hint marker comes the first time.</summary>
+    public void PointAtTool()
+    {
         if (GameManager.inst != null)
         {
             GameManager.inst.stageToolImage.Sprite = toolSprite;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
@@ -17,6 +18,9 @@ public sealed class ToolEffect : Behaviour
     public GameObject[] onEndActiveObjects = [];
     public GameObject[] onEndInactiveObjects = [];
     public GameObject? outline;
+
+    /// <summary>The glow that marks this target while its stage runs, when nothing else marks it.</summary>
+    public GameObject? hint;
     public Transform? hold;
     public Transform? end;
     public int toothIndex;
@@ -41,6 +45,7 @@ public sealed class ToolEffect : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameters keep the names the game's design gives them.")]
     public void SetTriggerTool(ToolTrigger Trigger, Tool Tool)
     {
         trigger = Trigger;
@@ -222,7 +227,9 @@ public sealed class ToolEffect : Behaviour
     }
 
     /// <summary>Starts, on this target, the effect-finished routine of the trigger that treated it.</summary>
-    public void NextStep() => StartCoroutine(trigger!.ToolEffectDone(this, duration));
+    public void NextStep() => RunCoroutine(trigger!.ToolEffectDone(this, duration));
+
+
 
     public void Empty()
     {

@@ -18,14 +18,16 @@ public sealed class ToolTray : Behaviour
     public ToolButton[] currentButtons = [];
     public int trayIndex;
 
-    public void FirstTray() => StartCoroutine(ChangeTools(containers[trayIndex].Tools));
+    private readonly List<ToolButton> page = [];
+
+    public void FirstTray() => RunCoroutine(ChangeTools(containers[trayIndex].Tools));
 
     public void NextToolTrayContainer()
     {
         trayIndex++;
         if (trayIndex < containers.Length)
         {
-            StartCoroutine(ChangeTools(containers[trayIndex].Tools));
+            RunCoroutine(ChangeTools(containers[trayIndex].Tools));
         }
         else
         {
@@ -33,20 +35,26 @@ public sealed class ToolTray : Behaviour
         }
     }
 
-    /// <summary>Slides the tray away, swaps the page's buttons while it is hidden, and slides it back.</summary>
+    /// <summary>
+    /// Slides the tray away, swaps the page's buttons while it is hidden, and slides it back; the
+    /// slide away starts at once, so start the routine as soon as it is made.
+    /// </summary>
     public IEnumerator ChangeTools(Tools[] tools)
     {
         Transform.LocalMoveYTo(HiddenY, 0.6f);
-        yield return new WaitForSeconds(1.0f);
-        SetTheTools(tools);
-        Transform.LocalMoveYTo(ShownY, 0.6f);
-        yield return null;
+        return DelayedCall<(ToolTray Tray, Tools[] Tools)>.After(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
+    }
+
+    private static void ShowPage((ToolTray Tray, Tools[] Tools) change)
+    {
+        change.Tray.SetTheTools(change.Tools);
+        change.Tray.Transform.LocalMoveYTo(ShownY, 0.6f);
     }
 
     public void SetTheTools(Tools[] tools)
     {
         ToolButtonsActiveState(false);
-        var page = new List<ToolButton>();
+        page.Clear();
         foreach (var kind in tools)
         {
             foreach (var button in toolButtons)
@@ -58,7 +66,12 @@ public sealed class ToolTray : Behaviour
             }
         }
 
-        currentButtons = [.. page];
+        if (currentButtons.Length != page.Count)
+        {
+            currentButtons = new ToolButton[page.Count];
+        }
+
+        page.CopyTo(currentButtons);
         foreach (var button in currentButtons)
         {
             button.GameObject.SetActive(true);
@@ -66,7 +79,7 @@ public sealed class ToolTray : Behaviour
 
         var stage = Level.inst!.CurrentStage();
         ButtonInteractive(stage.toolsToUse);
-        Log.Info(stage.toolsToUse[0].ToString());
+        Log.Info(ToolNames.Of(stage.toolsToUse[0]));
     }
 
     public void ActiveToolTray() => Transform.LocalMoveYTo(ShownY, 0.6f);
@@ -75,9 +88,26 @@ public sealed class ToolTray : Behaviour
 
     public void ButtonInteractive(Tools[] toolType)
     {
+        ToolButton? lockedOnly = null;
+        var anyOpen = false;
         foreach (var button in currentButtons)
         {
-            button.SetInteractive(Extensions.IsPresent(toolType, button.toolType));
+            var usable = Extensions.IsPresent(toolType, button.toolType);
+            button.SetInteractive(usable);
+            if (usable && button.IsLocked)
+            {
+                lockedOnly ??= button;
+            }
+            else if (usable)
+            {
+                anyOpen = true;
+            }
+        }
+
+        // A stage whose only tools are locked points at the lock, so the player knows what to open.
+        if (!anyOpen && lockedOnly != null)
+        {
+            lockedOnly.PointAtTool();
         }
     }
 

@@ -22,6 +22,34 @@ public sealed class ToolTrigger : Behaviour
 
     private Audio? audio;
 
+    // The forceps whose pull animation is running; its end hands the tool back (one pull at a time,
+    // per game thread, as the shared animation-end slot it fills).
+    [ThreadStatic]
+    internal static Tool? forcepsHolder;
+    private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.drag.Enabled = true;
+
+    // Snap callbacks take the target as their argument, so a treatment makes no closure.
+    private static readonly Action<object> StartCutting = static target =>
+    {
+        var toolEffect = (ToolEffect)target;
+        toolEffect.CutterStart(toolEffect.TreatingTool!);
+    };
+
+    private static readonly Action<object> PickWithForceps = static target =>
+    {
+        var toolEffect = (ToolEffect)target;
+        toolEffect.PickFood();
+        toolEffect.TreatingTool!.EffectAnimationState(true);
+    };
+
+    private static readonly Action<object> PickWithSecondForceps = static target =>
+    {
+        var toolEffect = (ToolEffect)target;
+        toolEffect.PickFood();
+        toolEffect.CloseOutline();
+        toolEffect.TreatingTool!.EffectAnimationState(true);
+    };
+
     /// <summary>The treatment routine: one switch over the tool kind.</summary>
     public void ToolEffect(ToolEffect toolEffect)
     {
@@ -73,8 +101,7 @@ public sealed class ToolTrigger : Behaviour
                 Claim(toolEffect);
                 DragOff();
                 tool.EffectAnimationState(true);
-                var cutter = tool;
-                Snap(toolEffect, 0.1f).OnComplete(() => toolEffect.CutterStart(cutter));
+                Snap(toolEffect, 0.1f).OnComplete(StartCutting, toolEffect);
                 Finish(toolEffect);
                 break;
             case Tools.MagnifyingGlass:
@@ -141,12 +168,7 @@ public sealed class ToolTrigger : Behaviour
                 DragOff();
                 ReplaceForcepsAnimationEnd();
                 toolEffect.CloseOutline();
-                var forceps = tool;
-                Snap(toolEffect, 0.1f).OnComplete(() =>
-                {
-                    toolEffect.PickFood();
-                    forceps.EffectAnimationState(true);
-                });
+                Snap(toolEffect, 0.1f).OnComplete(PickWithForceps, toolEffect);
                 isHoldingFood = true;
                 break;
             case Tools.Injection:
@@ -189,13 +211,7 @@ public sealed class ToolTrigger : Behaviour
                 Claim(toolEffect);
                 DragOff();
                 ReplaceForcepsAnimationEnd();
-                var secondForceps = tool;
-                Snap(toolEffect, 0.1f).OnComplete(() =>
-                {
-                    toolEffect.PickFood();
-                    toolEffect.CloseOutline();
-                    secondForceps.EffectAnimationState(true);
-                });
+                Snap(toolEffect, 0.1f).OnComplete(PickWithSecondForceps, toolEffect);
                 isHoldingFood = true;
                 break;
             case Tools.CavityRemover:
@@ -237,9 +253,13 @@ public sealed class ToolTrigger : Behaviour
     }
 
     /// <summary>The effect-finished routine; the caller chooses the component that runs it.</summary>
-    public IEnumerator ToolEffectDone(ToolEffect toolEffect, float delay)
+    public IEnumerator ToolEffectDone(ToolEffect toolEffect, float delay) =>
+        DelayedCall<(ToolTrigger Trigger, ToolEffect Effect)>.After(WaitForSeconds.Of(delay), CompleteEffect, (this, toolEffect));
+
+    private static void CompleteEffect((ToolTrigger Trigger, ToolEffect Effect) done) => done.Trigger.CompleteEffect(done.Effect);
+
+    private void CompleteEffect(ToolEffect toolEffect)
     {
-        yield return new WaitForSeconds(delay);
         toolEffect.isDone = true;
         toolEffect.OnEndStep();
         if (Level.inst != null)
@@ -253,7 +273,6 @@ public sealed class ToolTrigger : Behaviour
 
         CheckProgress();
         tool.StopParticles();
-        yield return null;
     }
 
     public void CheckProgress()
@@ -348,7 +367,7 @@ public sealed class ToolTrigger : Behaviour
             dropTray.DisableTray();
             Tweens.Kill(tool.Transform);
             var target = Static.CurrentToolEffect!;
-            StartCoroutine(ToolEffectDone(target, target.duration));
+            RunCoroutine(ToolEffectDone(target, target.duration));
         }
     }
 
@@ -372,12 +391,12 @@ public sealed class ToolTrigger : Behaviour
         Finish(toolEffect);
     }
 
-    private void Finish(ToolEffect toolEffect) => StartCoroutine(ToolEffectDone(toolEffect, toolEffect.duration));
+    private void Finish(ToolEffect toolEffect) => RunCoroutine(ToolEffectDone(toolEffect, toolEffect.duration));
 
     private void ReplaceForcepsAnimationEnd()
     {
-        var forcepsDrag = tool.drag;
         Static.ForcepsAnimationEnd = null;
-        Static.ForcepsAnimationEnd = () => forcepsDrag.Enabled = true;
+        forcepsHolder = tool;
+        Static.ForcepsAnimationEnd = EnableForcepsDrag;
     }
 }

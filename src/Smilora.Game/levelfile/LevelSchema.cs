@@ -23,7 +23,8 @@ public static class LevelSchema
             .Choice("gender", Genders, (p, v) => p.Gender = v == 1 ? PatientGender.Male : PatientGender.Female, required: true)
             .Name("face", (p, v) => p.Face = v, required: true)
             .Name("curedFace", (p, v) => p.CuredFace = v, required: true)
-            .Point("position", (p, v) => p.Position = v, required: true);
+            .Point("position", (p, v) => p.Position = v, required: true)
+            .Text("name", (p, v) => p.Name = v);
 
     public static SectionSchema Tooth { get; } =
         new SectionTable<ToothDefinition>("tooth", true, (level, name, lines) => Added(level.Teeth, new() { Name = name, Lines = lines }))

@@ -26,6 +26,7 @@ public static class LevelValidator
         ToolChecks.Check(checks);
         StageChecks.Check(checks);
         TargetChecks.Check(checks);
+        EarlyTreatmentChecks.Check(checks);
         ToolTrayChecks.Check(checks);
         SideTrayChecks.Check(checks);
         XrayViewChecks.Check(checks);

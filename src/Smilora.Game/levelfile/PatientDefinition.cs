@@ -13,6 +13,9 @@ public sealed class PatientDefinition
     /// <summary>Face shown once the level is complete.</summary>
     public string CuredFace { get; set; } = "";
 
+    /// <summary>What the patient is called at the end of the level; empty when the file gives no name.</summary>
+    public string Name { get; set; } = "";
+
     /// <summary>World position of the face's centre.</summary>
     public Vector2 Position { get; set; }
 

@@ -22,6 +22,10 @@ internal sealed class SectionTable<T>(string kind, bool named, Func<LevelDefinit
     public SectionTable<T> Name(string key, Action<T, string> set, bool required = false) =>
         One(key, required, Read.Name, set);
 
+    /// <summary>Free text shown to the player as it stands, spaces and all.</summary>
+    public SectionTable<T> Text(string key, Action<T, string> set) =>
+        One(key, false, (string _, string value, int _, LevelValueReader _, out string text) => (text = value.Trim()).Length > 0, set);
+
     public SectionTable<T> Number(string key, Action<T, float> set, Check<float> check, bool required = false) =>
         One(key, required, Read.Number, set, check);
 

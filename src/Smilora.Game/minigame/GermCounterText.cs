@@ -7,6 +7,9 @@ namespace Smilora.Game.Minigame;
 /// <summary>Shows how many germs the player still has to burst; the game's count goes below 0 once it is won.</summary>
 public sealed class GermCounterText : Behaviour
 {
+    // Made once: a burst germ then changes the text without building a string mid-game.
+    private static readonly string[] Texts = [.. Enumerable.Range(0, 100).Select(Build)];
+
     public GermGameManager manager = null!;
     public Text text = null!;
 
@@ -22,6 +25,8 @@ public sealed class GermCounterText : Behaviour
         }
 
         shownCount = left;
-        text.Value = "Germs left: " + left.ToString(CultureInfo.InvariantCulture);
+        text.Value = left < Texts.Length ? Texts[left] : Build(left);
     }
+
+    private static string Build(int left) => "Germs left: " + left.ToString(CultureInfo.InvariantCulture);
 }

@@ -15,6 +15,7 @@ public sealed class GermGameManager : Behaviour
     public SpaceshipController spaceshipController = null!;
 
     // Two germs can burst in one frame when one was left: the count then skips 0 and goes negative.
+    private readonly List<Germ> falling = [];
     private int countLastFrame;
 
     public void StartGame()
@@ -29,16 +30,19 @@ public sealed class GermGameManager : Behaviour
         spawner.GameObject.SetActive(false);
 
         // Collected first: the bursts they leave may add new objects to the scene.
-        var activeGerms = new List<Germ>();
-        foreach (var root in Runtime.Current.Scenes.ActiveScene.RootObjects)
+        falling.Clear();
+        var roots = Runtime.Current.Scenes.ActiveScene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            activeGerms.AddRange(root.GetComponentsInChildren<Germ>());
+            roots[i].GetComponentsInChildren(falling);
         }
 
-        foreach (var germ in activeGerms)
+        foreach (var germ in falling)
         {
             germ.DestroyGerm();
         }
+
+        falling.Clear();
     }
 
     public void CallGameManager()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
@@ -17,16 +16,13 @@ public sealed class ObjectPoolController : ObjectPoolerBase<PoolObjectType>
     internal bool collectionChecks;
     internal float timeToDespawn;
 
-    // One shared wait per lifetime value, so a spawn does not make a new one.
-    private WaitForSeconds? despawnWait;
-
     public void Spawn(Vector3 position, Transform? parent)
     {
         var obj = Get();
         obj.SetPoolController(this);
         obj.Transform.Position = position;
         obj.Transform.SetParent(parent);
-        StartCoroutine(Despawning(obj));
+        RunCoroutine(DelayedCall<(ObjectPoolController Controller, PoolObjectType Instance)>.After(WaitForSeconds.Of(timeToDespawn), HandBack, (this, obj)));
     }
 
     /// <summary>A spawn somewhere near the origin with no timed hand-back.</summary>
@@ -39,19 +35,14 @@ public sealed class ObjectPoolController : ObjectPoolerBase<PoolObjectType>
 
     public void Despawn(PoolObjectType poolObject) => Release(poolObject);
 
-    protected override void OnEnable() => InitPool(poolObjectTypeTemplate, initialCount, maxCount, collectionChecks);
+    protected override void OnEnable()
+    {
+        InitPool(poolObjectTypeTemplate, initialCount, maxCount, collectionChecks);
+        Prewarm(initialCount);
+    }
 
     protected override PoolObjectType CreateSetup() => Instantiate(poolObjectTypeTemplate);
 
-    private IEnumerator Despawning(PoolObjectType obj)
-    {
-        if (despawnWait is null || despawnWait.Seconds != timeToDespawn)
-        {
-            despawnWait = new WaitForSeconds(timeToDespawn);
-        }
+    private static void HandBack((ObjectPoolController Controller, PoolObjectType Instance) spawn) => spawn.Controller.Despawn(spawn.Instance);
 
-        yield return despawnWait;
-        Despawn(obj);
-        yield return null;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine.Core;
 
 namespace Smilora.Game.Minigame;
@@ -11,6 +12,7 @@ public class ObjectPoolerBase<T> : Behaviour
 {
     protected Engine.Pooling.ObjectPool<T>? _pool;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The pool's fields keep the names the game's design gives them.")]
     private T? _template;
 
     private Engine.Pooling.ObjectPool<T> Pool =>
@@ -31,6 +33,9 @@ public class ObjectPoolerBase<T> : Behaviour
     }
 
     public T Get() => Pool.Get();
+
+    /// <summary>Makes idle instances up front (at scene build), so spawning mid-game clones nothing.</summary>
+    public void Prewarm(int count) => Pool.Prewarm(count);
 
     public void Release(T obj) => Pool.Release(obj);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine.Core;
 
 namespace Smilora.Game.Minigame;
@@ -10,5 +11,6 @@ public sealed class PoolObjectType : Behaviour
     /// <summary>Hands the instance back; public so a template's animation event can end it early.</summary>
     public void Despawn() => poolController!.Despawn(this);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
     public void SetPoolController(ObjectPoolController _poolController) => poolController = _poolController;
 }

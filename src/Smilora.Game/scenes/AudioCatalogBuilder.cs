@@ -37,6 +37,8 @@ public static class AudioCatalogBuilder
             audio.painFemale = Clips(assets, "pain_female_1", "pain_female_2", "pain_female_3");
             audio.shoot = assets.Sound("shoot");
             audio.destroy = assets.Sound("destroy");
+            audio.germHit = assets.Sound("germ_hit");
+            audio.notHere = assets.Sound("not_here");
         });
     }
 

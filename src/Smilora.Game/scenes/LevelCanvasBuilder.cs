@@ -39,11 +39,18 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     public ToolTray ToolTray { get; private set; } = null!;
 
+    /// <summary>The "Great job!" card of the level's end, hidden until the cured patient shows.</summary>
+    public GameObject RewardPanel { get; private set; } = null!;
+
+    public Transform[] RewardStars { get; private set; } = [];
+
     public GameObject StartWipe { get; private set; } = null!;
 
     public GameObject EndWipe { get; private set; } = null!;
 
     public Canvas Canvas { get; private set; } = null!;
+
+    public NoVideoNotice Notice { get; private set; } = null!;
 
     public void Build(LevelDefinition level)
     {
@@ -58,10 +65,27 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
 
+        Notice = BuildNotice(root);
         ToolTray = BuildTray(level, root);
+        BuildReward(level, root);
 
-        StartWipe = Wipe("Start Wipe", root, coverFirst: false, active: true);
-        EndWipe = Wipe("End Wipe", root, coverFirst: true, active: false);
+        StartWipe = Wipe(assets, "Start Wipe", root, coverFirst: false, active: true);
+        EndWipe = Wipe(assets, "End Wipe", root, coverFirst: true, active: false);
+    }
+
+    /// <summary>Where the tray was (it has slid away by then), above the banner strip.</summary>
+    private void BuildReward(LevelDefinition level, Transform root)
+    {
+        var ink = Color.FromHex("#3D3D5C");
+        var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
+        SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
+        var name = level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
+        SceneKit.UiText("Patient Name", card.Transform, $"{name} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
+        var star = assets.Sprite("star");
+        RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
+            .Select((place, i) => SceneKit.UiImage($"Star {i + 1}", card.Transform, star, new Vector2(place.Item1, place.Item2), new Vector2(place.Item3, place.Item3)).Transform)];
+        RewardPanel = card.GameObject;
+        RewardPanel.SetActive(false);
     }
 
     private ToolTray BuildTray(LevelDefinition level, Transform root)
@@ -132,10 +156,21 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
             var lockPress = lockImage.GameObject.GetComponent<Button>()!;
             lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
             lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
+            lockPress.OnClick.AddBinding(Notice, nameof(NoVideoNotice.ShowIfNoVideo));
         }
 
         button.Configure();
         return button;
+    }
+
+    /// <summary>The "no video" line, above the tray where the player is looking.</summary>
+    private NoVideoNotice BuildNotice(Transform root)
+    {
+        var holder = UiObjects.Create("No Video Notice", root);
+        var text = SceneKit.UiText("Text", holder.Transform, NoVideoNotice.Message, new Vector2(0, -420), 48, Color.FromHex("#2B3A4A"), new Vector2(1000, 90));
+        text.RaycastTarget = false;
+        text.GameObject.SetActive(false);
+        return holder.AddComponent<NoVideoNotice>(notice => notice.text = text);
     }
 
     private static float SlotX(int slot, int count)
@@ -145,10 +180,11 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         return (-width / 2f) + (ButtonSize / 2f) + (slot * (ButtonSize + gap));
     }
 
-    private GameObject Wipe(string name, Transform root, bool coverFirst, bool active)
+    /// <summary>The scenes' soft cover: it fades out from full (a scene's start) or fades in, holds and fades out (a level's end).</summary>
+    public static GameObject Wipe(GameAssets assets, string name, Transform root, bool coverFirst, bool active)
     {
-        var image = SceneKit.UiImage(name, root, null, Vector2.Zero, new Vector2(1080, 1920));
-        image.Color = Color.FromHex("#3D3D5C");
+        // A pale clinic wall with a smiling tooth, not a black curtain: it reads as part of the game.
+        var image = SceneKit.UiImage(name, root, assets.Sprite("transition_soft"), Vector2.Zero, new Vector2(1080, 1920));
         image.GameObject.AddComponent<ScreenWipe>(w => w.coverFirst = coverFirst);
         image.GameObject.SetActive(active);
         return image.GameObject;

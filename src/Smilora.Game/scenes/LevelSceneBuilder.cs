@@ -5,6 +5,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Particles;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
+using Smilora.Engine.Tweening;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.LevelFile;
@@ -81,6 +82,11 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
+        curedFace.GameObject.AddComponent<RewardMoment>(reward =>
+        {
+            reward.panel = canvas.RewardPanel;
+            reward.stars = canvas.RewardStars;
+        });
         var confetti = Confetti();
         PoolsBuilder.Build(assets);
 
@@ -210,8 +216,10 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             });
         }
 
+        var hint = onTooth ? null : TargetHintObject(gameObject.Transform, definition.Collider);
         var effect = gameObject.AddComponent<ToolEffect>(e =>
         {
+            e.hint = hint;
             e.toolType = [.. definition.ToolType];
             e.duration = definition.Duration;
             e.spriteRenderers = renderers;
@@ -220,12 +228,41 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             e.end = end;
             e.toothIndex = definition.ToothIndex ?? 0;
         });
+        if (hint is not null)
+        {
+            hint.AddComponent<TargetHint>(h => h.effect = effect);
+        }
+
         if (!onTooth)
         {
             gameObject.SetActive(definition.Active);
         }
 
         return effect;
+    }
+
+    /// <summary>A soft pulsing glow just under the target, about the size of its trigger area.</summary>
+    private GameObject TargetHintObject(Transform target, ColliderDefinition? collider)
+    {
+        var renderer = SceneKit.SpriteObject("Hint", target, assets.Sprite("target_hint"), Vector2.Zero, TargetOrder - 1, active: false);
+        var reach = collider switch
+        {
+            null => 0.8f,
+            { Kind: ColliderKind.Circle } => collider.Radius * 2f,
+            _ => MathF.Max(collider.Size.X, collider.Size.Y),
+        };
+        var scale = MathF.Max(0.8f, reach * 1.6f / (renderer.Sprite!.Width / renderer.Sprite.PixelsPerUnit));
+        renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        renderer.GameObject.AddComponent<TweenScale>(pulse =>
+        {
+            pulse.scaleTo = new Vector3(scale * 1.15f, scale * 1.15f, 1f);
+            pulse.scaleTime = 0.6f;
+            pulse.easeType = Ease.InOutSine;
+            pulse.loop = true;
+            pulse.loopCount = -1;
+            pulse.resetOnDisable = true;
+        });
+        return renderer.GameObject;
     }
 
     private void LinkTargetsAndTeeth(LevelDefinition level)

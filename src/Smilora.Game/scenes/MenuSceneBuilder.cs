@@ -21,6 +21,10 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     private const float GalleryRowHeight = 250f;
     private const float GalleryGridHeight = 1150f;
 
+    // The faces are drawn 1100 px tall with the mouth's centre 90 px under the face's centre.
+    private const float GalleryFaceHeight = 1100f;
+    private const float GalleryMouthDrop = 90f;
+
     private static readonly Color TextColor = Color.FromHex("#3D3D5C");
 
     public void Build(IReadOnlyList<LevelDefinition> levels, int[] levelBuildIndexes)
@@ -55,6 +59,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         galleryButton.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Open));
         var firstFace = assets.Sprite(levels.Count > 0 ? levels[0].Patient!.Face : "face_female");
         SceneKit.UiImage("Face", galleryButton.Transform, firstFace, Vector2.Zero, SceneKit.Fit(firstFace, 90, 100)).Transform.SetAsFirstSibling();
+        BuildAllTreated(canvas, menuObject);
+        LevelCanvasBuilder.Wipe(assets, "Start Wipe", canvas, coverFirst: false, active: true);
+    }
+
+    /// <summary>The thank-you card after the last patient, over the whole menu.</summary>
+    private void BuildAllTreated(Transform canvas, GameObject menuObject)
+    {
+        var shade = SceneKit.UiImage("All Treated", canvas, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
+        shade.Color = Color.FromHex("#BFE9F2").WithAlpha(0.82f);
+        var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 60), new Vector2(860, 900), raycastTarget: true);
+        var star = assets.Sprite("star");
+        foreach (var (x, y, size) in new[] { (-220f, 250f, 130f), (0f, 290f, 180f), (220f, 250f, 130f) })
+        {
+            SceneKit.UiImage("Star", card.Transform, star, new Vector2(x, y), new Vector2(size, size));
+        }
+
+        SceneKit.UiText("Title", card.Transform, "Every patient treated!", new Vector2(0, 80), 70, TextColor, new Vector2(820, 110));
+        SceneKit.UiText("Thanks", card.Transform, "Thank you, doctor!", new Vector2(0, -40), 48, TextColor, new Vector2(820, 70));
+        SceneKit.UiText("From Now On", card.Transform, "From now on, patients drop in at random.", new Vector2(0, -120), 36, TextColor, new Vector2(820, 60));
+        var ok = ButtonImage("OK", card.Transform, "button", new Vector2(0, -300), new Vector2(260, 110));
+        SceneKit.UiText("OK Text", ok.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        var moment = menuObject.AddComponent<AllTreatedMoment>(m => m.panel = shade.GameObject);
+        ok.GameObject.GetComponent<Button>()!.OnClick.AddBinding(moment, nameof(AllTreatedMoment.Close));
+        shade.GameObject.SetActive(false);
     }
 
     public static GameObject Camera()
@@ -235,6 +263,12 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         pictureObject.Rect().SizeDelta = new Vector2(150, 180) * cellScale;
         var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
         pictureObject.Transform.SetAsFirstSibling();
+
+        // A worried face's open mouth is a hole: the mouth inside shows through it, as in the level.
+        var mouthSprite = assets.Sprite("mouth_inside");
+        var faceScale = 180f / GalleryFaceHeight * cellScale;
+        var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
+        mouth.Transform.SetAsFirstSibling();
         SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92) * cellScale, 34 * cellScale, TextColor, new Vector2(180, 44) * cellScale);
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
@@ -269,8 +303,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     /// <summary>Three rows show at a time; more patients scroll by dragging, with a bar at the right edge.</summary>
     private void Scrolling(Image panel, ObjectSelectionManager grid, float top)
     {
-        const int visibleRows = 3;
-        var height = visibleRows * grid.contentSizeY;
+        const int VisibleRows = 3;
+        var height = VisibleRows * grid.contentSizeY;
         var view = UiObjects.Create("Scroll View", panel.Transform).Rect();
         view.AnchoredPosition = new Vector2(0, top - (height / 2f));
         view.SizeDelta = new Vector2(1000, height);
@@ -282,7 +316,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             scroll.view = view;
             scroll.bar = bar.GameObject.Rect();
             scroll.thumb = thumb.GameObject.Rect();
-            scroll.visibleRows = visibleRows;
+            scroll.visibleRows = VisibleRows;
             scroll.rowHeight = grid.contentSizeY;
         });
     }

@@ -20,11 +20,16 @@ namespace Smilora.Game.Scenes;
 public static class MinigameSceneBuilder
 {
     // Above the clinic backdrop, which stays on while the mouth is hidden.
+    /// <summary>World y of the top of the banner strip at the bottom of the screen: germs stay above it.</summary>
+    public const float PlayAreaBottom = -8.1f;
+
     private const int BackdropOrder = 5;
-    private const int GermOrder = 45;
-    private const int ShipOrder = 50;
+
+    // Germs, bullets and the ship stay below the orders the world draws over the canvas from
+    // (40), so the top bar and the counter are always on top of them.
+    private const int GermOrder = 32;
+    private const int ShipOrder = 36;
     private const float SpawnHeight = 10.5f;
-    private const float BelowScreen = -10.5f;
     private const float SpawnHalfWidth = 4f;
     private const float ShipY = -6.5f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
@@ -60,6 +65,7 @@ public static class MinigameSceneBuilder
             m.spaceshipController = ship;
         });
         spawner.manager = manager;
+        spawner.MakeGermsAhead();
 
         var canvas = UiObjects.CreateCanvas("Germ Canvas");
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -80,11 +86,13 @@ public static class MinigameSceneBuilder
     }
 
     /// <summary>The germs of a level that names none.</summary>
+    // Tuned so a first round takes a new player about half a minute, with a handful of
+    // germs on screen at a time: quick ones break sooner, slow ones take more hits.
     private static GermKindDefinition[] DefaultGerms() =>
     [
-        new("germ_green", 1.6f, 5),
-        new("germ_purple", 2.3f, 3),
-        new("germ_orange", 1.1f, 8),
+        new("germ_green", 2.6f, 3),
+        new("germ_purple", 3.2f, 2),
+        new("germ_orange", 2.0f, 4),
     ];
 
     private static SpaceshipController Ship(Transform root, GameAssets assets)
@@ -102,7 +110,7 @@ public static class MinigameSceneBuilder
         });
     }
 
-    /// <summary>A germ look; it hides itself once it has fallen past the bottom of the screen.</summary>
+    /// <summary>A germ look; it hides itself before it would reach the banner strip.</summary>
     private static Germ GermTemplate(string name, Sprite sprite, float speed, int hits)
     {
         var template = GameObject.CreateTemplate(name);
@@ -116,7 +124,7 @@ public static class MinigameSceneBuilder
         {
             germ.speed = speed;
             germ.hitsToDeath = hits;
-            germ.deathTime = (SpawnHeight - BelowScreen) / speed;
+            germ.deathTime = (SpawnHeight - PlayAreaBottom - (sprite.SizeInUnits.Y / 2f)) / speed;
         });
     }
 }

@@ -13,15 +13,17 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public static class PoolsBuilder
 {
-    public const float BulletSpeed = 14f;
-    private const int BulletOrder = 47;
+    public const float BulletSpeed = 16f;
+
+    // Under the canvas like the germs it hits.
+    private const int BulletOrder = 34;
 
     public static ObjectPoolManager Build(GameAssets assets)
     {
         var gameObject = new GameObject("Pools");
         var manager = gameObject.AddComponent<ObjectPoolManager>();
         manager.bulletPool = Pool("Bullets", gameObject.Transform, BulletTemplate(assets), initialCount: 12, maxCount: 24, timeToDespawn: 1.6f);
-        manager.germDestroyPool = Pool("Germ Bursts", gameObject.Transform, BurstTemplate("Germ Burst", "germ_burst", assets), initialCount: 4, maxCount: 12, timeToDespawn: 1f);
+        manager.germDestroyPool = Pool("Germ Bursts", gameObject.Transform, BurstTemplate("Germ Burst", "germ_burst", assets), initialCount: 12, maxCount: 12, timeToDespawn: 1f);
         manager.starsPool = Pool("Stars", gameObject.Transform, BurstTemplate("Star Burst", "stars", assets), initialCount: 2, maxCount: 8, timeToDespawn: 1f);
         return manager;
     }
@@ -47,7 +49,7 @@ public static class PoolsBuilder
         template.AddComponent<CircleCollider2D>(collider =>
         {
             collider.IsTrigger = true;
-            collider.Radius = 0.15f;
+            collider.Radius = 0.22f;
         });
         template.AddComponent<SpriteRenderer>(renderer =>
         {

@@ -36,7 +36,7 @@ public sealed class BrokenLevelStartTests : IDisposable
             File.AppendAllText(file, "\n[level]\n");
         }
 
-        var (exitCode, output, errors) = HostProcess.Run(["--headless", "--data-dir", data.File("data")], NoDisplay, executable: build.ExecutablePath);
+        var (exitCode, output, errors) = HostProcess.Run(["--headless", "--autoplay", "--data-dir", data.File("data")], NoDisplay, executable: build.ExecutablePath);
 
         Assert.Equal(4, exitCode);
         Assert.Contains("No level can be played: every level file has problems", output + errors, StringComparison.Ordinal);

@@ -9,11 +9,12 @@ public sealed class PointerAndKeyTests : IDisposable
     private static readonly SKColor Steel = SKColor.Parse("#6B7785");
 
     private readonly TestFolder data = new();
+    private readonly TestFolder workingFolder = new();
 
     [Fact]
     public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_pauses()
     {
-        using var window = GameWindow.Open(data.Path);
+        using var window = GameWindow.Open(data.Path, workingFolder.Path);
 
         // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
         window.Resize(740, 960);
@@ -22,24 +23,25 @@ public sealed class PointerAndKeyTests : IDisposable
         // The tweezer button is at window (312, 790); without the bar taken off, that press would land beside the brush button.
         window.MouseMove(312, 790);
         window.Tool("mousedown", "1");
-        Thread.Sleep(200);
+
+        // The game has taken the press once the page's buttons turn unusable (seen at a corner the tweezers leave free).
+        window.CaptureWhen("tweezers-taken.png", shot => !IsToolButton(shot[275, 800]));
         for (var y = 800; y >= 600; y -= 40)
         {
             window.MouseMove(330, y);
-            Thread.Sleep(50);
         }
 
-        // The tweezers follow at a third of the way a frame; half a second settles them.
-        Thread.Sleep(500);
-        var held = window.Capture("tweezers-held.png");
+        // The tip sits 1.6 world units (80 px at half size) above the finger, so steel shows between the two
+        // once the tweezers, following a third of the way a frame, have caught up.
+        window.CaptureWhen("tweezers-held.png", shot => SteelPixels(shot) >= 30);
         window.Tool("mouseup", "1");
-
-        // The tip sits 1.6 world units (80 px at half size) above the finger, so steel shows between the two.
         Assert.Equal(0, SteelPixels(before));
-        Assert.True(SteelPixels(held) >= 30, $"no tweezers between the finger at (330, 600) and 80 px above it: {SteelPixels(held)} steel pixels");
 
         // Esc opens the pause panel (Resume at window (370, 405)) and the game goes on running; its Quit button ends it.
-        window.PressKey("Escape");
+        // Esc is held as long as a click is; the panel showing is polled for below.
+        window.Tool("keydown", "Escape");
+        Thread.Sleep(200);
+        window.Tool("keyup", "Escape");
         window.CaptureWhen("paused.png", shot => IsToolButton(shot[370, 405]));
         Assert.False(window.Host.HasExited);
         window.MouseMove(370, 585);
@@ -47,6 +49,10 @@ public sealed class PointerAndKeyTests : IDisposable
         Thread.Sleep(200);
         window.Tool("mouseup", "1");
         Assert.Equal(0, window.Host.WaitForExit(Timeout));
+
+        // raylib's own F12 copy (screenshot000.png) once landed in the working folder.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(workingFolder.Path));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data.Path, "screenshots"), "smilora-*.png"));
     }
 
     [Fact]
@@ -67,7 +73,11 @@ public sealed class PointerAndKeyTests : IDisposable
         Assert.True(Screenshot.Near(shot[540, 330], SKColor.Parse(GameColors.Skin), 12), $"forehead: {shot[540, 330]}");
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose()
+    {
+        data.Dispose();
+        workingFolder.Dispose();
+    }
 
     private static bool IsToolButton(SKColor colour) => Screenshot.Near(colour, SKColor.Parse(GameColors.ToolButton), 20);
 
@@ -84,10 +94,10 @@ public sealed class PointerAndKeyTests : IDisposable
 
         public HostProcess Host { get; }
 
-        public static GameWindow Open(string dataFolder)
+        public static GameWindow Open(string dataFolder, string? workingFolder = null)
         {
             Assert.True(Support.Tool.IsInstalled("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-            var window = new GameWindow(HostProcess.Start(["--level", "1", "--frames", "36000", "--data-dir", dataFolder, "--mute"], VirtualScreen.Environment()));
+            var window = new GameWindow(HostProcess.Start(["--level", "1", "--frames", "36000", "--data-dir", dataFolder, "--mute"], VirtualScreen.Environment(), workingFolder: workingFolder));
             window.Host.WaitForLine(line => line.StartsWith("Sprites:", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
             Assert.True(
                 Support.Tool.WaitUntil(() => (window.id = window.Tool("search", "--name", "^Smilora$").Split('\n')[0].Trim()).Length > 0, TimeSpan.FromSeconds(10)),
@@ -102,32 +112,27 @@ public sealed class PointerAndKeyTests : IDisposable
 
         public void Resize(int width, int height) => Tool("windowsize", id, $"{width}", $"{height}");
 
-        public void MouseMove(int x, int y)
-        {
-            Tool("mousemove", "--window", id, $"{x}", $"{y}");
-            Thread.Sleep(50);
-        }
+        public void MouseMove(int x, int y) => Tool("mousemove", "--window", id, $"{x}", $"{y}");
 
-        /// <summary>raylib samples keys once a frame: down and up need a frame between them, and a loaded machine makes frames long.</summary>
-        public void PressKey(string key)
+        /// <summary>
+        /// raylib samples keys once a frame, and a loaded machine makes frames long, so the key stays
+        /// down until its effect shows; a press the X server lost under load is made once more.
+        /// </summary>
+        public void PressKey(string key, Func<bool> done)
         {
-            Tool("keydown", key);
-            Thread.Sleep(200);
-            Tool("keyup", key);
+            for (var attempt = 0; attempt < 2 && !done(); attempt++)
+            {
+                Tool("keydown", key);
+                Support.Tool.WaitUntil(done, Timeout / 2);
+                Tool("keyup", key);
+            }
         }
 
         /// <summary>F12, then the saved screenshot once the host says it is written.</summary>
         public Screenshot Capture(string name)
         {
             var saved = Host.OutputLines.Count(IsSavedLine);
-            PressKey("F12");
-
-            // A key press lost by the X server under load is pressed once more.
-            if (!Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout / 2))
-            {
-                PressKey("F12");
-            }
-
+            PressKey("F12", () => Host.OutputLines.Count(IsSavedLine) > saved);
             Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
             var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
 

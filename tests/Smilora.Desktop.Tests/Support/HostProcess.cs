@@ -23,6 +23,8 @@ internal sealed class HostProcess : IDisposable
 
     public string Output => Joined(output);
 
+    public bool HasExited => process.HasExited;
+
     public string Errors => Joined(errors);
 
     public IReadOnlyList<string> OutputLines
@@ -37,18 +39,18 @@ internal sealed class HostProcess : IDisposable
     }
 
     /// <summary>
-    /// Starts the host (the built one unless <paramref name="executable"/> names a copy); an environment
-    /// value of null removes that variable. The tests read the game's detail lines, so the console is
-    /// verbose unless <paramref name="verbose"/> is false.
+    /// Starts the host (the built one unless <paramref name="executable"/> names a copy) in the temp
+    /// folder or <paramref name="workingFolder"/>; an environment value of null removes that variable.
+    /// The tests read the game's detail lines, so the console is verbose unless <paramref name="verbose"/> is false.
     /// </summary>
-    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, bool verbose = true)
+    public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, bool verbose = true, string? workingFolder = null)
     {
         var info = new ProcessStartInfo(executable ?? ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingFolder ?? Path.GetTempPath(),
         };
         foreach (var argument in arguments)
         {
@@ -87,8 +89,6 @@ internal sealed class HostProcess : IDisposable
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }
-
-    public bool HasExited => process.HasExited;
 
     public int WaitForExit(TimeSpan timeout)
     {

@@ -6,12 +6,12 @@ namespace Smilora.Desktop.Tests.Support;
 /// </summary>
 internal sealed class ImmutableFolder : IDisposable
 {
-    private static readonly Lazy<string?> unsupported = new(FindWhyUnsupported);
+    private static readonly Lazy<string?> WhyUnsupported = new(FindWhyUnsupported);
 
     private ImmutableFolder(string path) => Path = path;
 
     /// <summary>Why this machine cannot make one (no chattr, or a file system without the flag); null when it can.</summary>
-    public static string? Unsupported => unsupported.Value;
+    public static string? Unsupported => WhyUnsupported.Value;
 
     public string Path { get; }
 

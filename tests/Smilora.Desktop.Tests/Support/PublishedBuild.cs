@@ -10,14 +10,14 @@ namespace Smilora.Desktop.Tests.Support;
 internal static class PublishedBuild
 {
     // publish.sh writes these last, so their times are when the folders were finished.
-    private static readonly Lazy<string> linux = new(() => PublishIfStale("linux-x64", "install.sh"));
-    private static readonly Lazy<string> windows = new(() => PublishIfStale("win-x64", "../smilora-win-x64.zip"));
+    private static readonly Lazy<string> LinuxBuild = new(() => PublishIfStale("linux-x64", "install.sh"));
+    private static readonly Lazy<string> WindowsBuild = new(() => PublishIfStale("win-x64", "../smilora-win-x64.zip"));
 
-    public static string Folder => linux.Value;
+    public static string Folder => LinuxBuild.Value;
 
     public static string Executable => Path.Combine(Folder, "Smilora");
 
-    public static string WindowsFolder => windows.Value;
+    public static string WindowsFolder => WindowsBuild.Value;
 
     private static string PublishIfStale(string runtime, string lastWritten)
     {

@@ -9,9 +9,9 @@ namespace Smilora.Desktop.Tests.Support;
 /// </summary>
 internal static class VirtualScreen
 {
-    private static readonly Lazy<string> display = new(Find);
+    private static readonly Lazy<string> FoundDisplay = new(Find);
 
-    public static string Display => display.Value;
+    public static string Display => FoundDisplay.Value;
 
     public static IReadOnlyDictionary<string, string?> Environment(IReadOnlyDictionary<string, string?>? more = null)
     {

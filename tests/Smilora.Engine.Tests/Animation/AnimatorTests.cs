@@ -110,6 +110,46 @@ public sealed class AnimatorTests
         Assert.Equal(("Idle", 0f), (animator.CurrentState!.Name, animator.StateTime));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_animator_built_hidden_takes_its_resting_pose_and_objects_from_when_it_wakes(bool renamedBeforeWaking)
+    {
+        Animator animator = null!;
+        Transform builtHand = null!;
+        engine.Runtime.Scenes.Register("Level", _ =>
+        {
+            var tool = new GameObject("Tool");
+            builtHand = new GameObject("Hand").Transform;
+            builtHand.SetParent(tool.Transform);
+            animator = tool.AddComponent<Animator>().AddState(new AnimationState("Spin", new AnimationClip("Spin", 1f).Rotation("Hand", (0f, 0f), (1f, 90f))));
+            tool.SetActive(false);
+        });
+        engine.Runtime.Scenes.LoadScene("Level");
+        engine.Step();
+
+        // Moved, or swapped for another object under the same name, between the build and its first showing.
+        var hand = builtHand;
+        if (renamedBeforeWaking)
+        {
+            builtHand.GameObject.Name = "Old hand";
+            hand = new GameObject("Hand").Transform;
+            hand.SetParent(animator.Transform);
+        }
+
+        hand.LocalPosition = new Vector3(3f, 0f, 0f);
+        hand.LocalEulerAngles = new Vector3(10f, 0f, 0f);
+        animator.GameObject.SetActive(true);
+        engine.Step(2, Quarter);
+        Assert.Equal(45f, hand.LocalEulerAngles.Z, 3);
+
+        animator.Rebind();
+
+        Assert.Equal(0f, hand.LocalEulerAngles.Z, 3);
+        Assert.Equal(10f, hand.LocalEulerAngles.X, 3);
+        Assert.Equal(0f, builtHand.LocalEulerAngles.Z, 3);
+    }
+
     [Fact]
     public void A_disabled_animator_keeps_its_pose_and_resumes_from_the_same_time()
     {

@@ -42,7 +42,7 @@ public class RecipeParserTests
     [Fact]
     public void Full_layer_reads_every_key()
     {
-        const string text = """
+        const string Source = """
             # a drill
             seed = 3
             loop = yes
@@ -60,7 +60,7 @@ public class RecipeParserTests
             gain = 0.5
             """;
 
-        var recipe = RecipeParser.Parse(text, "drill.sound", "drill");
+        var recipe = RecipeParser.Parse(Source, "drill.sound", "drill");
 
         Assert.Equal(("drill", 48000, 3u, true), (recipe.Name, recipe.SampleRate, recipe.Seed, recipe.Loop));
         var layer = Assert.Single(recipe.Layers);

@@ -13,13 +13,14 @@ public sealed class InstantiateTests
     {
         var template = GameObject.CreateTemplate("germ");
         var eye = new GameObject("eye");
+        var outside = new GameObject("outside");
         eye.Transform.SetParent(template.Transform);
         eye.Transform.LocalPosition = new Vector3(0.5f, 0.2f, 0);
         var germ = template.AddComponent<Designed>(d =>
         {
             d.speed = 3f;
             d.eye = eye.Transform;
-            d.outside = engine.Runtime.Scenes.ActiveScene.RootObjects.FirstOrDefault();
+            d.outside = outside;
             d.steps = [new Step { count = 1, target = eye }];
             d.names = ["a"];
         });

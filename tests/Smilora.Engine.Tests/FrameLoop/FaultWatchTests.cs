@@ -15,8 +15,8 @@ public sealed class FaultWatchTests
     {
         // The loop a broken menu made: it fails, its Play loads the splash, the splash loads the menu again.
         var scenes = engine.Runtime.Scenes;
-        scenes.Register("Splash", _ => new GameObject("splash"));
-        scenes.Register("Home", _ => new GameObject("Menu").AddComponent<LifecycleProbe>(p => p.OnUpdate = _ => throw new IndexOutOfRangeException("menu")));
+        scenes.Register("Splash", scene => { _ = new GameObject("splash"); });
+        scenes.Register("Home", _ => new GameObject("Menu").AddComponent<LifecycleProbe>(p => p.OnUpdate = _ => throw new InvalidOperationException("menu")));
         for (var load = 1; load <= FaultWatch.RepeatLimit; load++)
         {
             Assert.Null(engine.Runtime.Faults.StopMessage);
@@ -28,10 +28,10 @@ public sealed class FaultWatchTests
 
         var report = Assert.Single(engine.Log.Errors, line => line.StartsWith("Exception in", StringComparison.Ordinal));
         Assert.Contains("LifecycleProbe.Update on 'Menu' in scene 'Home'", report, StringComparison.Ordinal);
-        Assert.Contains("IndexOutOfRangeException: menu", report, StringComparison.Ordinal);
+        Assert.Contains("InvalidOperationException: menu", report, StringComparison.Ordinal);
         var stop = engine.Runtime.Faults.StopMessage;
         Assert.NotNull(stop);
-        Assert.StartsWith("Smilora stopped: LifecycleProbe.Update on 'Menu' in scene 'Home' failed 3 times (IndexOutOfRangeException: menu)", stop, StringComparison.Ordinal);
+        Assert.StartsWith("Smilora stopped: LifecycleProbe.Update on 'Menu' in scene 'Home' failed 3 times (InvalidOperationException: menu)", stop, StringComparison.Ordinal);
         Assert.Equal(2, engine.Log.Errors.Count());
     }
 
@@ -66,9 +66,9 @@ public sealed class FaultWatchTests
     public void A_scene_whose_build_throws_stops_the_game_at_once_and_the_frame_goes_on()
     {
         var scenes = engine.Runtime.Scenes;
-        scenes.Register("Broken", _ =>
+        scenes.Register("Broken", scene =>
         {
-            new GameObject("made before the fault");
+            _ = new GameObject("made before the fault");
             throw new FormatException("bad data");
         });
         scenes.LoadScene("Broken");

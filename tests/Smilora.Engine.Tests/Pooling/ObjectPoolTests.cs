@@ -37,6 +37,24 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void Prewarm_makes_idle_objects_up_to_the_count_and_the_max_size_and_gets_then_create_nothing()
+    {
+        var pool = Pool(maxSize: 3);
+        pool.Prewarm(2);
+        Assert.Equal((2, 0, 2), (pool.CountAll, pool.CountActive, pool.CountInactive));
+        Assert.Equal(["release 1", "release 2"], trace);
+
+        pool.Prewarm(5);
+        Assert.Equal((3, 0, 3), (pool.CountAll, pool.CountActive, pool.CountInactive));
+
+        pool.Get();
+        pool.Get();
+        pool.Get();
+        Assert.Equal(3, created);
+        Assert.Equal((3, 3, 0), (pool.CountAll, pool.CountActive, pool.CountInactive));
+    }
+
+    [Fact]
     public void Nothing_is_created_up_front()
     {
         var pool = new ObjectPool<Item>(() => new Item(++created), defaultCapacity: 50);

@@ -29,6 +29,19 @@ public sealed class TweenTargetTests
     }
 
     [Fact]
+    public void ACompletionWithAnArgumentFiresOnceWithItAndLeavesTheTweenThatReusesItsSlotAlone()
+    {
+        var calls = new List<string>();
+        mover.MoveTo(new Vector3(1, 0, 0), 0.25f).OnComplete(static state => ((List<string>)state).Add("first"), calls);
+        engine.Step(2, Quarter);
+        mover.MoveTo(new Vector3(2, 0, 0), 0.25f);
+        mover.MoveTo(new Vector3(3, 0, 0), 0.25f).OnComplete(static state => ((List<string>)state).Add("replaced"), calls).OnComplete(() => calls.Add("last"));
+        engine.Step(2, Quarter);
+
+        Assert.Equal(["first", "last"], calls);
+    }
+
+    [Fact]
     public void PauseAndPlayByTargetFreezeAndResumeOnlyThatTarget()
     {
         mover.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);

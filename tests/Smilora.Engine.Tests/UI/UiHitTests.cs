@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 
 namespace Smilora.Engine.Tests.UI;
@@ -43,6 +44,24 @@ public sealed class UiHitTests
         Tap(Vector2.Zero);
 
         Assert.Equal(["OnTop clicked"], calls);
+    }
+
+    [Fact]
+    public void Canvases_of_the_same_sort_order_stack_by_creation_even_when_the_earlier_one_is_switched_on_again()
+    {
+        var first = UiObjects.CreateCanvas("First", sortOrder: 3);
+        MakeButton("First", first.Transform, Vector2.Zero, new Vector2(200, 200)).GetComponent<Image>()!.Sprite = Sprite.Whole("first", 10, 10);
+        var second = UiObjects.CreateCanvas("Second", sortOrder: 3);
+        MakeButton("Second", second.Transform, Vector2.Zero, new Vector2(200, 200)).GetComponent<Image>()!.Sprite = Sprite.Whole("second", 10, 10);
+        engine.Step();
+        first.GameObject.SetActive(false);
+        first.GameObject.SetActive(true);
+
+        Tap(Vector2.Zero);
+
+        var drawn = engine.Runtime.GetOrAddSystem<RenderSystem>().Snapshot.CanvasCommands.ToArray().Select(command => command.TextureKey);
+        Assert.Equal(["first", "second"], drawn);
+        Assert.Equal(["Second clicked"], calls);
     }
 
     [Fact]

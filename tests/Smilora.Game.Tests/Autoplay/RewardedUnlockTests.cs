@@ -6,6 +6,7 @@ using Smilora.Game.Autoplay;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.Levels;
+using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Content;
 
 namespace Smilora.Game.Tests.Autoplay;
@@ -57,6 +58,49 @@ public sealed class RewardedUnlockTests
         Assert.Equal(1, Preferences.GetToolUnlock(button.toolType));
         Assert.False(button.adBlocker.ActiveSelf);
     }
+
+    [Fact]
+    public void PressingTheLockWhenNoVideoIsReadySaysSoOnScreenAndTheToolStaysLocked()
+    {
+        var log = new CapturingLogSink();
+        var root = new GameRoot(RepositoryPaths.Assets, null, 17, log);
+        root.AdStandIns.FillMode = AdFillMode.Fail;
+        var runtime = root.Runtime;
+        runtime.Device.ScreenWidth = 540;
+        runtime.Device.ScreenHeight = 960;
+        runtime.Prefs.SetInt("Level", 1);
+        root.Start();
+        var bot = new PlaythroughBot();
+        var pointer = runtime.GetOrAddSystem<Pointer>();
+        for (var frame = 0; frame < 60 * 180 && (Level.inst == null || Level.inst.StageIndex < 3 || Level.inst.toolTray.Transform.LocalPosition.Y < -702f); frame++)
+        {
+            bot.BeforeFrame(runtime);
+            runtime.Step(Frame);
+        }
+
+        pointer.Release();
+        Step(runtime, 30);
+        var button = Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked);
+        var notice = FindNotice(button);
+        Assert.False(notice.text.GameObject.ActiveInHierarchy);
+
+        var lockCentre = button.adBlocker.Transform.Position;
+        var canvas = button.GetComponentInParent<Canvas>()!;
+        pointer.Press(canvas.CanvasToScreen(new Vector2(lockCentre.X, lockCentre.Y)));
+        Step(runtime, 2);
+        pointer.Release();
+        Step(runtime, 2);
+
+        Assert.False(root.AdScreen.IsShowing);
+        Assert.True(notice.text.GameObject.ActiveInHierarchy);
+        Assert.Equal("No video right now — try again soon", notice.text.Value);
+        Assert.True(button.adBlocker.ActiveSelf);
+        Step(runtime, (int)((NoVideoNotice.ShowTime + NoVideoNotice.FadeTime + 0.2f) * 60));
+        Assert.False(notice.text.GameObject.ActiveInHierarchy);
+    }
+
+    private static NoVideoNotice FindNotice(ToolButton button) =>
+        button.GetComponentInParent<Canvas>()!.GetComponentInChildren<NoVideoNotice>(includeInactive: true)!;
 
     private static void Step(Engine.Runtime runtime, int frames)
     {

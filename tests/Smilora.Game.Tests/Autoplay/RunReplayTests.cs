@@ -88,6 +88,13 @@ public sealed partial class RunReplayTests : IDisposable
         { "no end", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 96 1\n", "cut short" },
         { "no seed", "smilora-recording 1\ngame-version x\n0 0.016 0 0 0 540 960 96 1\nend 1\n", "no 'seed' line" },
         { "bad number", "smilora-recording 1\ngame-version x\nseed 1\n0 fast 0 0 0 540 960 96 1\nend 1\n", "run.txt:4: 'fast' is not a number" },
+        { "negative frame time", "smilora-recording 1\ngame-version x\nseed 1\n0 -0.016 0 0 0 540 960 96 1\nend 1\n", "run.txt:4: the frame time -0.016 is not between 0 and 10 seconds" },
+        { "endless frame time", "smilora-recording 1\ngame-version x\nseed 1\n0 Infinity 0 0 0 540 960 96 1\nend 1\n", "the frame time Infinity is not between 0" },
+        { "pointer far off", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 1e30 0 0 540 960 96 1\nend 1\n", "the pointer at 1E+30, 0 is off any screen" },
+        { "empty game area", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 0 960 96 1\nend 1\n", "a game area of 0×960 pixels" },
+        { "no density", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 NaN 1\nend 1\n", "a screen density of NaN" },
+        { "endless run", "smilora-recording 1\ngame-version x\nseed 1\n0 0.016 0 0 0 540 960 96 1\nend 2147483647\n", "more than a day of play" },
+        { "level zero", "smilora-recording 1\ngame-version x\nseed 1\nlevel 0\n0 0.016 0 0 0 540 960 96 1\nend 1\n", "opens level 0, but levels are numbered from 1" },
     };
 
     [Theory]

@@ -46,7 +46,8 @@ public sealed partial class LevelKeyTableTests
 
         Assert.Equal([expected], problems.Select(problem => $"{problem.Line}: {problem.Message}"));
         var definition = Definition(level);
-        var fresh = LevelSchema.Find(text[1..text.IndexOfAny([' ', ']'])])!.Open(new LevelDefinition(), "x", new SourceLines(1));
+        var header = text[1..text.IndexOf(']', StringComparison.Ordinal)].Split(' ');
+        var fresh = LevelSchema.Find(header[0])!.Open(new LevelDefinition(), header.Length > 1 ? header[1] : "", new SourceLines(1));
         Assert.Empty(Differences(fresh, definition));
     }
 
@@ -70,7 +71,7 @@ public sealed partial class LevelKeyTableTests
         List<(string, bool)>? keys = null;
         foreach (var line in description.ReplaceLineEndings("\n").Split('\n'))
         {
-            if (line.StartsWith("#", StringComparison.Ordinal))
+            if (line.StartsWith('#'))
             {
                 var heading = SectionHeading().Match(line);
                 keys = heading.Success ? sections[heading.Groups[1].Value] = [] : null;
@@ -109,7 +110,7 @@ public sealed partial class LevelKeyTableTests
     private static HashSet<string> Differences(object before, object after) =>
     [
         .. before.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Where(property => property.Name is not ("Lines" or "File" or "Name") && !Same(property.GetValue(before), property.GetValue(after)))
+            .Where(property => property.Name is not ("Lines" or "File") && !Same(property.GetValue(before), property.GetValue(after)))
             .Select(property => property.Name),
     ];
 

@@ -24,7 +24,8 @@ public sealed class SharedStateTests
     {
         ["Smilora.Game.Autoplay.RunRecording.Invariant"] = "the invariant culture, which cannot be changed",
         ["Smilora.Game.Platform.Desktop.EventLogFile.Compact"] = "serializer options; they freeze at their first use",
-        ["Smilora.Game.Minigame.Germ.FlashPhase"] = "a wait of fixed length shared by every germ's flash",
+        ["Smilora.Game.Minigame.GermFlash.Phase"] = "a wait of fixed length shared by every germ's flash",
+        ["Smilora.Game.Common.ToolNames.Names"] = "each tool kind's name, made once; only read",
         ["Smilora.Game.LevelFile.LevelSchema.Genders"] = "the words a level file may use; only read",
         ["Smilora.Game.LevelFile.LevelSchema.Rows"] = "the words a level file may use; only read",
         ["Smilora.Game.LevelFile.LevelSchema.Visibility"] = "the words a level file may use; only read",
@@ -120,11 +121,11 @@ public sealed class SharedStateTests
         type.IsGenericType && type.GetGenericTypeDefinition() is var definition &&
         (definition == typeof(IReadOnlyList<>) || definition == typeof(IReadOnlyCollection<>) ||
          definition == typeof(IReadOnlySet<>) || definition == typeof(IReadOnlyDictionary<,>)) &&
-        type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string));
+        type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string) || IsImmutable(argument));
 
-    // A sealed type whose every field is read-only and a plain value (a stored key's record) cannot change.
+    // A delegate, or a sealed type whose every field is read-only and a plain value (a stored key's record), cannot change.
     private static bool IsImmutable(Type type) =>
-        type.IsSealed && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        typeof(Delegate).IsAssignableFrom(type) || type.IsSealed && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .All(field => field.IsInitOnly && (field.FieldType.IsPrimitive || field.FieldType == typeof(string)));
 
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.FullName}.{field.Name}";

@@ -53,16 +53,23 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void Leaving_out_any_line_never_throws(string file)
+    public void Leaving_out_any_line_is_harmless_or_reported_at_a_line_of_the_file(string file)
     {
         var lines = File.ReadAllLines(Path.Combine(RepositoryPaths.Levels, file));
         for (var i = 0; i < lines.Length; i++)
         {
             var text = string.Join('\n', lines.Where((_, index) => index != i));
+            var line = lines[i].Trim();
 
-            var exception = Record.Exception(() => LevelLoader.Read(file, text));
+            var result = LevelLoader.Read(file, text);
 
-            Assert.Null(exception);
+            var context = $"without line {i + 1} ({line}): {string.Join(" | ", result.Problems)}";
+            Assert.True(result.Problems.All(problem => problem.File == file && problem.Line >= 0 && problem.Line <= lines.Length - 1), context);
+            Assert.True(result.Succeeded == (result.Problems.Count == 0), context);
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                Assert.True(result.Succeeded, context);
+            }
         }
     }
 
@@ -70,10 +77,10 @@ public class ShippedLevelTests
     public void Example_in_the_format_description_loads_clean()
     {
         var description = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "FORMAT.md"));
-        var start = description.IndexOf("```\n# Level 9", StringComparison.Ordinal) + 4;
+        var start = description.IndexOf("```\n# Level 21", StringComparison.Ordinal) + 4;
         var example = description[start..description.IndexOf("```", start, StringComparison.Ordinal)];
 
-        var result = LevelLoader.Read("FORMAT.md example", example);
+        var result = LevelLoader.Read("FORMAT.md example", example, LevelAssets.In(RepositoryPaths.Assets));
 
         Assert.Empty(result.Problems.Select(problem => problem.ToString()));
         Assert.Equal(2, result.Definition!.Target("dirt_1")!.Sprites.Count);

@@ -25,6 +25,8 @@ public sealed class ShippedSoundsTests
         { "fill_spoon_refill", 0.05, 0.3, false },
         { "shoot", 0.03, 0.2, false },
         { "destroy", 0.2, 0.8, false },
+        { "germ_hit", 0.04, 0.2, false },
+        { "not_here", 0.15, 0.4, false },
         { "brushing", 0.25, 4, true },
         { "electric_brush", 0.25, 4, true },
         { "cavity_remover", 0.25, 4, true },

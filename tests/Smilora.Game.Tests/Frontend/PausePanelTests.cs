@@ -73,12 +73,13 @@ public sealed class PausePanelTests : IDisposable
     [Fact]
     public void UnderAFullScreenAdEscIsTheAdsAndTheGameStaysStillUntilBothAreGone()
     {
+        game.BootToHome();
         game.Root.StartLevel(1);
         game.StepSeconds(1f);
         game.Root.Back();
         game.Step();
 
-        Assert.True(game.Root.AdScreen.TryShow(FullScreenAdKind.Interstitial, () => { }));
+        Assert.True(game.ShowOwnInterstitial());
         game.Step();
         game.Root.Back();
         Assert.True(game.Root.Pause.IsOpen);

@@ -16,8 +16,8 @@ internal sealed class LevelPeaks
     public void Note(Runtime runtime)
     {
         var roots = runtime.Scenes.ActiveScene.RootObjects;
-        PooledObjects = Math.Max(PooledObjects, roots.Sum(root => root.GetComponentsInChildren<PoolObjectType>(includeInactive: true).Count()));
-        SoundSources = Math.Max(SoundSources, roots.Sum(root => root.GetComponentsInChildren<AudioSource>(includeInactive: true).Count()));
+        PooledObjects = Math.Max(PooledObjects, roots.Sum(root => root.GetComponentsInChildren<PoolObjectType>(includeInactive: true).Length));
+        SoundSources = Math.Max(SoundSources, roots.Sum(root => root.GetComponentsInChildren<AudioSource>(includeInactive: true).Length));
         PlayingSources = Math.Max(PlayingSources, runtime.FindSystem<AudioSystem>()?.PlayingSourceCount ?? 0);
     }
 

@@ -24,7 +24,7 @@ internal sealed record SoakSample(
         var roots = scenes.ActiveScene.RootObjects.Concat(scenes.KeptObjects).ToList();
         return new SoakSample(
             roots.Sum(root => CountTree(root.Transform)),
-            roots.Sum(root => root.GetComponentsInChildren<AudioSource>(includeInactive: true).Count()),
+            roots.Sum(root => root.GetComponentsInChildren<AudioSource>(includeInactive: true).Length),
             runtime.FindSystem<AudioSystem>()?.PlayingSourceCount ?? 0,
             runtime.RunningBehaviourCount,
             runtime.PendingNamedCallCount,

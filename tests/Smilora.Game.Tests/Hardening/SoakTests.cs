@@ -15,7 +15,9 @@ public sealed class SoakTests : IDisposable
 
     // 200 levels (about 100 simulated minutes) take about 15 s here.
     private const int LevelsPlayed = 200;
-    private const int SampleLevel = 10;
+
+    // The first pass plays every level once in order, so by its end each level's pools and sounds have been seen.
+    private const int SampleLevelAtLeast = 10;
     private const int FramesPerLevelAtMost = 60 * 60 * 5;
 
     // Caches warm up and stay; anything above this over the run is a leak.
@@ -25,7 +27,8 @@ public sealed class SoakTests : IDisposable
     // behaviours and pending calls from one visit to the next; a leak grows past this.
     private const int LuckOfTheAds = 3;
 
-    // A scene's pools grow on demand while its germ game runs (one more star burst at once makes one more).
+    // A scene's pools grow on demand while its germ game runs (one more star burst or germ at once
+    // makes one more), so a later round may need up to half again the first one's; a leak keeps growing.
     private const int PoolGrowthAllowed = 2;
 
     // Lines the flaky stand-ins make on purpose when a load gets no fill.
@@ -49,13 +52,14 @@ public sealed class SoakTests : IDisposable
         runtime.Device.ScreenWidth = 540;
         runtime.Device.ScreenHeight = 960;
         var bot = new PlaythroughBot();
+        var sampleLevel = Math.Max(SampleLevelAtLeast, root.LevelCount);
         root.Start();
 
         var levelsFinished = 0;
         var inLevel = false;
         var framesInLevel = 0;
-        var peaksUpToSample = new LevelPeaks();
-        var peaksAfterSample = new LevelPeaks();
+        var peaksUpToSample = new Dictionary<string, LevelPeaks>();
+        var peaksAfterSample = new Dictionary<string, LevelPeaks>();
         SoakSample? atSample = null;
         SoakSample? atEnd = null;
         while (levelsFinished < LevelsPlayed)
@@ -70,7 +74,8 @@ public sealed class SoakTests : IDisposable
                 Assert.True(framesInLevel < FramesPerLevelAtMost, $"level {levelsFinished + 1} ({scene.Name}) stuck at {bot.Status}");
                 if (framesInLevel % 30 == 0)
                 {
-                    (levelsFinished < SampleLevel ? peaksUpToSample : peaksAfterSample).Note(runtime);
+                    var peaks = levelsFinished < sampleLevel ? peaksUpToSample : peaksAfterSample;
+                    (peaks.TryGetValue(scene.Name, out var level) ? level : peaks[scene.Name] = new LevelPeaks()).Note(runtime);
                 }
             }
 
@@ -78,7 +83,7 @@ public sealed class SoakTests : IDisposable
             {
                 levelsFinished++;
                 framesInLevel = 0;
-                if (levelsFinished == SampleLevel)
+                if (levelsFinished == sampleLevel)
                 {
                     atSample = SoakSample.Take(runtime);
                 }
@@ -92,8 +97,13 @@ public sealed class SoakTests : IDisposable
         }
 
         Console.WriteLine($"soak: {LevelsPlayed} levels, {runtime.Clock.Elapsed / 60:0} simulated minutes, {log.Errors.Count} simulated ad failures");
-        Console.WriteLine($"at level {SampleLevel}: {atSample}; in levels 1..{SampleLevel} at most {peaksUpToSample}");
-        Console.WriteLine($"at level {LevelsPlayed}: {atEnd}; in levels {SampleLevel + 1}..{LevelsPlayed} at most {peaksAfterSample}");
+        Console.WriteLine($"at level {sampleLevel}: {atSample}");
+        Console.WriteLine($"at level {LevelsPlayed}: {atEnd}");
+        foreach (var (name, later) in peaksAfterSample)
+        {
+            Console.WriteLine($"{name}: first time at most {peaksUpToSample[name]}; later at most {later}");
+        }
+
         Assert.NotNull(atSample);
         Assert.NotNull(atEnd);
         Assert.Equal(atSample.LiveObjects, atEnd.LiveObjects);
@@ -104,9 +114,15 @@ public sealed class SoakTests : IDisposable
         Assert.InRange(atEnd.PlayingSources, 0, atSample.PlayingSources + 1);
         Assert.InRange(atEnd.OpenFiles, 0, atSample.OpenFiles + 4);
         Assert.InRange(atEnd.ManagedHeap, 0, atSample.ManagedHeap + HeapGrowthAllowed);
-        Assert.InRange(peaksAfterSample.PooledObjects, 0, peaksUpToSample.PooledObjects + PoolGrowthAllowed);
-        Assert.InRange(peaksAfterSample.SoundSources, 0, peaksUpToSample.SoundSources);
-        Assert.InRange(peaksAfterSample.PlayingSources, 0, peaksUpToSample.PlayingSources + 1);
+        // Each level is held to what it needed the first time it was played.
+        foreach (var (name, later) in peaksAfterSample)
+        {
+            var first = peaksUpToSample[name];
+            Assert.True(later.PooledObjects <= (first.PooledObjects * 3 / 2) + PoolGrowthAllowed, $"{name}: {later} after {first}");
+            Assert.True(later.SoundSources <= first.SoundSources, $"{name}: {later} after {first}");
+            Assert.True(later.PlayingSources <= first.PlayingSources + 1, $"{name}: {later} after {first}");
+        }
+
         // The run must have met the failures it claims to survive.
         Assert.NotEmpty(log.Errors);
         Assert.All(log.Errors, line => Assert.Contains(line, SimulatedFailures));

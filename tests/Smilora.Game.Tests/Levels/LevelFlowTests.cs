@@ -1,3 +1,5 @@
+using Smilora.Engine.Core;
+using Smilora.Game.Ads;
 using Smilora.Game.Common;
 
 namespace Smilora.Game.Tests.Levels;
@@ -61,6 +63,23 @@ public sealed class LevelFlowTests
         scene.StepSeconds(1f);
         Assert.Equal(0f, scene.Progress.FillAmount);
         Assert.Equal(-15f, scene.FillTray.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void OnlyAStageThatTurnsTheTrayPageAsksTheAdPacerForAnInterstitial()
+    {
+        var scene = LevelScene.Build([Brushing, Food with { ChangeTooltray = true }, Brushing], [[Tools.Brush], [Tools.Tweezer, Tools.Brush]]);
+        new GameObject("Ad caller").AddComponent<AdCaller>(caller => caller.time = 0.5f);
+        int Requests() => scene.Engine.Log.Information.Count(line => line == "show int ad");
+        scene.WaitForTray();
+
+        scene.FinishCurrentStage();
+        scene.StepSeconds(2.05f);
+        Assert.Equal((1, 1), (scene.Level.StageIndex, Requests()));
+
+        scene.FinishCurrentStage();
+        scene.StepSeconds(2.05f);
+        Assert.Equal((2, 1), (scene.Level.StageIndex, Requests()));
     }
 
     [Fact]

@@ -36,12 +36,16 @@ public sealed class ShippedLayoutTests : IDisposable
                 }
             }
 
-            SideTray(problems, level.Number, scene.dropTray, -4.7f);
-            SideTray(problems, level.Number, scene.fillTray, -2f);
-            SideTray(problems, level.Number, scene.toothTray, 0f);
+            // The dishes come in while the tray is up, so they must clear its top edge too; the
+            // tooth and braces trays come in while it is away.
+            var trayPanel = scene.toolTray.GetComponent<Image>()!;
+            var trayTop = (trayPanel.Transform.Position.Y + (trayPanel.RectTransform!.Size.Y / 2f)) / 100f;
+            SideTray(problems, level.Number, scene.dropTray, -4.7f, trayTop);
+            SideTray(problems, level.Number, scene.fillTray, -2f, trayTop);
+            SideTray(problems, level.Number, scene.toothTray, 0f, WorldBottom + (AdOverlayView.BannerStripHeight / 100f));
             if (scene.bracesTray != null)
             {
-                SideTray(problems, level.Number, scene.bracesTray, 0f);
+                SideTray(problems, level.Number, scene.bracesTray, 0f, WorldBottom + (AdOverlayView.BannerStripHeight / 100f));
             }
         }
 
@@ -57,7 +61,7 @@ public sealed class ShippedLayoutTests : IDisposable
         game.StepSeconds(3f);
         Assert.NotEmpty(VisibleBanners());
 
-        Assert.True(game.Root.AdScreen.TryShow(FullScreenAdKind.Interstitial, () => { }));
+        Assert.True(game.ShowOwnInterstitial());
         game.Step();
         Assert.Empty(VisibleBanners());
 
@@ -69,20 +73,19 @@ public sealed class ShippedLayoutTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>Each sprite of the tray, placed where the tray comes to rest, lies inside the screen and above the banner strip.</summary>
-    private static void SideTray(List<string> problems, int level, Behaviour tray, float shownX)
+    /// <summary>Each sprite of the tray, placed where the tray comes to rest, lies inside the screen and above <paramref name="floor"/>.</summary>
+    private static void SideTray(List<string> problems, int level, Behaviour tray, float shownX, float floor)
     {
         var shift = tray.Transform.Parent!.Position.X + shownX - tray.Transform.Position.X;
-        var bannerTop = WorldBottom + (AdOverlayView.BannerStripHeight / 100f);
         foreach (var renderer in tray.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Sprite != null && r.GameObject.ActiveInHierarchy))
         {
             var size = renderer.Sprite!.SizeInUnits * new Vector2(renderer.Transform.LossyScale.X, renderer.Transform.LossyScale.Y);
             var left = renderer.Transform.Position.X + shift - (renderer.Sprite.Pivot.X * size.X);
             var right = left + size.X;
             var bottom = renderer.Transform.Position.Y - (renderer.Sprite.Pivot.Y * size.Y);
-            if (left < -HalfWidth || right > HalfWidth || bottom < bannerTop)
+            if (left < -HalfWidth || right > HalfWidth || bottom < floor - 0.02f)
             {
-                problems.Add($"level {level}: {tray.GameObject.Name}/{renderer.GameObject.Name} rests at x {left:0.00}..{right:0.00}, bottom {bottom:0.00}: off the screen (x ±{HalfWidth}) or in the banner strip (below {bannerTop:0.00})");
+                problems.Add($"level {level}: {tray.GameObject.Name}/{renderer.GameObject.Name} rests at x {left:0.00}..{right:0.00}, bottom {bottom:0.00}: off the screen (x ±{HalfWidth}) or under what is below it (y {floor:0.00})");
             }
         }
     }

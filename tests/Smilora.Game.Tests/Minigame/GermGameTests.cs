@@ -39,6 +39,24 @@ public sealed class GermGameTests
     }
 
     [Fact]
+    public void AHitThatDoesNotDestroyTheGermIsFeltWithAJoltAndASquelch()
+    {
+        var audio = scene.AddSounds(shoot: false, destroy: false);
+        audio.germHit = new Engine.Audio.AudioClip("hit", new float[4800], 48000, 1);
+        scene.Engine.Step();
+        var germ = scene.PlaceGerm(new Vector3(0f, 2f, 0f));
+        scene.Engine.Step();
+        var rest = germ.Transform.LocalScale;
+
+        germ.Damage();
+        Assert.True(germ.Transform.LocalScale.X > rest.X * 1.1f);
+        Assert.Equal(1, MinigameScene.PlayingVoices);
+
+        scene.Engine.StepSeconds(0.3f);
+        Assert.Equal(rest.X, germ.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void HitFlashesRedTwiceInEightTenthsOfASecondAndEndsWhite()
     {
         scene.Engine.Step();

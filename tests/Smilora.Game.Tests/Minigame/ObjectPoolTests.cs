@@ -106,8 +106,8 @@ public sealed class ObjectPoolTests
     {
         StarBurst.SpawnAt(new Vector3(1.5f, -2f, 0f));
 
-        var star = scene.Engine.Runtime.Scenes.ActiveScene.RootObjects.Single(root => root.Name == "Star");
-        Assert.True(star.ActiveSelf);
+        // The pool made its idle stars at the scene build; the spawned one is the only one showing.
+        var star = scene.Engine.Runtime.Scenes.ActiveScene.RootObjects.Single(root => root.Name == "Star" && root.ActiveSelf);
         Assert.Null(star.Transform.Parent);
         Assert.Equal(new Vector3(1.5f, -2f, 0f), star.Transform.Position);
         scene.Engine.StepSeconds(1.05f);

@@ -79,11 +79,18 @@ public sealed class ContinuousMotionTests
     }
 
     [Fact]
-    public void MaterialScrollingWithoutAMaterialDoesNothing()
+    public void MaterialScrollingWithoutAMaterialWaitsAndStartsFromNothingOnceItGetsOne()
     {
-        var scrolling = MotionClock.Object().AddComponent<MaterialScrolling>(m => m.scrollOffset = Vector2.One);
+        var scrolling = MotionClock.Object().AddComponent<MaterialScrolling>(m => m.scrollOffset = new Vector2(0.1f, 0.2f));
         clock.Quarters(4);
-        Assert.Null(scrolling.material);
+
+        var material = new Material();
+        scrolling.material = material;
+        clock.Engine.Step(3);
+
+        Assert.Equal(0.3f, material.MainTextureOffset.X, 5);
+        Assert.Equal(0.6f, material.MainTextureOffset.Y, 5);
+        Assert.Empty(clock.Engine.Log.Errors);
     }
 
     [Fact]

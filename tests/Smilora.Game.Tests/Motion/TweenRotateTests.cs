@@ -26,9 +26,9 @@ public sealed class TweenRotateTests
     {
         var rotate = Rotator(_ => { });
 
-        var eased = 90f * Easing.Evaluate(Tween.DefaultEase, 0.5f);
+        // Half way through the library's out-quad ease: 90° × (1 − 0.5²).
         var angles = AngleAt(rotate, 0.25f, 0.5f, 2f);
-        Assert.Equal(eased, angles[0], 3);
+        Assert.Equal(67.5f, angles[0], 3);
         Assert.Equal(90f, angles[1], 3);
         Assert.Equal(90f, angles[2], 3);
         Assert.Equal([CompleteLine], clock.Engine.Log.Information);

@@ -70,6 +70,37 @@ public sealed class AdOverlayViewTests : IDisposable
         Assert.Equal("11111111111", rig.Engine.Runtime.AppPrefs.GetString("IABTCF_PurposeConsents"));
     }
 
+    [Fact]
+    public void ChoosingPurposesShowsEachByNameAndMeaningAndStoresTheSwitchesThatAreOn()
+    {
+        new Engine.Core.GameObject("Ump").AddComponent<UmpManager>();
+        rig.Engine.StepSeconds(0.5f);
+
+        Tap(Named<Button>("Choose").GameObject.Rect());
+        var rows = Enumerable.Range(1, 11).Select(i => Named<Button>($"Purpose {i}")).ToArray();
+        Assert.All(rows, row => Assert.True(row.GameObject.ActiveInHierarchy));
+        Assert.False(Named<Button>("Accept All").GameObject.ActiveInHierarchy);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var texts = rows[i].GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
+            Assert.Equal([ConsentPurpose.All[i].Name, ConsentPurpose.All[i].Meaning], texts);
+            Assert.DoesNotContain(texts, text => text.StartsWith("Purpose ", StringComparison.Ordinal));
+        }
+
+        Tap(rows[0].GameObject.Rect());
+        Tap(rows[2].GameObject.Rect());
+        Tap(rows[10].GameObject.Rect());
+        Tap(rows[2].GameObject.Rect());
+        Assert.Equal((true, false, true), (view.IsPurposeChosen(0), view.IsPurposeChosen(2), view.IsPurposeChosen(10)));
+        Tap(Named<Button>("Confirm").GameObject.Rect());
+
+        Assert.False(view.IsConsentDialogShowing);
+        Assert.Equal("10000000001", rig.Engine.Runtime.AppPrefs.GetString("IABTCF_PurposeConsents"));
+    }
+
+    private T Named<T>(string name)
+        where T : Engine.Core.Component => view.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
+
     private void Tap(RectTransform target)
     {
         var canvas = view.GetComponent<Canvas>()!;

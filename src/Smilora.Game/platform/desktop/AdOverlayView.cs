@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Smilora.Engine.Core;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 
 namespace Smilora.Game.Platform.Desktop;
@@ -26,16 +27,24 @@ public sealed class AdOverlayView : Behaviour
     private static readonly Color BannerColour = Color.FromHex("#F4F7FA");
     private static readonly Color PanelColour = Color.FromHex("#FFFFFF");
     private static readonly Color InkColour = Color.FromHex("#2B3A4A");
+    private static readonly Color FormShade = Color.FromHex("#3D3D5C").WithAlpha(0.55f);
+    private static readonly Color FormInk = Color.FromHex("#3D3D5C");
+    private static readonly Color FormMutedInk = Color.FromHex("#6B6B8A");
+    private static readonly Color RowColour = Color.FromHex("#E1F5FE");
+    private static readonly Color SwitchOnColour = Color.FromHex("#66BB6A");
+    private static readonly Color SwitchOffColour = Color.FromHex("#D5D5D5");
 
     private readonly List<(GameObject Root, Text Label)> bannerSlots = [];
 
     // The banner each slot was last bound to: its caption and click are set again only when it changes.
     private readonly List<StandInBanner?> slotBanners = [];
     private readonly bool[] chosenPurposes = new bool[DesktopConsentService.PurposeCount];
-    private readonly List<Text> purposeLabels = [];
+    private readonly List<Image> purposeSwitches = [];
+    private readonly List<GameObject> mainPage = [];
 
     private AdOverlayScreen screen = null!;
     private DesktopConsentService? consent;
+    private ConsentFormLook? look;
     private GameObject card = null!;
     private Text cardKind = null!;
     private GameObject closeControl = null!;
@@ -45,8 +54,11 @@ public sealed class AdOverlayView : Behaviour
     private GameObject consentDialog = null!;
     private GameObject purposeList = null!;
 
-    /// <summary>Puts the overlay into the running game; <paramref name="consent"/> gets its dialog when given.</summary>
-    public static AdOverlayView Create(AdOverlayScreen screen, DesktopConsentService? consent)
+    /// <summary>
+    /// Puts the overlay into the running game; <paramref name="consent"/> gets its dialog when given,
+    /// drawn with the game's pictures when <paramref name="look"/> is given (flat panels otherwise).
+    /// </summary>
+    public static AdOverlayView Create(AdOverlayScreen screen, DesktopConsentService? consent, ConsentFormLook? look = null)
     {
         var canvas = UiObjects.CreateCanvas("Ad Overlay", SortOrder);
         DontDestroyOnLoad(canvas.GameObject);
@@ -54,8 +66,12 @@ public sealed class AdOverlayView : Behaviour
         {
             view.screen = screen;
             view.consent = consent;
+            view.look = look;
         });
     }
+
+    /// <summary>Whether purpose <paramref name="index"/> (0 for purpose 1) is switched on in the form.</summary>
+    public bool IsPurposeChosen(int index) => chosenPurposes[index];
 
     /// <summary>The close control of the card is there and may be pressed.</summary>
     public Button? CloseButton => closeControl.ActiveSelf ? closeControl.GetComponent<Button>() : null;
@@ -82,7 +98,19 @@ public sealed class AdOverlayView : Behaviour
     protected override void LateUpdate()
     {
         ShowCard();
-        consentDialog.SetActive(consent is { IsFormShowing: true });
+        var formUp = consent is { IsFormShowing: true };
+        if (formUp && !consentDialog.ActiveSelf)
+        {
+            // Each showing of the form starts on its first page.
+            foreach (var part in mainPage)
+            {
+                part.SetActive(true);
+            }
+
+            purposeList.SetActive(false);
+        }
+
+        consentDialog.SetActive(formUp);
         ShowBanners(covered: card.ActiveSelf || consentDialog.ActiveSelf);
     }
 
@@ -188,27 +216,88 @@ public sealed class AdOverlayView : Behaviour
         }
     }
 
+    /// <summary>
+    /// The consent form in the game's own look: a card with the logo, three answers, and a page of
+    /// the eleven purposes, each with its name, what it means and a switch.
+    /// </summary>
     private void BuildConsentDialog()
     {
-        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
-        Panel("Panel", consentDialog.Transform, new Vector2(940f, 1500f), Vector2.Zero, PanelColour);
-        Label("Title", consentDialog.Transform, "Your privacy", 72f, new Vector2(0f, 640f), InkColour);
-        Label("Body", consentDialog.Transform, "May our partners use your data for personalised ads?", 36f, new Vector2(0f, 540f), InkColour);
-        Control("Accept All", consentDialog.Transform, "Accept all", new Vector2(700f, 120f), new Vector2(0f, 400f), () => consent?.AcceptAll());
-        Control("Reject All", consentDialog.Transform, "Reject all", new Vector2(700f, 120f), new Vector2(0f, 250f), () => consent?.RejectAll());
-        Control("Choose", consentDialog.Transform, "Choose purposes", new Vector2(700f, 120f), new Vector2(0f, 100f), () => purposeList.SetActive(true));
+        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormShade);
+        var card = Panel("Card", consentDialog.Transform, new Vector2(1000f, 1800f), Vector2.Zero, PanelColour);
+        Picture(card, look?.Card);
+        Label("Title", consentDialog.Transform, "Your privacy", 76f, new Vector2(0f, 780f), FormInk);
+        mainPage.Add(Label("Body 1", consentDialog.Transform, "Smilora is free because it shows ads.", 42f, new Vector2(0f, 290f), FormInk).GameObject);
+        mainPage.Add(Label("Body 2", consentDialog.Transform, "May our partners use data from this device", 36f, new Vector2(0f, 220f), FormInk).GameObject);
+        mainPage.Add(Label("Body 3", consentDialog.Transform, "to choose those ads and see how they do?", 36f, new Vector2(0f, 165f), FormInk).GameObject);
+        if (look is not null)
+        {
+            var logo = UiObjects.Create("Logo", consentDialog.Transform);
+            logo.Rect().SizeDelta = new Vector2(520f, 260f);
+            logo.Rect().AnchoredPosition = new Vector2(0f, 520f);
+            logo.AddComponent<Image>(image => (image.Sprite, image.RaycastTarget) = (look.Logo, false));
+            mainPage.Add(logo);
+        }
+
+        mainPage.Add(FormButton("Accept All", consentDialog.Transform, "Accept all", new Vector2(0f, -10f), () => consent?.AcceptAll()));
+        mainPage.Add(FormButton("Reject All", consentDialog.Transform, "Reject all", new Vector2(0f, -180f), () => consent?.RejectAll()));
+        mainPage.Add(FormButton("Choose", consentDialog.Transform, "Choose purposes", new Vector2(0f, -350f), ShowPurposes));
+        mainPage.Add(Label("Stand-in Note", consentDialog.Transform, "A stand-in form: nothing leaves this machine.", 30f, new Vector2(0f, -760f), FormMutedInk).GameObject);
+
         purposeList = UiObjects.Create("Purposes", consentDialog.Transform);
+        Label("Subtitle", purposeList.Transform, "Choose what our partners may do", 40f, new Vector2(0f, 680f), FormInk);
+        var purposes = ConsentPurpose.All;
         for (var i = 0; i < chosenPurposes.Length; i++)
         {
             var purpose = i;
-            var toggle = Control("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, "", new Vector2(420f, 80f), new Vector2(i % 2 == 0 ? -220f : 220f, -40f - (i / 2 * 95f)), () => TogglePurpose(purpose));
-            purposeLabels.Add(toggle.GetComponentInChildren<Text>()!);
+            var y = 570f - (i * 104f);
+            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 94f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
+            row.AddComponent<Button>().OnClick.AddListener(() => TogglePurpose(purpose));
+            var name = Label("Name", row.Transform, purposes[i].Name, 34f, new Vector2(-70f, 18f), FormInk);
+            name.GameObject.Rect().SizeDelta = new Vector2(720f, 44f);
+            name.Alignment = TextAlignment.Left;
+            var meaning = Label("Meaning", row.Transform, purposes[i].Meaning, 26f, new Vector2(-70f, -22f), FormMutedInk);
+            meaning.GameObject.Rect().SizeDelta = new Vector2(720f, 34f);
+            meaning.Alignment = TextAlignment.Left;
+            var toggle = Panel("Switch", row.Transform, new Vector2(120f, 64f), new Vector2(380f, 0f), SwitchOffColour);
+            toggle.GetComponent<Image>()!.RaycastTarget = false;
+            purposeSwitches.Add(toggle.GetComponent<Image>()!);
         }
 
-        Control("Confirm", purposeList.Transform, "Confirm choices", new Vector2(700f, 110f), new Vector2(0f, -640f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Confirm", purposeList.Transform, "Confirm choices", new Vector2(0f, -700f), () => consent?.ChoosePurposes(chosenPurposes));
         RefreshPurposeLabels();
         purposeList.SetActive(false);
         consentDialog.SetActive(false);
+    }
+
+    private void ShowPurposes()
+    {
+        foreach (var part in mainPage)
+        {
+            part.SetActive(false);
+        }
+
+        purposeList.SetActive(true);
+    }
+
+    private GameObject FormButton(string name, Transform parent, string caption, Vector2 position, Action onClick)
+    {
+        var size = new Vector2(640f, 136f);
+        var control = Panel(name, parent, size, position, look is null ? AccentColour : Color.White);
+        Picture(control, look?.Button);
+        Label("Caption", control.Transform, caption, 52f, Vector2.Zero, FormInk).GameObject.Rect().SizeDelta = size;
+        control.AddComponent<Button>().OnClick.AddListener(onClick);
+        return control;
+    }
+
+    /// <summary>Puts the game's picture on a plain panel; without pictures the panel keeps its flat colour.</summary>
+    private static void Picture(GameObject panel, Sprite? sprite)
+    {
+        if (sprite is not null)
+        {
+            var image = panel.GetComponent<Image>()!;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        }
     }
 
     private void TogglePurpose(int purpose)
@@ -219,9 +308,18 @@ public sealed class AdOverlayView : Behaviour
 
     private void RefreshPurposeLabels()
     {
-        for (var i = 0; i < purposeLabels.Count; i++)
+        for (var i = 0; i < purposeSwitches.Count; i++)
         {
-            purposeLabels[i].Value = "Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture) + (chosenPurposes[i] ? ": yes" : ": no");
+            var toggle = purposeSwitches[i];
+            if (look is null)
+            {
+                toggle.Color = chosenPurposes[i] ? SwitchOnColour : SwitchOffColour;
+            }
+            else
+            {
+                toggle.Sprite = chosenPurposes[i] ? look.SwitchOn : look.SwitchOff;
+                toggle.Color = Color.White;
+            }
         }
     }
 }

@@ -1,0 +1,39 @@
+using Smilora.Engine.Core;
+using Smilora.Engine.Tweening;
+using Smilora.Engine.UI;
+using Smilora.Game.Platform;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>
+/// A short line over the tray when the player taps a locked tool and no video comes, so the tap
+/// is not met with silence.
+/// </summary>
+public sealed class NoVideoNotice : Behaviour
+{
+    public const string Message = "No video right now — try again soon";
+    public const float ShowTime = 2f;
+    public const float FadeTime = 0.4f;
+
+    public Text text = null!;
+
+    /// <summary>Runs right after the lock asked for its video: a video that came is on screen by now.</summary>
+    public void ShowIfNoVideo()
+    {
+        if (PlatformServices.FullScreenAds.IsShowing)
+        {
+            return;
+        }
+
+        Tweens.Kill(text);
+        text.Value = Message;
+        text.Color = text.Color.WithAlpha(1f);
+        text.GameObject.SetActive(true);
+        var shown = text.GameObject;
+        text.FadeTo(0f, FadeTime).SetDelay(ShowTime).OnComplete(() => shown.SetActive(false));
+        if (Common.Audio.inst != null)
+        {
+            Common.Audio.inst.PlayOneShotSoundClip(Common.Audio.inst.click);
+        }
+    }
+}

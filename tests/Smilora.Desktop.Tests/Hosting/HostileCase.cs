@@ -1,0 +1,14 @@
+namespace Smilora.Desktop.Tests.Hosting;
+
+/// <summary>
+/// One thing a player, a disk or a file can do to the game. <see cref="Arrange"/> damages a fresh
+/// data folder (and may start or kill another run) and returns the command line; the run must then
+/// end with <see cref="ExitCode"/>, print <see cref="Message"/> and leave a store that <see cref="StoreAfter"/> accepts.
+/// </summary>
+public sealed record HostileCase(
+    string Name,
+    Func<HostileSetup, string[]> Arrange,
+    int ExitCode,
+    string Message,
+    Action<HostileSetup> StoreAfter,
+    string? Requires = null);
