@@ -20,6 +20,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 {
     private const float GalleryRowHeight = 250f;
     private const float GalleryGridHeight = 1150f;
+    private const float GalleryMinRowHeight = 230f;
 
     // The faces are drawn 1100 px tall with the mouth's centre 90 px under the face's centre.
     private const float GalleryFaceHeight = 1100f;
@@ -236,9 +237,10 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
     private PatientGallery BuildGallery(Transform canvas, GameObject menuObject, IReadOnlyList<LevelDefinition> levels)
     {
-        // Rows of four with a gap between them; with many patients the rows get shorter to fit.
+        // Rows of four with a gap between them; with many patients the rows get shorter to fit, down
+        // to the grid's own row height, and beyond that the grid scrolls.
         var rows = Math.Max(1, (levels.Count + ObjectSelectionManager.ButtonsPerRow - 1) / ObjectSelectionManager.ButtonsPerRow);
-        var rowHeight = MathF.Min(GalleryRowHeight, GalleryGridHeight / rows);
+        var rowHeight = MathF.Max(GalleryMinRowHeight, MathF.Min(GalleryRowHeight, GalleryGridHeight / rows));
         var cellScale = rowHeight / GalleryRowHeight;
         var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 20), new Vector2(1000, 1560), raycastTarget: true);
         SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
@@ -300,11 +302,11 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         return gallery;
     }
 
-    /// <summary>Three rows show at a time; more patients scroll by dragging, with a bar at the right edge.</summary>
+    /// <summary>As many rows show as the grid's height holds; more patients scroll by dragging, with a bar at the right edge.</summary>
     private void Scrolling(Image panel, ObjectSelectionManager grid, float top)
     {
-        const int VisibleRows = 3;
-        var height = VisibleRows * grid.contentSizeY;
+        var visibleRows = Math.Max(1, (int)(GalleryGridHeight / grid.contentSizeY));
+        var height = visibleRows * grid.contentSizeY;
         var view = UiObjects.Create("Scroll View", panel.Transform).Rect();
         view.AnchoredPosition = new Vector2(0, top - (height / 2f));
         view.SizeDelta = new Vector2(1000, height);
@@ -316,7 +318,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             scroll.view = view;
             scroll.bar = bar.GameObject.Rect();
             scroll.thumb = thumb.GameObject.Rect();
-            scroll.visibleRows = VisibleRows;
+            scroll.visibleRows = visibleRows;
             scroll.rowHeight = grid.contentSizeY;
         });
     }
