@@ -30,7 +30,7 @@ public sealed class AdWindowTests : IDisposable
     public void An_interstitial_card_covers_the_game_at_level_1s_page_change()
     {
         var path = Artifacts.File("interstitial.png");
-        var (exitCode, output, errors) = Run(path, frames: 1420);
+        var (exitCode, output, errors) = Run(path, frames: 1320);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using var shot = Screenshot.Load(path);
