@@ -48,5 +48,6 @@ public static class SharedState
         AppOpen_Code.launchWaitDone = false;
         ToolTrigger.forcepsHolder = null;
         GermFlash.spare = null;
+        AppOpen_Code.focusReturnsFromOwnAd = false;
     }
 }

@@ -77,19 +77,46 @@ public sealed class Level : Behaviour
         }
         else
         {
-            var glows = stage.glowTeeths ?? [];
-            foreach (var tooth in glows)
+            foreach (var tooth in stage.glowTeeths ?? [])
             {
                 tooth.bgGlow.SetActive(true);
             }
+        }
 
-            // Every target shows where its tool goes: those without a tooth to light get their own glow.
-            for (var i = glows.Length; i < effects.Length; i++)
+        MarkTheRest(stage, kind);
+    }
+
+    /// <summary>
+    /// Every target shows where its tool goes: a replacement tooth's place shows its dotted outline,
+    /// and a target that no tooth glow or outline of its own marks gets its glow.
+    /// </summary>
+    private void MarkTheRest(Stage stage, Tools kind)
+    {
+        var effects = stage.toolEffects;
+        var glows = stage.glowTeeths ?? [];
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var effect = effects[i];
+            if (effect.isDone)
             {
-                if (!effects[i].isDone)
-                {
-                    effects[i].hint?.SetActive(true);
-                }
+                continue;
+            }
+
+            if (effect.toolType[0] == Tools.Tooth && effect.GetComponent<Teeth>() is { } place)
+            {
+                place.Outline(true);
+                continue;
+            }
+
+            var marked = kind switch
+            {
+                Tools.Brush or Tools.ElectricBrush => GetBrushTeeth(effect) != null,
+                Tools.ExtractionForceps or Tools.ExtractionForceps2 => effect.outline != null,
+                _ => i < glows.Length,
+            };
+            if (!marked)
+            {
+                effect.hint?.SetActive(true);
             }
         }
     }

@@ -19,10 +19,10 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public static class MinigameSceneBuilder
 {
-    // Above the clinic backdrop, which stays on while the mouth is hidden.
     /// <summary>World y of the top of the banner strip at the bottom of the screen: germs stay above it.</summary>
     public const float PlayAreaBottom = -8.1f;
 
+    // Above the clinic backdrop, which stays on while the mouth is hidden.
     private const int BackdropOrder = 5;
 
     // Germs, bullets and the ship stay below the orders the world draws over the canvas from
@@ -33,7 +33,6 @@ public static class MinigameSceneBuilder
     private const float SpawnHalfWidth = 4f;
     private const float ShipY = -6.5f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
-
 
     public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
     {
@@ -85,9 +84,10 @@ public static class MinigameSceneBuilder
         return root;
     }
 
-    /// <summary>The germs of a level that names none.</summary>
-    // Tuned so a first round takes a new player about half a minute, with a handful of
-    // germs on screen at a time: quick ones break sooner, slow ones take more hits.
+    /// <summary>
+    /// The germs of a level that names none, tuned so a first round takes a new player about half
+    /// a minute with a handful of germs on screen: quick ones break sooner, slow ones take more hits.
+    /// </summary>
     private static GermKindDefinition[] DefaultGerms() =>
     [
         new("germ_green", 2.6f, 3),

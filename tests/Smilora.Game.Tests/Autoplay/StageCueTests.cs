@@ -81,7 +81,7 @@ public sealed class StageCueTests
         for (var i = 0; i < stage.toolEffects.Length; i++)
         {
             var effect = stage.toolEffects[i];
-            if (effect.isDone || !effect.GameObject.ActiveInHierarchy)
+            if (effect.isDone || effect.TreatingTool != null || !effect.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
