@@ -61,7 +61,7 @@ fresh consented; shot level1-start 60 --level 1
 
 # With the built-in player; a counted run steps exactly 1/60 s a frame, so frame N is always the same moment.
 fresh consented; shot level1-end 1760 --level 1 --autoplay --uncapped
-fresh consented; shot minigame 1750 --level 3 --autoplay --uncapped
+fresh consented; shot minigame 1680 --level 3 --autoplay --uncapped
 fresh consented; shot interstitial 1330 --autoplay --uncapped
 fresh consented; shot rewarded-video 3784 --autoplay --uncapped
 
@@ -69,5 +69,5 @@ fresh consented; shot rewarded-video 3784 --autoplay --uncapped
 count=$(ls assets/levels/level*.txt | wc -l)
 fresh consented $((count - 1))
 frames=$("$game" --headless --autoplay --level "$count" --data-dir "$work/data" --record "$work/last.rec" | sed -n 's/^Recorded \([0-9]*\) frames.*/\1/p')
-fresh consented $((count - 1)); shot all-treated $((frames + 50)) --level "$count" --autoplay --uncapped
+fresh consented $((count - 1)); shot all-treated $((frames + 110)) --level "$count" --autoplay --uncapped
 echo "Screenshots written to $out"
