@@ -33,7 +33,15 @@ if [ "$rid" = win-x64 ]; then
   cp "$root/packaging/smilora.ico" "$out/Smilora.ico"
   zip="$out.zip"
   rm -f "$zip"
-  (cd "$(dirname "$out")" && zip -qr "$zip" "$(basename "$out")")
+  if command -v zip >/dev/null 2>&1; then
+    (cd "$(dirname "$out")" && zip -qr "$zip" "$(basename "$out")")
+  elif command -v powershell.exe >/dev/null 2>&1 && command -v cygpath >/dev/null 2>&1; then
+    # Git Bash on Windows has no zip; PowerShell's archiver makes the same layout.
+    powershell.exe -NoProfile -Command "Compress-Archive -Path '$(cygpath -w "$out")' -DestinationPath '$(cygpath -w "$zip")'"
+  else
+    echo "publish.sh: the folder is ready, but no zip tool was found for $zip (on Debian: apt-get install zip)" >&2
+    exit 1
+  fi
   echo "Published to $out ($(du -sh "$out" | cut -f1)) and $zip ($(du -sh "$zip" | cut -f1))"
   exit 0
 fi

@@ -80,8 +80,8 @@ internal static class Program
         }
 
         var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
-        using var instance = InstanceLock.TryTake(paths.DataFolder, out var lockProblem);
-        if (instance is null)
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem);
+        if (inUse)
         {
             Console.Error.WriteLine(lockProblem);
             return InstanceLock.InUseExitCode;
@@ -101,6 +101,11 @@ internal static class Program
         if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
         {
             logger.Notice($"Reading the assets in {options.AssetsFolder}.");
+        }
+
+        if (lockProblem is not null)
+        {
+            logger.Error(lockProblem);
         }
 
         if (dataFolderNotice is { } notice)

@@ -7,6 +7,8 @@ namespace Smilora.Desktop.Graphics;
 /// <summary>Loads the game's font once, at the largest size anything is drawn, so every smaller size is a smooth downscale.</summary>
 internal static class FontLoader
 {
+    private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026];
+
     /// <summary>Canvas text up to 96 px stays sharp up to a window 1920 pixels tall.</summary>
     public const int AtlasSize = 96;
 
@@ -25,8 +27,9 @@ internal static class FontLoader
             return Raylib.GetFontDefault();
         }
 
-        // Printable ASCII and Latin-1, so names with accents render.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+        // Printable ASCII and Latin-1, so names with accents render, and the dashes, quotes and
+        // ellipsis the game's own lines use ("No video right now — try again soon").
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Punctuation).ToArray();
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
 
         // raylib answers a file it cannot read with its own font instead of failing.

@@ -21,7 +21,7 @@ internal static unsafe partial class NativeLog
         target = logger;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnRaylibMessage);
-        if (OperatingSystem.IsLinux())
+        if (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64)
         {
             RouteAlsa();
         }
@@ -48,8 +48,9 @@ internal static unsafe partial class NativeLog
     }
 
     /// <summary>
-    /// libasound prints its errors to stderr through a handler it lets programs replace. Its handler
-    /// is variadic; ours reads only the fixed arguments, which is safe with the C calling convention.
+    /// libasound prints its errors to stderr through a handler it lets programs replace. The handler
+    /// is variadic: on x64 and arm64 Linux the first variadic integers and pointers travel exactly
+    /// as further fixed ones would, so ours declares three more and fills the format from them.
     /// </summary>
     private static void RouteAlsa()
     {
@@ -64,15 +65,15 @@ internal static unsafe partial class NativeLog
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format, nint first, nint second, nint third)
     {
         var where = Marshal.PtrToStringUTF8((IntPtr)function);
-        var what = Marshal.PtrToStringUTF8((IntPtr)format);
+        var what = PrintfText.Format(Marshal.PtrToStringUTF8((IntPtr)format) ?? string.Empty, [first, second, third]);
         target?.Info(error == 0 ? $"ALSA {where}: {what}" : $"ALSA {where}: {what} (error {error})");
     }
 
     [LibraryImport("libasound.so.2")]
-    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, nint, nint, void> handler);
 
     [LibraryImport("libc.so.6", EntryPoint = "vsnprintf")]
     private static partial int LinuxFormat(byte* buffer, nuint size, sbyte* format, sbyte* arguments);

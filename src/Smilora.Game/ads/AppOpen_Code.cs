@@ -28,6 +28,12 @@ public sealed class AppOpen_Code : Behaviour
     /// </summary>
     public static bool launchWaitDone;
 
+    /// <summary>
+    /// Set by the host while one of the game's other full-screen ads is up, whichever manager (or
+    /// none) showed it: the focus that comes back when it closes is no return to the game.
+    /// </summary>
+    public static bool focusReturnsFromOwnAd;
+
     /// <summary>True while a held ad is still fresh.</summary>
     public bool IsAppOpenAdTimedOut => _ad is not null && LocalNow < _expireTime;
 
@@ -137,6 +143,12 @@ public sealed class AppOpen_Code : Behaviour
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        if (hasFocus && focusReturnsFromOwnAd)
+        {
+            focusReturnsFromOwnAd = false;
+            return;
+        }
+
         if (hasFocus && !APPopendelay)
         {
             ShowAppOpenAdIfAvailable();

@@ -285,6 +285,7 @@ public sealed class GameRoot
         underFullScreenAd = adUp;
         if (adUp)
         {
+            Ads.AppOpen_Code.focusReturnsFromOwnAd = AdScreen.Current?.Kind != FullScreenAdKind.AppOpen;
             Runtime.SetFocus(false);
             Runtime.ScenesPaused = true;
         }
@@ -292,6 +293,7 @@ public sealed class GameRoot
         {
             Runtime.ScenesPaused = Pause.IsOpen;
             Runtime.SetFocus(true);
+            Ads.AppOpen_Code.focusReturnsFromOwnAd = false;
         }
     }
 }

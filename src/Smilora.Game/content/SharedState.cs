@@ -25,6 +25,8 @@ public static class SharedState
         Level.inst = null;
         GameManager.inst = null;
         StarBurst.Spawner = null;
+        ToolTrigger.forcepsHolder = null;
+        GermFlash.spare = null;
         Audio.inst = null;
         MenuManager.inst = null;
         ObjectPoolManager.inst = null;

@@ -17,6 +17,9 @@ public sealed class NoVideoNotice : Behaviour
 
     public Text text = null!;
 
+    /// <summary>The rounded card behind the line; it comes and goes with it.</summary>
+    public Image pill = null!;
+
     /// <summary>Runs right after the lock asked for its video: a video that came is on screen by now.</summary>
     public void ShowIfNoVideo()
     {
@@ -26,11 +29,14 @@ public sealed class NoVideoNotice : Behaviour
         }
 
         Tweens.Kill(text);
+        Tweens.Kill(pill);
         text.Value = Message;
         text.Color = text.Color.WithAlpha(1f);
-        text.GameObject.SetActive(true);
-        var shown = text.GameObject;
-        text.FadeTo(0f, FadeTime).SetDelay(ShowTime).OnComplete(() => shown.SetActive(false));
+        pill.Color = pill.Color.WithAlpha(1f);
+        pill.GameObject.SetActive(true);
+        var shown = pill.GameObject;
+        text.FadeTo(0f, FadeTime).SetDelay(ShowTime);
+        pill.FadeTo(0f, FadeTime).SetDelay(ShowTime).OnComplete(() => shown.SetActive(false));
         if (Common.Audio.inst != null)
         {
             Common.Audio.inst.PlayOneShotSoundClip(Common.Audio.inst.click);

@@ -21,6 +21,9 @@ public sealed class ToolEffect : Behaviour
 
     /// <summary>The glow that marks this target while its stage runs, when nothing else marks it.</summary>
     public GameObject? hint;
+
+    /// <summary>The ring that shows a treatment beginning here.</summary>
+    public GameObject? startPing;
     public Transform? hold;
     public Transform? end;
     public int toothIndex;
@@ -42,6 +45,12 @@ public sealed class ToolEffect : Behaviour
         if (collider != null)
         {
             collider.Enabled = false;
+        }
+
+        if (startPing != null)
+        {
+            startPing.SetActive(false);
+            startPing.SetActive(true);
         }
     }
 
@@ -161,6 +170,9 @@ public sealed class ToolEffect : Behaviour
         if (Level.inst != null)
         {
             Level.inst.ProgressUpdate();
+
+            // A tooth stage that lights the teeth it fills puts out each light as its place is filled.
+            Level.inst?.CloseGlow();
         }
     }
 

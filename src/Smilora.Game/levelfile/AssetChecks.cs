@@ -104,5 +104,18 @@ internal static class AssetChecks
             yield return (view.Sprite, view.Lines.LineOf("sprite"));
             yield return (view.Background, view.Lines.LineOf("background"));
         }
+
+        if (level.Minigame is { } minigame)
+        {
+            for (var i = 0; i < minigame.GermKinds.Count; i++)
+            {
+                yield return (minigame.GermKinds[i].Sprite, minigame.Lines.LineOf("germ", i));
+            }
+
+            if (minigame.Backdrop is { } backdrop)
+            {
+                yield return (backdrop, minigame.Lines.LineOf("backdrop"));
+            }
+        }
     }
 }

@@ -125,7 +125,9 @@ public static class LevelSchema
     public static SectionSchema Minigame { get; } =
         new SectionTable<MinigameDefinition>("minigame", false, (level, _, lines) => level.Minigame = new() { Lines = lines })
             .WholeNumber("germs", (m, v) => m.Germs = v, v => v < 1 ? "germs must be 1 or more" : AtMost("germs", v, MaxGerms, "germs"), required: true)
-            .Number("spawnTime", (m, v) => m.SpawnTime = v, SpawnTime);
+            .Number("spawnTime", (m, v) => m.SpawnTime = v, SpawnTime)
+            .GermKinds("germ", m => m.GermKinds)
+            .Name("backdrop", (m, v) => m.Backdrop = v);
 
     public static IReadOnlyList<SectionSchema> All { get; } =
         [Level, Patient, Tooth, Target, Object, Tool, Stage, Page, Button, DropTray, FillTray, ToothTray, XrayView, Minigame];

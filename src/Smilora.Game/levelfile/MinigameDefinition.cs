@@ -11,5 +11,11 @@ public sealed class MinigameDefinition
     /// <summary>Seconds between two new germs.</summary>
     public float SpawnTime { get; set; } = DefaultSpawnTime;
 
+    /// <summary>The germs that fall, one line each; empty means the game's own three.</summary>
+    public List<GermKindDefinition> GermKinds { get; } = [];
+
+    /// <summary>The full-screen backdrop; null means the game's own.</summary>
+    public string? Backdrop { get; set; }
+
     public SourceLines Lines { get; set; } = new(0);
 }

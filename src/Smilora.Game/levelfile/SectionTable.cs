@@ -69,6 +69,10 @@ internal sealed class SectionTable<T>(string kind, bool named, Func<LevelDefinit
     public SectionTable<T> Points(string key, Func<T, List<Vector2>> list, bool required = false) =>
         Many<Vector2>(key, required, (reader, value, line, into) => Append(reader.Point(value, line, out var point), point, into), list);
 
+    /// <summary>A germ kind (sprite, speed, hits) per line that gives the key.</summary>
+    public SectionTable<T> GermKinds(string key, Func<T, List<GermKindDefinition>> list) =>
+        Many<GermKindDefinition>(key, false, (reader, value, line, into) => Append(GermKindReader.Read(reader, value, line, out var kind), kind!, into), list);
+
     private static bool Append<TItem>(bool ok, TItem item, List<TItem> into)
     {
         if (ok)

@@ -167,10 +167,16 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     private NoVideoNotice BuildNotice(Transform root)
     {
         var holder = UiObjects.Create("No Video Notice", root);
-        var text = SceneKit.UiText("Text", holder.Transform, NoVideoNotice.Message, new Vector2(0, -420), 48, Color.FromHex("#2B3A4A"), new Vector2(1000, 90));
+        var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, -430), new Vector2(960, 120));
+        pill.RaycastTarget = false;
+        var text = SceneKit.UiText("Text", pill.Transform, NoVideoNotice.Message, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
         text.RaycastTarget = false;
-        text.GameObject.SetActive(false);
-        return holder.AddComponent<NoVideoNotice>(notice => notice.text = text);
+        pill.GameObject.SetActive(false);
+        return holder.AddComponent<NoVideoNotice>(notice =>
+        {
+            notice.text = text;
+            notice.pill = pill;
+        });
     }
 
     private static float SlotX(int slot, int count)

@@ -216,10 +216,13 @@ public sealed class LevelSceneBuilder(GameAssets assets)
             });
         }
 
-        var hint = onTooth ? null : TargetHintObject(gameObject.Transform, definition.Collider);
+        var reach = Reach(definition.Collider);
+        var hint = onTooth ? null : TargetHintObject(gameObject.Transform, reach);
+        var ping = StartPingObject(gameObject.Transform, reach);
         var effect = gameObject.AddComponent<ToolEffect>(e =>
         {
             e.hint = hint;
+            e.startPing = ping;
             e.toolType = [.. definition.ToolType];
             e.duration = definition.Duration;
             e.spriteRenderers = renderers;
@@ -241,16 +244,26 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         return effect;
     }
 
+    /// <summary>How far a target's trigger area reaches across, in world units.</summary>
+    private static float Reach(ColliderDefinition? collider) => collider switch
+    {
+        null => 0.8f,
+        { Kind: ColliderKind.Circle } => collider.Radius * 2f,
+        _ => MathF.Max(collider.Size.X, collider.Size.Y),
+    };
+
+    private GameObject StartPingObject(Transform target, float reach)
+    {
+        var renderer = SceneKit.SpriteObject("Start Ping", target, assets.Sprite("target_hint"), Vector2.Zero, TargetOrder + 5, active: false);
+        var size = MathF.Max(0.8f, reach * 1.4f / (renderer.Sprite!.Width / renderer.Sprite.PixelsPerUnit));
+        renderer.GameObject.AddComponent<StartPing>(ping => ping.size = size);
+        return renderer.GameObject;
+    }
+
     /// <summary>A soft pulsing glow just under the target, about the size of its trigger area.</summary>
-    private GameObject TargetHintObject(Transform target, ColliderDefinition? collider)
+    private GameObject TargetHintObject(Transform target, float reach)
     {
         var renderer = SceneKit.SpriteObject("Hint", target, assets.Sprite("target_hint"), Vector2.Zero, TargetOrder - 1, active: false);
-        var reach = collider switch
-        {
-            null => 0.8f,
-            { Kind: ColliderKind.Circle } => collider.Radius * 2f,
-            _ => MathF.Max(collider.Size.X, collider.Size.Y),
-        };
         var scale = MathF.Max(0.8f, reach * 1.6f / (renderer.Sprite!.Width / renderer.Sprite.PixelsPerUnit));
         renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
         renderer.GameObject.AddComponent<TweenScale>(pulse =>

@@ -18,6 +18,9 @@ namespace Smilora.Game.Scenes;
 /// </summary>
 public sealed class MenuSceneBuilder(GameAssets assets)
 {
+    /// <summary>The settings panel's resting state at menu load, out of sight.</summary>
+    public const string SettingsAwayState = "SettingsAway";
+
     private const float GalleryRowHeight = 250f;
     private const float GalleryGridHeight = 1150f;
 
@@ -210,11 +213,16 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
         var shown = new AnimationClip(SettingsManager.SettingsOnState, 0.35f).Position(string.Empty, (0f, new Vector3(0, -1500, 0)), (0.35f, Vector3.Zero));
         var hidden = new AnimationClip(SettingsManager.SettingsOffState, 0.35f).Position(string.Empty, (0f, Vector3.Zero), (0.35f, new Vector3(0, -1500, 0)));
+
+        // The menu opens with the panel already away: starting in the closing slide showed it open
+        // for a moment at every menu load.
+        var away = new AnimationClip(SettingsAwayState, 0.35f).Position(string.Empty, (0f, new Vector3(0, -1500, 0)), (0.35f, new Vector3(0, -1500, 0)));
         mask.AddComponent<Animator>(animator =>
         {
             animator.AddState(new AnimationState(SettingsManager.SettingsOffState, hidden, loop: false));
             animator.AddState(new AnimationState(SettingsManager.SettingsOnState, shown, loop: false));
-            animator.DefaultStateName = SettingsManager.SettingsOffState;
+            animator.AddState(new AnimationState(SettingsAwayState, away, loop: false));
+            animator.DefaultStateName = SettingsAwayState;
         });
 
         var settings = menuObject.AddComponent<SettingsManager>(s =>
@@ -236,10 +244,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
     private PatientGallery BuildGallery(Transform canvas, GameObject menuObject, IReadOnlyList<LevelDefinition> levels)
     {
-        // Rows of four with a gap between them; with many patients the rows get shorter to fit.
-        var rows = Math.Max(1, (levels.Count + ObjectSelectionManager.ButtonsPerRow - 1) / ObjectSelectionManager.ButtonsPerRow);
-        var rowHeight = MathF.Min(GalleryRowHeight, GalleryGridHeight / rows);
-        var cellScale = rowHeight / GalleryRowHeight;
+        // Rows of four with a gap between them; as many rows show as fit, the rest scroll.
         var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 20), new Vector2(1000, 1560), raycastTarget: true);
         SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
         var content = UiObjects.Create("Content", panel.Transform).Rect();
@@ -248,28 +253,28 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = new Vector2(-40f, 0f);
-        content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = rowHeight);
+        content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = GalleryRowHeight);
         var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -670), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 
         var template = UiObjects.CreateTemplate("Patient Button");
-        template.Rect().SizeDelta = new Vector2(200, 230) * cellScale;
+        template.Rect().SizeDelta = new Vector2(200, 230);
         var background = template.AddComponent<Image>(image =>
         {
             image.Sprite = assets.Sprite("gallery_frame");
             image.RaycastTarget = true;
         });
         var pictureObject = UiObjects.Create("Picture", template.Transform);
-        pictureObject.Rect().SizeDelta = new Vector2(150, 180) * cellScale;
+        pictureObject.Rect().SizeDelta = new Vector2(150, 180);
         var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
         pictureObject.Transform.SetAsFirstSibling();
 
         // A worried face's open mouth is a hole: the mouth inside shows through it, as in the level.
         var mouthSprite = assets.Sprite("mouth_inside");
-        var faceScale = 180f / GalleryFaceHeight * cellScale;
+        var faceScale = 180f / GalleryFaceHeight;
         var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
         mouth.Transform.SetAsFirstSibling();
-        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92) * cellScale, 34 * cellScale, TextColor, new Vector2(180, 44) * cellScale);
+        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92), 34, TextColor, new Vector2(180, 44));
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
         {
@@ -283,7 +288,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             g.objectData = new ObjectDataSO { Sprites = curedFaces };
             g.objectButtonTemplate = template;
             g.content = content;
-            g.contentSizeY = (int)rowHeight;
+            g.contentSizeY = (int)GalleryRowHeight;
             g.selectedSprite = assets.Sprite("button");
             g.unselectedSprite = assets.Sprite("gallery_frame");
         });
@@ -295,8 +300,30 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             g.waitingFaces = levels.Select(level => assets.Sprite(level.Patient!.Face)).ToArray();
         });
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
+        Scrolling(panel, grid, content.AnchoredPosition.Y);
         panel.GameObject.SetActive(false);
         return gallery;
+    }
+
+    /// <summary>The rows that fit show at a time; more patients scroll by dragging, with a bar at the right edge.</summary>
+    private void Scrolling(Image panel, ObjectSelectionManager grid, float top)
+    {
+        var visibleRows = (int)(GalleryGridHeight / grid.contentSizeY);
+        var height = visibleRows * grid.contentSizeY;
+        var view = UiObjects.Create("Scroll View", panel.Transform).Rect();
+        view.AnchoredPosition = new Vector2(0, top - (height / 2f));
+        view.SizeDelta = new Vector2(1000, height);
+        var bar = SceneKit.UiImage("Scroll Bar", panel.Transform, assets.Sprite("scroll_track"), new Vector2(488, view.AnchoredPosition.Y), new Vector2(20, height));
+        var thumb = SceneKit.UiImage("Scroll Thumb", bar.Transform, assets.Sprite("scroll_thumb"), Vector2.Zero, new Vector2(20, height));
+        panel.GameObject.AddComponent<GalleryScroll>(scroll =>
+        {
+            scroll.grid = grid;
+            scroll.view = view;
+            scroll.bar = bar.GameObject.Rect();
+            scroll.thumb = thumb.GameObject.Rect();
+            scroll.visibleRows = visibleRows;
+            scroll.rowHeight = grid.contentSizeY;
+        });
     }
 
     private Image ButtonImage(string name, Transform parent, string sprite, Vector2 position, Vector2? size)

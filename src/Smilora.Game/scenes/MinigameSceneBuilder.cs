@@ -34,6 +34,7 @@ public static class MinigameSceneBuilder
     private const float ShipY = -6.5f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
 
+
     public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
     {
         var root = new GameObject("Germ Game");
@@ -44,16 +45,10 @@ public static class MinigameSceneBuilder
             c.OrthographicSize = 9.6f;
             c.BackgroundColor = Color.FromHex("#1B2A4A");
         });
-        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite("germ_backdrop"), Vector2.Zero, BackdropOrder);
+        SceneKit.SpriteObject("Germ Backdrop", root.Transform, assets.Sprite(definition.Backdrop ?? "germ_backdrop"), Vector2.Zero, BackdropOrder);
 
-        Germ[] germs =
-        [
-            // Tuned so a first round takes a new player about half a minute, with a handful of
-            // germs on screen at a time: quick ones break sooner, slow ones take more hits.
-            GermTemplate("Green Germ", assets.Sprite("germ_green"), speed: 2.6f, hits: 3),
-            GermTemplate("Purple Germ", assets.Sprite("germ_purple"), speed: 3.2f, hits: 2),
-            GermTemplate("Orange Germ", assets.Sprite("germ_orange"), speed: 2.0f, hits: 4),
-        ];
+        IReadOnlyList<GermKindDefinition> kinds = definition.GermKinds.Count > 0 ? definition.GermKinds : DefaultGerms();
+        var germs = kinds.Select(kind => GermTemplate(kind.Sprite, assets.Sprite(kind.Sprite), kind.Speed, kind.Hits)).ToArray();
         var spawner = SceneKit.Empty("Germ Spawner", root.Transform).AddComponent<GermSpawner>(s =>
         {
             s.germs = germs;
@@ -89,6 +84,16 @@ public static class MinigameSceneBuilder
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The germs of a level that names none.</summary>
+    // Tuned so a first round takes a new player about half a minute, with a handful of
+    // germs on screen at a time: quick ones break sooner, slow ones take more hits.
+    private static GermKindDefinition[] DefaultGerms() =>
+    [
+        new("germ_green", 2.6f, 3),
+        new("germ_purple", 3.2f, 2),
+        new("germ_orange", 2.0f, 4),
+    ];
 
     private static SpaceshipController Ship(Transform root, GameAssets assets)
     {

@@ -14,6 +14,7 @@ namespace Smilora.Game.Scenes;
 public static class PoolsBuilder
 {
     public const float BulletSpeed = 16f;
+    private const float BulletScale = 1.5f;
 
     // Under the canvas like the germs it hits.
     private const int BulletOrder = 34;
@@ -49,13 +50,16 @@ public static class PoolsBuilder
         template.AddComponent<CircleCollider2D>(collider =>
         {
             collider.IsTrigger = true;
-            collider.Radius = 0.22f;
+            collider.Radius = 0.16f;
         });
         template.AddComponent<SpriteRenderer>(renderer =>
         {
             renderer.Sprite = assets.Sprite("bullet");
             renderer.SortingOrder = BulletOrder;
         });
+
+        // Shots big enough to see land.
+        template.Transform.LocalScale = new System.Numerics.Vector3(BulletScale, BulletScale, 1f);
         return marker;
     }
 

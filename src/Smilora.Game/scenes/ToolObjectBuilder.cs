@@ -109,6 +109,7 @@ public static class ToolObjectBuilder
             t.toothIndex = definition.ToothIndex ?? 0;
         });
         trigger.tool = tool;
+        gameObject.AddComponent<NotHereCue>(cue => cue.body = body.Transform);
         gameObject.SetActive(false);
         return tool;
     }

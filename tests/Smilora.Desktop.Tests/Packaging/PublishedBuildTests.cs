@@ -61,6 +61,12 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.Contains("Icon=smilora", entry);
         Assert.Contains("Categories=Game;KidsGame;", entry);
         Assert.Contains($"Exec=\"{app}/Smilora\"", entry);
+
+        // The command on PATH runs the installed game with the arguments it is given.
+        var launcher = Path.Combine(home.Path, ".local", "bin", "smilora");
+        var (checkedLevels, said) = Tool.Run(launcher, null, "--validate-levels");
+        Assert.True(checkedLevels == 0, said);
+        Assert.Matches(@"^\d+ level files checked, no problems\.", said);
     }
 
     public void Dispose()

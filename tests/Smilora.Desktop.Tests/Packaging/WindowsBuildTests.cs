@@ -15,11 +15,6 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
 {
     private readonly TestFolder data = new();
 
-    // Under Wine the runtime's write-xor-execute memory mapping breaks the game now and then ("Internal
-    // CLR error (0x80131506)" in a finalizer), windowed or headless; Windows itself does not need this,
-    // so only these Wine runs set it.
-    private static readonly Dictionary<string, string?> WineQuirk = new() { ["DOTNET_EnableWriteXorExecute"] = "0" };
-
     private static string Executable => Path.Combine(PublishedBuild.WindowsFolder, "Smilora.exe");
 
     [WineFact]
@@ -33,7 +28,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         Assert.Empty(Directory.GetFiles(PublishedBuild.WindowsFolder, "*.so"));
 
         // The first start of a fresh prefix sets Wine up (about 8 s).
-        var (exitCode, output, errors) = HostProcess.Run([Executable, "--headless", "--autoplay", "--level", "1"], prefix.Environment(WineQuirk), timeoutSeconds: 120, executable: "wine");
+        var (exitCode, output, errors) = HostProcess.Run([Executable, "--headless", "--autoplay", "--level", "1"], prefix.Environment(), timeoutSeconds: 120, executable: "wine");
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         var stored = Directory.GetFiles(Path.Combine(prefix.Path, "drive_c", "users"), "prefs.json", SearchOption.AllDirectories);
@@ -51,7 +46,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         var path = Artifacts.File("windows-build-splash.png");
         File.Delete(path);
 
-        var environment = prefix.Environment(WineQuirk);
+        var environment = prefix.Environment();
         string[] arguments = [Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)];
         for (var run = 0; run < 2; run++)
         {
@@ -64,11 +59,31 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         var colours = shot.Area(0, 0, shot.Width, shot.Height).Distinct().Count();
         Assert.True(colours >= 64, $"the splash is nearly one flat colour ({colours} colours)");
 
-        // Each start moves the last run's log to smilora.1.log.
-        var sprites = SpriteLine().Matches(File.ReadAllText(data.File("smilora.1.log")) + File.ReadAllText(data.File("smilora.log")));
-        Assert.Equal(2, sprites.Count);
-        Assert.NotEqual("0", sprites[0].Groups["rasterised"].Value);
-        Assert.Equal("0", sprites[1].Groups["rasterised"].Value);
+        // Each run starts its own log; the one before is kept as smilora.1.log.
+        var first = SpriteLine().Match(File.ReadAllText(data.File("smilora.1.log")));
+        var second = SpriteLine().Match(File.ReadAllText(data.File("smilora.log")));
+        Assert.True(first.Success && second.Success, "a run did not log its sprites");
+        Assert.NotEqual("0", first.Groups["rasterised"].Value);
+        Assert.Equal("0", second.Groups["rasterised"].Value);
+    }
+
+    [WineFact]
+    public void On_windows_a_second_game_on_the_same_data_folder_is_refused_until_the_first_is_gone()
+    {
+        string[] arguments = [Executable, "--headless", "--frames", "100000000", "--data-dir", WinePrefix.WindowsPath(data.Path)];
+        using (var first = HostProcess.Start(arguments, prefix.Environment(), "wine"))
+        {
+            Assert.True(Tool.WaitUntil(() => File.Exists(data.File("smilora.log")), TimeSpan.FromSeconds(60)), first.Output + first.Errors);
+
+            var second = HostProcess.Run([Executable, "--headless", "--frames", "5", "--data-dir", WinePrefix.WindowsPath(data.Path)], prefix.Environment(), timeoutSeconds: 60, executable: "wine");
+
+            Assert.True(second.ExitCode == 5, $"exit {second.ExitCode}\n{second.Output}\n{second.Errors}");
+            Assert.Contains("Another Smilora is running on the data folder", second.Errors, StringComparison.Ordinal);
+        }
+
+        // Killed, the first leaves its lock file behind; Windows dropped the lock itself.
+        var after = HostProcess.Run([Executable, "--headless", "--frames", "5", "--data-dir", WinePrefix.WindowsPath(data.Path)], prefix.Environment(), timeoutSeconds: 60, executable: "wine");
+        Assert.True(after.ExitCode == 0, $"exit {after.ExitCode}\n{after.Output}\n{after.Errors}");
     }
 
     /// <summary>Windows set to 200 % (192 dpi): the window gets twice the pixels and the sprites are drawn for them, not stretched.</summary>
@@ -84,8 +99,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         var path = Artifacts.File("windows-build-200-percent.png");
         File.Delete(path);
 
-        // The same Wine quirk as above.
-        var environment = scaled.Environment(WineQuirk);
+        var environment = scaled.Environment();
         var (exitCode, output, errors) = HostProcess.Run([Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)], environment, timeoutSeconds: 120, executable: "wine");
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");

@@ -10,13 +10,19 @@ public sealed class WinePrefix : IDisposable
 
     public string Path => folder.Path;
 
-    /// <summary>The environment for wine: this prefix, Wine's own chatter off, the virtual screen.</summary>
-    public IReadOnlyDictionary<string, string?> Environment(IReadOnlyDictionary<string, string?>? more = null)
+    /// <summary>
+    /// The environment for wine: this prefix, Wine's own chatter off, the virtual screen. Under Wine
+    /// the .NET runtime's write-xor-execute code mapping kills the game ("Internal CLR error
+    /// (0x80131506)" in a DynamicResolver finalizer, in a window always and headless often), so it is
+    /// turned off here; Windows itself does not need that, and the game does not set it.
+    /// </summary>
+    public IReadOnlyDictionary<string, string?> Environment()
     {
-        var environment = new Dictionary<string, string?>(VirtualScreen.Environment(more))
+        var environment = new Dictionary<string, string?>(VirtualScreen.Environment())
         {
             ["WINEPREFIX"] = Path,
             ["WINEDEBUG"] = "-all",
+            ["DOTNET_EnableWriteXorExecute"] = "0",
         };
         return environment;
     }

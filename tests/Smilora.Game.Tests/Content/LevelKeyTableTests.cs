@@ -13,7 +13,7 @@ public sealed partial class LevelKeyTableTests
     private static readonly string[] Candidates =
     [
         "male", "lower", "shown", "false", "true", "7", "1.25, -2.5", "circle 0.4", "-1, -2, 3, 4",
-        "0.2, 0.2, 0.8, 0.8", "Brush, Tweezer", "Tweezer", "sample_a order 33", "sample_a",
+        "0.2, 0.2, 0.8, 0.8", "Brush, Tweezer", "Tweezer", "sample_a order 33", "sample_a", "sample_a, 1.5, 2",
     ];
 
     public static TheoryData<string> Sections => [.. LevelSchema.All.Select(schema => schema.Kind)];

@@ -77,6 +77,21 @@ public sealed class LevelPoolsSceneTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_germ_game_with_its_own_germs_and_backdrop_builds_them_as_the_file_says()
+    {
+        Open(20);
+
+        var germGame = GameManager.inst!.shootingGame!;
+        var germs = germGame.GetComponent<GermGameManager>()!.spawner.germs;
+        Assert.Equal(
+            [("sprites/germ_green", 1.6f, 2), ("sprites/germ_purple", 2.2f, 1), ("sprites/germ_orange", 1.2f, 3)],
+            germs.Select(germ => (germ.GetComponent<SpriteRenderer>()!.Sprite!.Name, germ.speed, germ.hitsToDeath)));
+        var backdrop = germGame.Transform.Find("Germ Backdrop")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Equal("sprites/germ_backdrop_mint", backdrop.Name);
+        Assert.Empty(log.Errors);
+    }
+
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     private static float Vector2Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>

@@ -44,11 +44,11 @@ public sealed class MinigameSectionTests
             ]
         },
         {
-            "misspelt key", LastLine, LastLine + "\n[minigame]\ngerm: 10",
+            "misspelt key", LastLine, LastLine + "\n[minigame]\ngermss: 10",
             [
                 "73: [minigame] is never opened: no target is treated with the MagnifyingGlass",
                 "73: [minigame] is missing 'germs'",
-                "74: unknown key 'germ' in [minigame] (did you mean 'germs'?)",
+                "74: unknown key 'germss' in [minigame] (did you mean 'germs'?)",
             ]
         },
         {
@@ -83,4 +83,36 @@ public sealed class MinigameSectionTests
         Assert.Equal(germs, result.Definition!.Minigame!.Germs);
         Assert.Equal(spawnTime, result.Definition.Minigame.SpawnTime);
     }
+
+    [Theory]
+    [InlineData("germ: 10", "'10' is not a germ; write sprite, speed, hits (e.g. germ_green, 1.6, 3)")]
+    [InlineData("germ: germ_green, 0, 3", "germ 'germ_green' falls at 0 units a second; give it a speed above 0 and at most 6 (the screen is 19.2 units tall)")]
+    [InlineData("germ: germ_green, 9.5, 3", "germ 'germ_green' falls at 9.5 units a second; give it a speed above 0 and at most 6 (the screen is 19.2 units tall)")]
+    [InlineData("germ: germ_purple, 2, 0", "germ 'germ_purple' takes 0 hits; give it 1 to 12")]
+    [InlineData("germ: germ_purple, 2, 40", "germ 'germ_purple' takes 40 hits; give it 1 to 12")]
+    [InlineData("germ: germ_purple, 2, many", "'many' is not a whole number (write e.g. 3)")]
+    [InlineData("backdrop: the night", "'the night' is not a name; names use only letters, digits and _")]
+    public void A_germ_line_that_cannot_be_read_or_played_is_reported_at_its_line(string line, string message)
+    {
+        var result = LevelLoader.Read("germs.txt", GlassLevel("germs: 5\ngerm: germ_orange, 1, 2\n" + line));
+
+        Assert.Equal([$"76: {message}"], result.Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
+    }
+
+    [Fact]
+    public void Germ_kinds_and_backdrop_load_in_order_and_their_sprites_are_checked()
+    {
+        var text = GlassLevel("germs: 7\ngerm: germ_green, 1.3, 3\ngerm: germ_blue, 1.8, 2\nbackdrop: germ_backdrop_night");
+
+        var result = LevelLoader.Read("germs.txt", text);
+        var minigame = result.Definition!.Minigame!;
+
+        Assert.Equal([new("germ_green", 1.3f, 3), new GermKindDefinition("germ_blue", 1.8f, 2)], minigame.GermKinds);
+        Assert.Equal("germ_backdrop_night", minigame.Backdrop);
+        var problems = LevelValidator.Validate(result.Definition, LevelAssets.In(RepositoryPaths.Assets)).Select(problem => $"{problem.Line}: {problem.Message}");
+        Assert.Contains(problems, problem => problem.StartsWith("76: no sprite 'germ_blue' in ", StringComparison.Ordinal));
+    }
+
+    private static string GlassLevel(string keys) =>
+        LevelFixture.With(Brushed, Glassed).Replace(LastLine, LastLine + "\n[minigame]\n" + keys, StringComparison.Ordinal);
 }

@@ -32,13 +32,23 @@ public sealed class MenuAfterLevelTests : IDisposable
 
         // The menu took a long frame to build: the player clicked while the celebration was still on screen.
         var settingsButton = MenuCanvasObject("Settings Button");
+        var settings = MenuManager.inst!.GetComponent<SettingsManager>()!;
         var pointer = runtime.GetOrAddSystem<Pointer>();
         pointer.Press(ScreenPoint(settingsButton));
-        Step(runtime, 6);
-        pointer.Release();
-        Step(runtime, 90);
-        var settings = MenuManager.inst!.GetComponent<SettingsManager>()!;
+        var highestPanel = float.MinValue;
+        for (var frame = 0; frame < 96; frame++)
+        {
+            if (frame == 6)
+            {
+                pointer.Release();
+            }
+
+            runtime.Step(Frame);
+            highestPanel = Math.Max(highestPanel, settings.mask.Transform.LocalPosition.Y);
+        }
+
         Assert.False(settings.isSettingsOn);
+        Assert.Equal(-1500f, highestPanel);
 
         // The next click is the menu's.
         pointer.Press(ScreenPoint(settingsButton));

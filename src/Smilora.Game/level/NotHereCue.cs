@@ -1,0 +1,99 @@
+using System.Numerics;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+using Smilora.Engine.Tweening;
+using Smilora.Game.Common;
+
+namespace Smilora.Game.Levels;
+
+/// <summary>
+/// Answers a tool let go where it does nothing: the picture gives a little shake of the head and a
+/// soft "not here" sounds, so a quick drag that fell short, or a replacement tooth at the wrong
+/// gap, is not met with silence. The tool itself stays where the rules put it.
+/// </summary>
+public sealed class NotHereCue : Behaviour
+{
+    public const float ShakeAngle = 9f;
+    public const float ShakeStep = 0.06f;
+
+    /// <summary>The picture that shakes (the tool's body, so its position is left alone).</summary>
+    public Transform body = null!;
+
+    private Tool tool = null!;
+    private bool dragged;
+    private Vector3 pressedAt;
+
+    /// <summary>Shakes were played, for tests and tools.</summary>
+    public int Played { get; private set; }
+
+    public void Play()
+    {
+        Played++;
+        Tweens.Kill(body);
+        body.LocalRotation = Quaternion.Identity;
+        body.LocalRotateTo(new Vector3(0f, 0f, ShakeAngle), ShakeStep)
+            .OnComplete(() => body.LocalRotateTo(new Vector3(0f, 0f, -ShakeAngle), ShakeStep * 2f)
+                .OnComplete(() => body.LocalRotateTo(Vector3.Zero, ShakeStep)));
+        if (Audio.inst != null)
+        {
+            Audio.inst.PlayNotHere();
+        }
+    }
+
+    protected override void Awake() => tool = GetComponent<Tool>()!;
+
+    protected override void LateUpdate()
+    {
+        var pointer = Pointer.Current;
+        if (pointer.PressedThisFrame)
+        {
+            pressedAt = Transform.Position;
+            dragged = true;
+        }
+
+        if (!pointer.ReleasedThisFrame || !dragged)
+        {
+            return;
+        }
+
+        dragged = false;
+        var moved = Vector3.DistanceSquared(pressedAt, Transform.Position) > 0.01f;
+        if (moved && StillRefused())
+        {
+            Play();
+        }
+    }
+
+    /// <summary>
+    /// Let go with no treatment begun: a follower still on (a treatment switches it off), or a
+    /// replacement tooth still out of its place.
+    /// </summary>
+    private bool StillRefused()
+    {
+        if (tool.toolType == Tools.Tooth)
+        {
+            return GameObject.ActiveInHierarchy && tool.trigger.Enabled;
+        }
+
+        return tool.drag.Enabled && tool.drag.isAllowed && tool.trigger.Enabled && HasOpenTarget();
+    }
+
+    private bool HasOpenTarget()
+    {
+        var level = Level.inst;
+        if (level == null || level.StageIndex >= level.stages.Length)
+        {
+            return false;
+        }
+
+        foreach (var effect in level.stages[level.StageIndex].toolEffects)
+        {
+            if (!effect.isDone && effect.TreatingTool is null && Extensions.IsPresent(effect.toolType, tool.toolType))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
