@@ -19,8 +19,8 @@ trap 'kill $xvfb; rm -rf "$data"' EXIT
 sleep 1
 export DISPLAY=$display
 
-# One start fills the caches; the timed runs are warm starts.
-"$game" --mute --data-dir "$data" --screenshot "$data/warm.png" --frames 1 >/dev/null 2>&1
+# One longer start fills the sprite and sound caches; the timed runs are warm starts.
+"$game" --mute --data-dir "$data" --screenshot "$data/warm.png" --frames 240 >/dev/null 2>&1
 
 milliseconds() {
   local start end

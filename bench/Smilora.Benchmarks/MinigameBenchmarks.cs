@@ -5,6 +5,7 @@ using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
+using Smilora.Game.Content;
 using Smilora.Game.Minigame;
 
 namespace Smilora.Benchmarks;
@@ -44,7 +45,7 @@ public class MinigameBenchmarks
 
     private static Runtime Build(bool playing)
     {
-        ObjectPoolManager.inst = null;
+        SharedState.Reset();
         var runtime = new Runtime();
         runtime.Device.ScreenWidth = 1080;
         runtime.Device.ScreenHeight = 1920;

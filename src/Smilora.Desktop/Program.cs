@@ -80,8 +80,8 @@ internal static class Program
         }
 
         var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
-        using var instance = InstanceLock.TryTake(paths.DataFolder, out var lockProblem);
-        if (instance is null)
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem);
+        if (inUse)
         {
             Console.Error.WriteLine(lockProblem);
             return InstanceLock.InUseExitCode;
@@ -103,6 +103,11 @@ internal static class Program
             logger.Notice($"Reading the assets in {options.AssetsFolder}.");
         }
 
+        if (lockProblem is not null)
+        {
+            logger.Error(lockProblem);
+        }
+
         if (dataFolderNotice is { } notice)
         {
             if (notice.IsError)
@@ -115,29 +120,41 @@ internal static class Program
             }
         }
 
-        GameHost game;
-        try
+        // A window start builds the game on a worker while the main thread opens the window; a start
+        // at a chosen level (or a replay) builds it first, so an unknown level stops before any window.
+        var buildAlongside = !options.Headless && options.Level is null && replay is null;
+        Task<GameHost> building;
+        if (buildAlongside)
         {
-            game = new GameHost(options, paths, sinks, replay);
+            building = Task.Run(() => new GameHost(options, paths, sinks, replay));
         }
-        catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
+        else
         {
-            var from = replay is null ? string.Empty : $"The recording {options.ReplayPath} opens a level the game does not have. ";
-            Console.Error.WriteLine(from + FirstSentence(unknownLevel));
-            return UsageExitCode;
+            try
+            {
+                building = Task.FromResult(new GameHost(options, paths, sinks, replay));
+            }
+            catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
+            {
+                var from = replay is null ? string.Empty : $"The recording {options.ReplayPath} opens a level the game does not have. ";
+                Console.Error.WriteLine(from + FirstSentence(unknownLevel));
+                return UsageExitCode;
+            }
         }
 
         if (options.Headless)
         {
+            var game = building.Result;
             var code = HeadlessHost.Run(game, options.Frames);
             game.SaveRecording();
             return game.ExitCode ?? code;
         }
 
-        var sound = options.TestTone ? new ToneSource(440, 0.5f) : game.Sound;
-        var windowCode = new DesktopHost(options, paths, logger).Run(game, sound);
-        game.SaveRecording();
-        return game.ExitCode ?? windowCode;
+        var window = new DesktopHost(options, paths, logger);
+        var windowCode = window.Run(building, built => options.TestTone ? new ToneSource(440, 0.5f) : built.Sound);
+        var played = building.Result;
+        played.SaveRecording();
+        return played.ExitCode ?? windowCode;
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>

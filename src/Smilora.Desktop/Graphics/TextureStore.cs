@@ -11,16 +11,27 @@ internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposa
     private readonly HashSet<string> reportedMissing = [];
     private readonly HashSet<uint> repeating = [];
     private Texture2D? placeholder;
+    private (string[] Keys, float Scale, int RasterisedBefore, Stopwatch Clock, Task<RasterImage[]> Images)? early;
 
     /// <summary>Texture pixels per authored SVG pixel: source regions in sprites are in authored pixels.</summary>
     public float Scale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Starts reading (or rasterising) the files on workers before there is a window to upload to;
+    /// a <see cref="Load"/> of the same files at the same scale then only uploads.
+    /// </summary>
+    public void StartReading(IReadOnlyList<TextureSource> sources, float scale)
+    {
+        var paths = sources.Select(source => source.SvgPath).ToArray();
+        early = (sources.Select(source => source.Key).ToArray(), scale, cache.Rasterised, Stopwatch.StartNew(), Task.Run(() => cache.LoadAll(paths, scale)));
+    }
 
     /// <summary>Rasterises (or reads from the cache) every file in parallel, then uploads them on this thread, replacing what was loaded.</summary>
     public void Load(IReadOnlyList<TextureSource> sources, float scale)
     {
         var clock = Stopwatch.StartNew();
         var rasterisedBefore = cache.Rasterised;
-        var images = cache.LoadAll(sources.Select(source => source.SvgPath).ToArray(), scale);
+        var images = TakeEarly(sources, scale, ref clock, ref rasterisedBefore) ?? cache.LoadAll(sources.Select(source => source.SvgPath).ToArray(), scale);
         Unload();
         for (var i = 0; i < images.Length; i++)
         {
@@ -30,6 +41,31 @@ internal sealed class TextureStore(TextureCache cache, Logger logger) : IDisposa
         Scale = scale;
         var rasterised = cache.Rasterised - rasterisedBefore;
         logger.Info($"Sprites: {images.Length} loaded at scale {scale:0.###} ({rasterised} rasterised, {images.Length - rasterised} from cache) in {clock.ElapsedMilliseconds} ms");
+    }
+
+    private RasterImage[]? TakeEarly(IReadOnlyList<TextureSource> sources, float scale, ref Stopwatch clock, ref int rasterisedBefore)
+    {
+        if (early is not { } started)
+        {
+            return null;
+        }
+
+        early = null;
+        var images = started.Images.GetAwaiter().GetResult();
+        var same = started.Scale == scale && started.Keys.Length == sources.Count;
+        for (var i = 0; same && i < sources.Count; i++)
+        {
+            same = started.Keys[i] == sources[i].Key;
+        }
+
+        if (!same)
+        {
+            return null;
+        }
+
+        clock = started.Clock;
+        rasterisedBefore = started.RasterisedBefore;
+        return images;
     }
 
     /// <summary>Draws one changed SVG again at the current scale and swaps it in for its key.</summary>

@@ -19,9 +19,19 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     private int displayRate = 60;
     private int askedFrameRate = -1;
 
-    /// <summary>Runs until the game quits, the window closes or --frames is reached; returns the exit code.</summary>
-    public int Run(IHostedGame game, IAudioStreamSource sound)
+    /// <summary>Runs a game that is already built.</summary>
+    public int Run(IHostedGame game, IAudioStreamSource sound) => Run(Task.FromResult(game), _ => sound);
+
+    /// <summary>
+    /// Opens the window while the game is being built (and its sprites read from the cache), then
+    /// runs until the game quits, the window closes or --frames is reached; returns the exit code.
+    /// </summary>
+    public int Run<TGame>(Task<TGame> building, Func<TGame, IAudioStreamSource> soundOf)
+        where TGame : IHostedGame
     {
+        // Read at the default window's scale; a restored or full-screen window of another size reads them again.
+        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
+        textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight), 1f));
         NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
@@ -44,11 +54,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetTargetFPS(displayRate);
 
         var font = FontLoader.Load(paths.FontFile, logger);
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
         var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout(), PixelDensity = CurrentPixelDensity() };
+        var game = building.GetAwaiter().GetResult();
+        game.MakeCurrent();
         game.LoadContent(graphics);
 
-        var audio = options.Mute ? null : AudioOutput.Open(sound, logger);
+        var audio = options.Mute ? null : AudioOutput.Open(soundOf(game), logger);
         var exitCode = Loop(game, graphics, audio, keeper);
         keeper.Save();
 

@@ -139,6 +139,9 @@ internal sealed class GameHost : IHostedGame
 
     public void LoadContent(GraphicsContext graphics) => engine.LoadContent(graphics);
 
+    /// <summary>Makes the game's runtime the current one of the calling thread (the game may be built on another).</summary>
+    public void MakeCurrent() => root.Runtime.MakeCurrent();
+
     public void ScreenshotTaken(bool saved) => root.ScreenshotTaken(saved);
 
     public void Step(in HostFrame frame)

@@ -20,5 +20,7 @@ internal sealed class GraphicsContext(TextureStore textures, Font font)
     /// The scale sprites are rasterised at: the canvas scale in real pixels, rounded up to eighths so
     /// resizing reuses a few cached sizes; sprites then map one texel to one pixel and stay sharp.
     /// </summary>
-    public float RasterScale => MathF.Max(0.125f, MathF.Ceiling(Layout.Scale * PixelDensity * 8) / 8);
+    public float RasterScale => RasterScaleOf(Layout, PixelDensity);
+
+    public static float RasterScaleOf(Letterbox layout, float pixelDensity) => MathF.Max(0.125f, MathF.Ceiling(layout.Scale * pixelDensity * 8) / 8);
 }

@@ -21,6 +21,11 @@ internal interface IHostedGame
 
     void LoadContent(GraphicsContext graphics);
 
+    /// <summary>Makes the game's runtime the current one of the calling thread (a game may be built on another).</summary>
+    void MakeCurrent()
+    {
+    }
+
     void Step(in HostFrame frame);
 
     void Draw(GraphicsContext graphics);

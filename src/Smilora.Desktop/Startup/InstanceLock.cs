@@ -14,26 +14,31 @@ internal sealed class InstanceLock : IDisposable
 
     private InstanceLock(FileStream stream) => this.stream = stream;
 
-    /// <summary>The lock on <paramref name="dataFolder"/>, or null with the reason when another run holds it or it cannot be made.</summary>
-    public static InstanceLock? TryTake(string dataFolder, out string? problem)
+    /// <summary>
+    /// The lock on <paramref name="dataFolder"/>; null when another run holds it (<paramref name="inUse"/>,
+    /// the run must not start) or when the lock file cannot be made, say on a full disk (the run goes
+    /// on unguarded rather than not at all). <paramref name="problem"/> says which.
+    /// </summary>
+    public static InstanceLock? TryTake(string dataFolder, out bool inUse, out string? problem)
     {
         var path = Path.Combine(dataFolder, FileName);
+        inUse = false;
+        problem = null;
         try
         {
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            problem = null;
-            return new InstanceLock(stream);
+            return new InstanceLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException) when (File.Exists(path))
         {
+            inUse = true;
             problem = $"Another Smilora is running on the data folder {dataFolder} (it holds {path}). Close it first, or give this one its own folder with --data-dir.";
-            return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            problem = $"The lock file {path} cannot be made ({error.Message}); make the data folder writable or choose another with --data-dir.";
-            return null;
+            problem = $"The lock file {path} cannot be made ({error.Message}); this run goes on, but nothing stops a second game from using the same folder.";
         }
+
+        return null;
     }
 
     public void Dispose() => stream.Dispose();

@@ -3,7 +3,8 @@ namespace Smilora.Engine;
 /// <summary>
 /// A waiting routine that yields one wait, calls one method with its argument, and ends a frame
 /// later, as the small "wait, do, yield null" routines of game code do. Ended ones are reused, so
-/// once a few have run, starting one (with <see cref="Core.Behaviour.RunCoroutine"/>) allocates nothing.
+/// once a few have run, starting one (<see cref="DelayedCalls.After"/>, then
+/// <see cref="Core.Behaviour.RunCoroutine"/>) allocates nothing.
 /// A routine dropped before its end is reused too.
 /// </summary>
 public sealed class DelayedCall<T> : IReusableRoutine
@@ -22,9 +23,7 @@ public sealed class DelayedCall<T> : IReusableRoutine
 
     public object? Current { get; private set; }
 
-    /// <summary>A routine that yields <paramref name="wait"/>, then calls <paramref name="action"/> with <paramref name="argument"/>.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each argument type keeps its own spare routines; the factory is where they are taken from.")]
-    public static DelayedCall<T> After(object? wait, Action<T> action, T argument)
+    internal static DelayedCall<T> Take(object? wait, Action<T> action, T argument)
     {
         var call = spare is { Count: > 0 } ? spare.Pop() : new DelayedCall<T>();
         call.wait = wait;

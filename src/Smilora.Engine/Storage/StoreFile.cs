@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Engine.Storage;
@@ -20,11 +21,12 @@ internal sealed class StoreFile<TValue>
 
     private const string Unreadable = "unreadable";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    // Generated at build time (no reflection): the store's file format, indented, non-ASCII kept readable.
+    private static readonly JsonTypeInfo<Dictionary<string, TValue>> JsonType = (JsonTypeInfo<Dictionary<string, TValue>>)new StoreJsonContext(new JsonSerializerOptions
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    }).GetTypeInfo(typeof(Dictionary<string, TValue>))!;
 
     private readonly Dictionary<string, TValue> values = new(StringComparer.Ordinal);
     private readonly Logger logger;
@@ -197,7 +199,7 @@ internal sealed class StoreFile<TValue>
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonOptions);
+            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonType);
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);

@@ -25,7 +25,9 @@ public sealed class PlaythroughBot
     private const string ConsentDialogPath = "Consent Form/Accept All";
 
     private bool pressing;
+    private readonly HashSet<ToolButton> neededLocksTried = [];
     private Level? lockTriedIn;
+    private Level? neededLocksIn;
     private Tool? carried;
     private Vector3 pressOffset;
     private int waitFrames;
@@ -277,6 +279,33 @@ public sealed class PlaythroughBot
             pressing = true;
             pressOffset = new Vector3(0f, 1.6f, 0f);
             return;
+        }
+
+        TryNeededLock(level, stage, pointer);
+    }
+
+    /// <summary>
+    /// When only a locked tool can treat what is left of the stage, presses its lock to watch the
+    /// video that opens it, once per button and level: with no video the stage cannot be finished.
+    /// </summary>
+    private void TryNeededLock(Level level, Stage stage, Pointer pointer)
+    {
+        if (!ReferenceEquals(neededLocksIn, level))
+        {
+            neededLocksTried.Clear();
+            neededLocksIn = level;
+        }
+
+        foreach (var button in level.toolTray.currentButtons)
+        {
+            var lockPress = button.adBlocker.GetComponent<Button>();
+            if (button.GameObject.ActiveInHierarchy && button.adBlocker.ActiveInHierarchy && lockPress is { Enabled: true } &&
+                Array.IndexOf(stage.toolsToUse, button.toolType) >= 0 && OpenTarget(stage, button.toolType, level.GetToolOfType(button.toolType)) is not null &&
+                neededLocksTried.Add(button))
+            {
+                ClickOn(button.adBlocker.Transform, pointer);
+                return;
+            }
         }
     }
 

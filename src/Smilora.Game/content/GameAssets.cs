@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.RegularExpressions;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Audio.Synthesis;
@@ -20,11 +21,13 @@ public sealed partial class GameAssets
     private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> pivots;
+    private readonly SoundCache? soundCache;
 
-    public GameAssets(string assetsFolder, Logger logger)
+    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null)
     {
         AssetsFolder = assetsFolder;
         this.logger = logger;
+        this.soundCache = soundCache;
         pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"));
     }
 
@@ -110,7 +113,19 @@ public sealed partial class GameAssets
     {
         try
         {
-            return isSong ? MusicRenderer.Render(SongParser.ParseFile(path)) : RecipeRenderer.Render(RecipeParser.ParseFile(path));
+            var recipe = File.ReadAllBytes(path);
+            var kind = isSong ? "song" : "sound";
+            var fileName = Path.GetFileName(path);
+            if (soundCache?.TryRead(kind, fileName, recipe) is { } cached)
+            {
+                return cached;
+            }
+
+            var text = Encoding.UTF8.GetString(recipe).TrimStart('\uFEFF');
+            var name = Path.GetFileNameWithoutExtension(path);
+            var clip = isSong ? MusicRenderer.Render(SongParser.Parse(text, fileName, name)) : RecipeRenderer.Render(RecipeParser.Parse(text, fileName, name));
+            soundCache?.Write(kind, fileName, recipe, clip);
+            return clip;
         }
         catch (RecipeFormatException exception)
         {

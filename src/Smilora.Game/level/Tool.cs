@@ -171,6 +171,13 @@ public sealed class Tool : Behaviour
             Static.SelectedToolButton.ResetButton(interactive);
         }
 
+        // Taking the tool switched the whole page off; the stage's other tools are usable again
+        // too, or a stage of two tools (one of them locked until a video) keeps only the first.
+        if (interactive && Level.inst != null && Level.inst.stages.Length > 0)
+        {
+            Level.inst.toolTray.ButtonInteractive(Level.inst.CurrentStage().toolsToUse);
+        }
+
         StopAnimatorOnly(true);
         trigger.Enabled = true;
         GameObject.SetActive(false);

@@ -170,6 +170,9 @@ public sealed class ToolEffect : Behaviour
         if (Level.inst != null)
         {
             Level.inst.ProgressUpdate();
+
+            // A tooth stage that lights the teeth it fills puts out each light as its place is filled.
+            Level.inst?.CloseGlow();
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class ToolTray : Behaviour
     public IEnumerator ChangeTools(Tools[] tools)
     {
         Transform.LocalMoveYTo(HiddenY, 0.6f);
-        return DelayedCall<(ToolTray Tray, Tools[] Tools)>.After(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
+        return DelayedCalls.After<(ToolTray Tray, Tools[] Tools)>(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
     }
 
     private static void ShowPage((ToolTray Tray, Tools[] Tools) change)

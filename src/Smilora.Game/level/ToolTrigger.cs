@@ -254,7 +254,7 @@ public sealed class ToolTrigger : Behaviour
 
     /// <summary>The effect-finished routine; the caller chooses the component that runs it.</summary>
     public IEnumerator ToolEffectDone(ToolEffect toolEffect, float delay) =>
-        DelayedCall<(ToolTrigger Trigger, ToolEffect Effect)>.After(WaitForSeconds.Of(delay), CompleteEffect, (this, toolEffect));
+        DelayedCalls.After<(ToolTrigger Trigger, ToolEffect Effect)>(WaitForSeconds.Of(delay), CompleteEffect, (this, toolEffect));
 
     private static void CompleteEffect((ToolTrigger Trigger, ToolEffect Effect) done) => done.Trigger.CompleteEffect(done.Effect);
 

@@ -67,7 +67,7 @@ public sealed class Germ : Behaviour
         Transform.Position = position;
         Transform.Rotation = rotation;
         Tweens.Kill(Transform);
-        Transform.LocalScale = restScale;
+        Transform.LocalScale = template.Transform.LocalScale;
         if (spriteRenderer is { } renderer && template.GetComponent<SpriteRenderer>() is { } original)
         {
             Tweens.Kill(renderer);

@@ -22,7 +22,7 @@ public sealed class ObjectPoolController : ObjectPoolerBase<PoolObjectType>
         obj.SetPoolController(this);
         obj.Transform.Position = position;
         obj.Transform.SetParent(parent);
-        RunCoroutine(DelayedCall<(ObjectPoolController Controller, PoolObjectType Instance)>.After(WaitForSeconds.Of(timeToDespawn), HandBack, (this, obj)));
+        RunCoroutine(DelayedCalls.After<(ObjectPoolController Controller, PoolObjectType Instance)>(WaitForSeconds.Of(timeToDespawn), HandBack, (this, obj)));
     }
 
     /// <summary>A spawn somewhere near the origin with no timed hand-back.</summary>

@@ -244,10 +244,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
 
     private PatientGallery BuildGallery(Transform canvas, GameObject menuObject, IReadOnlyList<LevelDefinition> levels)
     {
-        // Rows of four with a gap between them; with many patients the rows get shorter to fit.
-        var rows = Math.Max(1, (levels.Count + ObjectSelectionManager.ButtonsPerRow - 1) / ObjectSelectionManager.ButtonsPerRow);
-        var rowHeight = MathF.Min(GalleryRowHeight, GalleryGridHeight / rows);
-        var cellScale = rowHeight / GalleryRowHeight;
+        // Rows of four with a gap between them; as many rows show as fit, the rest scroll.
         var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 20), new Vector2(1000, 1560), raycastTarget: true);
         SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
         var content = UiObjects.Create("Content", panel.Transform).Rect();
@@ -256,28 +253,28 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = new Vector2(-40f, 0f);
-        content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = rowHeight);
+        content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = GalleryRowHeight);
         var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -670), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 
         var template = UiObjects.CreateTemplate("Patient Button");
-        template.Rect().SizeDelta = new Vector2(200, 230) * cellScale;
+        template.Rect().SizeDelta = new Vector2(200, 230);
         var background = template.AddComponent<Image>(image =>
         {
             image.Sprite = assets.Sprite("gallery_frame");
             image.RaycastTarget = true;
         });
         var pictureObject = UiObjects.Create("Picture", template.Transform);
-        pictureObject.Rect().SizeDelta = new Vector2(150, 180) * cellScale;
+        pictureObject.Rect().SizeDelta = new Vector2(150, 180);
         var picture = pictureObject.AddComponent<Image>(image => image.RaycastTarget = false);
         pictureObject.Transform.SetAsFirstSibling();
 
         // A worried face's open mouth is a hole: the mouth inside shows through it, as in the level.
         var mouthSprite = assets.Sprite("mouth_inside");
-        var faceScale = 180f / GalleryFaceHeight * cellScale;
+        var faceScale = 180f / GalleryFaceHeight;
         var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
         mouth.Transform.SetAsFirstSibling();
-        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92) * cellScale, 34 * cellScale, TextColor, new Vector2(180, 44) * cellScale);
+        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92), 34, TextColor, new Vector2(180, 44));
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
         {
@@ -291,7 +288,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             g.objectData = new ObjectDataSO { Sprites = curedFaces };
             g.objectButtonTemplate = template;
             g.content = content;
-            g.contentSizeY = (int)rowHeight;
+            g.contentSizeY = (int)GalleryRowHeight;
             g.selectedSprite = assets.Sprite("button");
             g.unselectedSprite = assets.Sprite("gallery_frame");
         });
@@ -308,11 +305,11 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         return gallery;
     }
 
-    /// <summary>Three rows show at a time; more patients scroll by dragging, with a bar at the right edge.</summary>
+    /// <summary>The rows that fit show at a time; more patients scroll by dragging, with a bar at the right edge.</summary>
     private void Scrolling(Image panel, ObjectSelectionManager grid, float top)
     {
-        const int VisibleRows = 3;
-        var height = VisibleRows * grid.contentSizeY;
+        var visibleRows = (int)(GalleryGridHeight / grid.contentSizeY);
+        var height = visibleRows * grid.contentSizeY;
         var view = UiObjects.Create("Scroll View", panel.Transform).Rect();
         view.AnchoredPosition = new Vector2(0, top - (height / 2f));
         view.SizeDelta = new Vector2(1000, height);
@@ -324,7 +321,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             scroll.view = view;
             scroll.bar = bar.GameObject.Rect();
             scroll.thumb = thumb.GameObject.Rect();
-            scroll.visibleRows = VisibleRows;
+            scroll.visibleRows = visibleRows;
             scroll.rowHeight = grid.contentSizeY;
         });
     }

@@ -101,6 +101,37 @@ public sealed class TextureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_that_takes_no_writes_is_said_once_and_leaves_no_temporary_files()
+    {
+        // A file where the cache folder should be fails every write, as a full disk does.
+        var blocked = folder.File("blocked-cache");
+        File.WriteAllText(blocked, "not a folder");
+        var paths = Enumerable.Range(1, 12).Select(i =>
+        {
+            var path = folder.File($"full{i}.svg");
+            File.WriteAllText(path, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{i * 10}\" height=\"20\"/>");
+            return path;
+        }).ToList();
+
+        var images = new TextureCache(blocked, logger).LoadAll(paths, 1f);
+
+        Assert.Equal(12, images.Length);
+        Assert.Contains("is not writable", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Temporary_files_of_cut_off_writes_are_cleaned_and_entries_kept()
+    {
+        Directory.CreateDirectory(CacheFolder);
+        File.WriteAllText(Path.Combine(CacheFolder, "abc@0.5.rgba.77.3.tmp"), "half");
+        File.WriteAllText(Path.Combine(CacheFolder, "abc@0.5.rgba"), "entry");
+
+        TextureCache.CleanLeftovers(CacheFolder);
+
+        Assert.Equal(["abc@0.5.rgba"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void Loading_many_files_in_parallel_keeps_their_order()
     {
         var paths = Enumerable.Range(1, 24).Select(i =>

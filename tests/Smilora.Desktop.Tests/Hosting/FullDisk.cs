@@ -5,11 +5,12 @@ namespace Smilora.Desktop.Tests.Hosting;
 /// <summary>A data folder on a tiny tmpfs that is then filled up: every write the game tries gets "no space left".</summary>
 internal static class FullDisk
 {
-    public static void Mount(HostileSetup setup)
+    /// <param name="files">How many files and folders the disk holds at most (its own root, the data folder and prefs.json count).</param>
+    public static void Mount(HostileSetup setup, int files = 1000)
     {
         var mount = Path.Combine(setup.Scratch, "disk");
         Directory.CreateDirectory(mount);
-        var (exitCode, output) = Tool.Run("mount", null, "-t", "tmpfs", "-o", "size=256k", "tmpfs", mount);
+        var (exitCode, output) = Tool.Run("mount", null, "-t", "tmpfs", "-o", $"size=256k,nr_inodes={files}", "tmpfs", mount);
         Assert.True(exitCode == 0, $"mount -t tmpfs: {output}");
         setup.OnDispose(() => Tool.Run("umount", null, mount));
         setup.Data = Path.Combine(mount, "data");

@@ -4,6 +4,7 @@ namespace Smilora.Desktop.Tests.Hosting;
 /// One thing a player, a disk or a file can do to the game. <see cref="Arrange"/> damages a fresh
 /// data folder (and may start or kill another run) and returns the command line; the run must then
 /// end with <see cref="ExitCode"/>, print <see cref="Message"/> and leave a store that <see cref="StoreAfter"/> accepts.
+/// <see cref="NeedsRootAnd"/> names the tool a row needs besides running as root (a mount, another user).
 /// </summary>
 public sealed record HostileCase(
     string Name,
@@ -11,4 +12,4 @@ public sealed record HostileCase(
     int ExitCode,
     string Message,
     Action<HostileSetup> StoreAfter,
-    string? Requires = null);
+    string? NeedsRootAnd = null);

@@ -30,6 +30,17 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             "The stored \"Level\" was -1, out of its range (0 or more); it is set to 0.",
             s => Assert.Equal("{\n  \"Level\": 1,\n  \"Sound\": 0\n}", s.Read("prefs.json"))),
 
+        new("stored level counter of -1, in a window", s =>
+            {
+                // The window once restarted the game over and over on this.
+                s.Write("prefs.json", "{\"Level\": -1}");
+                s.Environment = VirtualScreen.Environment();
+                return ["--autoplay", "--frames", "240", "--mute"];
+            },
+            0,
+            "The stored \"Level\" was -1, out of its range (0 or more); it is set to 0.",
+            s => Assert.Contains("\"Level\": 0", s.Read("prefs.json"), StringComparison.Ordinal)),
+
         new("stored values of the wrong kind or range", s =>
             {
                 s.Write("prefs.json", "{\"Level\": 2, \"Sound\": \"loud\", \"Music\": 1e40, \"Vibration\": 7, \"Coins\": -5, \"Brush_ToolUnlock\": [1]}");
@@ -74,7 +85,28 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 Assert.Equal("{\"Level\": 5}", File.ReadAllText(Assert.Single(Directory.GetFiles(s.Data, "prefs.json.unreadable-*"))));
                 Assert.Contains("\"Level\": 1", s.Read("prefs.json"), StringComparison.Ordinal);
             },
-            Requires: RootWith("setpriv")),
+            NeedsRootAnd: "setpriv"),
+
+        new("prefs.json another user can neither read nor move", s =>
+            {
+                // A sticky folder, as /tmp is: anyone may add files, nobody may move another user's.
+                s.Write("prefs.json", "{\"Level\": 5}");
+                Tool.Run("chmod", null, "600", s.DataFile("prefs.json"));
+                Tool.Run("chmod", null, "1777", s.Data);
+                Tool.Run("chmod", null, "755", s.Scratch);
+                s.Executable = "setpriv";
+                s.Prefix = ["--reuid=65534", "--regid=65534", "--clear-groups", HostProcess.ExecutablePath];
+                s.Environment = new Dictionary<string, string?> { ["HOME"] = s.Scratch };
+                return PlayLevelOne;
+            },
+            0,
+            "could not be moved to {data}/prefs.json.unreadable-",
+            s =>
+            {
+                Assert.Equal("{\"Level\": 5}", s.Read("prefs.json"));
+                Assert.DoesNotContain(Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName), name => name!.StartsWith("prefs.json.", StringComparison.Ordinal));
+            },
+            NeedsRootAnd: "setpriv"),
 
         new("a folder where prefs.json should be", s =>
             {
@@ -130,7 +162,27 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
                 Assert.Equal("{\"Level\": 2}", s.Read("prefs.json"));
                 Assert.Empty(Directory.GetFiles(s.Data, "*.tmp", SearchOption.AllDirectories));
             },
-            Requires: RootWith("mount")),
+            NeedsRootAnd: "mount"),
+
+        new("a disk with no room for one more file", s =>
+            {
+                FullDisk.Mount(s, files: 3);
+                s.Write("prefs.json", "{\"Level\": 2}");
+
+                // The run falls back to a temporary folder: this row's own, so it goes with the row.
+                Directory.CreateDirectory(Path.Combine(s.Scratch, "tmp"));
+                s.Environment = new Dictionary<string, string?> { ["TMPDIR"] = Path.Combine(s.Scratch, "tmp") };
+                return PlayLevelOne;
+            },
+            0,
+            "The data folder {data} cannot be written (No space left on device",
+            s =>
+            {
+                Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(s.Data).Select(Path.GetFileName));
+                var fallback = Assert.Single(Directory.GetDirectories(Path.Combine(s.Scratch, "tmp"), "smilora-data-*"));
+                Assert.Contains("\"Level\": 3", File.ReadAllText(Path.Combine(fallback, "prefs.json")), StringComparison.Ordinal);
+            },
+            NeedsRootAnd: "mount"),
 
         new("a second game on the same data folder", s =>
             {
@@ -235,10 +287,10 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
             s => Assert.False(File.Exists(s.DataFile("prefs.json")) && s.Read("prefs.json").Contains("\"Level\"", StringComparison.Ordinal))),
     ];
 
-    public static TheoryData<string> Cases => new(All.Where(c => c.Requires is null).Select(c => c.Name));
+    public static TheoryData<string> Cases => new(All.Where(c => c.NeedsRootAnd is null).Select(c => c.Name));
 
     /// <summary>Rows that need root and a tool; CI runs as root on Debian, where they run.</summary>
-    public static TheoryData<string> CasesNeedingRoot => new(All.Where(c => c.Requires is not null).Select(c => c.Name));
+    public static TheoryData<string> CasesNeedingRoot => new(All.Where(c => c.NeedsRootAnd is not null).Select(c => c.Name));
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -248,7 +300,8 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
     [MemberData(nameof(CasesNeedingRoot))]
     public void Ends_with_its_message_exit_code_store_and_a_bounded_output_where_root_can_arrange_it(string name)
     {
-        Assert.True(All.Single(c => c.Name == name).Requires == "ok", $"{name} needs root and {All.Single(c => c.Name == name).Requires}; run the tests as root, as CI does.");
+        var unmet = Unmet(All.Single(c => c.Name == name));
+        Assert.True(unmet is null, $"{name} needs {unmet}; run the tests as root, as CI does.");
         Check(name);
     }
 
@@ -265,7 +318,10 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
         Assert.DoesNotContain("Unhandled exception", printed, StringComparison.Ordinal);
         if (Directory.Exists(setup.Data))
         {
-            Assert.All(Directory.GetFiles(setup.Data, "*", SearchOption.AllDirectories), file => Assert.True(new FileInfo(file).Length < MaxDataFileBytes || file.Contains(".corrupt-", StringComparison.Ordinal), $"{file} is {new FileInfo(file).Length} bytes"));
+            // The log, the events and the stores; the sprite cache holds whole pictures and is not counted.
+            var written = Directory.GetFiles(setup.Data, "*", SearchOption.AllDirectories)
+                .Where(file => !file.StartsWith(Path.Combine(setup.Data, "cache"), StringComparison.Ordinal) && !file.Contains(".corrupt-", StringComparison.Ordinal));
+            Assert.All(written, file => Assert.True(new FileInfo(file).Length < MaxDataFileBytes, $"{file} is {new FileInfo(file).Length} bytes"));
         }
 
         hostileCase.StoreAfter(setup);
@@ -280,9 +336,14 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
         return ["--headless", "--replay", recording];
     }
 
-    /// <summary>"ok", or what the row needs that this machine lacks.</summary>
-    private static string RootWith(string tool) =>
-        Environment.UserName != "root" ? "root" : !Tool.IsInstalled(tool) ? tool : "ok";
+    /// <summary>What the row needs that this machine lacks, or null.</summary>
+    private static string? Unmet(HostileCase hostileCase) => hostileCase.NeedsRootAnd switch
+    {
+        null => null,
+        _ when Environment.UserName != "root" => "root",
+        var tool when !Tool.IsInstalled(tool) => tool,
+        _ => null,
+    };
 
     /// <summary>Starts every row at once when the table is first used; each row then waits for its own run.</summary>
     public sealed class Runs : IDisposable
@@ -291,7 +352,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
 
         public Runs()
         {
-            foreach (var hostileCase in All.Where(c => c.Requires is null or "ok"))
+            foreach (var hostileCase in All.Where(c => Unmet(c) is null))
             {
                 _ = Start(hostileCase).Value;
             }

@@ -65,7 +65,10 @@ public sealed class PointerAndKeyTests : IDisposable
         var reloaded = window.Host.WaitForLine(line => line.StartsWith("Sprites: ", StringComparison.Ordinal) && line.Contains(" at scale 0.75 ", StringComparison.Ordinal), Timeout);
         Assert.DoesNotContain(" (0 rasterised,", reloaded, StringComparison.Ordinal);
 
-        var shot = window.CaptureWhen("resized-1080x1350.png", s => s.Width == 1080 && IsToolButton(s[458, 1111]));
+        // Shots are taken until the resize shows and no screenshot flash of an earlier shot is left on the face.
+        var shot = window.CaptureWhen(
+            "resized-1080x1350.png",
+            s => s.Width == 1080 && IsToolButton(s[458, 1111]) && Screenshot.Near(s[540, 330], SKColor.Parse(GameColors.Skin), 12));
         Assert.Equal((1080, 1350), (shot.Width, shot.Height));
         Assert.True(Screenshot.Near(shot[80, 675], SKColor.Parse(GameColors.Bars)), $"left bar: {shot[80, 675]}");
         Assert.True(Screenshot.Near(shot[1000, 675], SKColor.Parse(GameColors.Bars)), $"right bar: {shot[1000, 675]}");

@@ -12,7 +12,7 @@ public sealed class ReusedRoutineTests
     public void ADelayedCallWaitsCallsOnceAndEndsAFrameLater()
     {
         var runner = new GameObject("a").AddComponent<Runner>();
-        runner.RunCoroutine(DelayedCall<string>.After(WaitForSeconds.Of(0.5f), Mark, "called"));
+        runner.RunCoroutine(DelayedCalls.After<string>(WaitForSeconds.Of(0.5f), Mark, "called"));
         engine.Step(29);
         Assert.Empty(trace);
 
@@ -29,16 +29,16 @@ public sealed class ReusedRoutineTests
     public void AnEndedOrDroppedDelayedCallIsHandedOutAgainAndRunsItsNewCall()
     {
         var runner = new GameObject("a").AddComponent<Runner>();
-        var ended = DelayedCall<string>.After(null, Mark, "first");
+        var ended = DelayedCalls.After<string>(null, Mark, "first");
         runner.RunCoroutine(ended);
         engine.Step(3);
 
-        var dropped = DelayedCall<string>.After(WaitForSeconds.Of(10f), Mark, "never");
+        var dropped = DelayedCalls.After<string>(WaitForSeconds.Of(10f), Mark, "never");
         Assert.Same(ended, dropped);
         runner.RunCoroutine(dropped);
         runner.StopAllCoroutines();
 
-        var again = DelayedCall<string>.After(null, Mark, "third");
+        var again = DelayedCalls.After<string>(null, Mark, "third");
         Assert.Same(dropped, again);
         runner.RunCoroutine(again);
         engine.Step(3);

@@ -11,21 +11,11 @@ namespace Smilora.Game.Tests.Content;
 public sealed class LevelStartCheckTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string assets = Directory.CreateTempSubdirectory("smilora-start-").FullName;
+    private readonly CopiedAssets copy = new();
     private readonly string data = Directory.CreateTempSubdirectory("smilora-start-data-").FullName;
     private readonly CapturingLogSink log = new();
 
-    public LevelStartCheckTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(RepositoryPaths.Assets, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(RepositoryPaths.Assets, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    private string Levels => Path.Combine(assets, "levels");
+    private string Levels => copy.Levels;
 
     [Theory]
     [InlineData("two files with one number", "level02b.txt", "level number 2 is already used by {levels}/level02.txt; give each level file its own number")]
@@ -39,13 +29,13 @@ public sealed class LevelStartCheckTests : IDisposable
         var path = Path.Combine(Levels, file);
         Damage(defect, path);
 
-        var root = new GameRoot(assets, data, 3, log);
+        var root = new GameRoot(copy.Path, data, 3, log);
 
-        var check = LevelFileCheck.Load(root.Assets.LevelFiles, LevelAssets.In(assets));
+        var check = LevelFileCheck.Load(root.Assets.LevelFiles, LevelAssets.In(copy.Path));
         Assert.Equal(check.Problems, root.Problems);
         Assert.Equal(check.Levels.Select(level => level.File), root.Levels.Select(level => level.File));
         Assert.Equal([path], check.RefusedFiles);
-        Assert.Contains(message.Replace("{levels}", Levels, StringComparison.Ordinal).Replace("{assets}", assets, StringComparison.Ordinal), root.Problems.Select(problem => problem.Message));
+        Assert.Contains(message.Replace("{levels}", Levels, StringComparison.Ordinal).Replace("{assets}", copy.Path, StringComparison.Ordinal), root.Problems.Select(problem => problem.Message));
         Assert.Equal(root.Assets.LevelFiles.Count - 1, root.LevelCount);
         Assert.DoesNotContain(log.Lines, line => line.Message.Any(char.IsControl));
         root.Start();
@@ -61,7 +51,7 @@ public sealed class LevelStartCheckTests : IDisposable
             File.AppendAllText(file, "\nnumbr: 3\n");
         }
 
-        var root = new GameRoot(assets, data, 3, log);
+        var root = new GameRoot(copy.Path, data, 3, log);
         root.Start();
         Step(root, 120);
 
@@ -75,7 +65,7 @@ public sealed class LevelStartCheckTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(assets, recursive: true);
+        copy.Dispose();
         Directory.Delete(data, recursive: true);
     }
 

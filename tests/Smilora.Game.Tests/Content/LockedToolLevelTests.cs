@@ -6,30 +6,25 @@ using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Tests.Content;
 
-/// <summary>A stage may need a locked tool: the level check lets it be, since a rewarded video in that stage opens it (the lock is on the page on show, which the check makes sure of).</summary>
+/// <summary>A stage may need a locked tool: the level check lets it be, since its lock is on the page on show then, and the bot, as a player would, opens each needed lock with a video in its stage.</summary>
 public sealed class LockedToolLevelTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string assets = Directory.CreateTempSubdirectory("smilora-locked-").FullName;
+    private readonly CopiedAssets copy = new();
 
     [Fact]
-    public void A_level_whose_stages_need_two_locked_tools_is_clean_and_the_bot_opens_them_with_a_video_and_finishes_it()
+    public void A_level_whose_stages_need_three_locked_tools_is_clean_and_the_bot_opens_them_with_videos_and_finishes_it()
     {
-        foreach (var file in Directory.EnumerateFiles(RepositoryPaths.Assets, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(RepositoryPaths.Assets, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
 
-        var levelFile = Path.Combine(assets, "levels", "level01.txt");
+        var levelFile = Path.Combine(copy.Levels, "level01.txt");
         var text = File.ReadAllText(levelFile)
             .Replace("[button tweezer_button]\ntoolType: Tweezer\n", "[button tweezer_button]\ntoolType: Tweezer\nisAdBlocked: true\n", StringComparison.Ordinal)
-            .Replace("[button brush_button]\ntoolType: Brush\n", "[button brush_button]\ntoolType: Brush\nisAdBlocked: true\n", StringComparison.Ordinal);
+            .Replace("[button brush_button]\ntoolType: Brush\n", "[button brush_button]\ntoolType: Brush\nisAdBlocked: true\n", StringComparison.Ordinal)
+            .Replace("[button electric_brush_button]\ntoolType: ElectricBrush\n", "[button electric_brush_button]\ntoolType: ElectricBrush\nisAdBlocked: true\n", StringComparison.Ordinal);
         File.WriteAllText(levelFile, text);
-        Assert.Empty(LevelLoader.Load(levelFile, LevelAssets.In(assets)).Problems);
+        Assert.Empty(LevelLoader.Load(levelFile, LevelAssets.In(copy.Path)).Problems);
 
-        var root = new GameRoot(assets, null, 5, new CapturingLogSink());
+        var root = new GameRoot(copy.Path, null, 5, new CapturingLogSink());
         root.Runtime.Device.ScreenWidth = 540;
         root.Runtime.Device.ScreenHeight = 960;
         root.Start();
@@ -43,7 +38,8 @@ public sealed class LockedToolLevelTests : IDisposable
         Assert.True(root.Runtime.Prefs.GetInt("Level", 0) == 1, $"the bot did not finish level 1: {bot.Status}");
         Assert.Equal(1, Preferences.GetToolUnlock(Tools.Tweezer));
         Assert.Equal(1, Preferences.GetToolUnlock(Tools.Brush));
+        Assert.Equal(1, Preferences.GetToolUnlock(Tools.ElectricBrush));
     }
 
-    public void Dispose() => Directory.Delete(assets, recursive: true);
+    public void Dispose() => copy.Dispose();
 }

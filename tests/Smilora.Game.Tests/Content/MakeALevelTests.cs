@@ -8,7 +8,7 @@ namespace Smilora.Game.Tests.Content;
 public sealed class MakeALevelTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string assets = Directory.CreateTempSubdirectory("smilora-make-").FullName;
+    private readonly CopiedAssets copy = new();
 
     [Fact]
     public void The_readme_walk_through_adds_a_level_the_game_plays()
@@ -18,18 +18,12 @@ public sealed class MakeALevelTests : IDisposable
         var fileName = section[(section.IndexOf("`assets/levels/level", StringComparison.Ordinal) + "`assets/levels/".Length)..].Split('`')[0];
         var start = section.IndexOf("```\n", StringComparison.Ordinal) + 4;
         var example = section[start..section.IndexOf("```", start, StringComparison.Ordinal)];
-        foreach (var file in Directory.EnumerateFiles(RepositoryPaths.Assets, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(RepositoryPaths.Assets, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
 
-        var path = Path.Combine(assets, "levels", fileName);
+        var path = Path.Combine(copy.Levels, fileName);
         Assert.False(File.Exists(path), $"the walk-through's {fileName} would replace a shipped level");
         File.WriteAllText(path, example);
 
-        var root = new GameRoot(assets, null, 9, new CapturingLogSink());
+        var root = new GameRoot(copy.Path, null, 9, new CapturingLogSink());
         Assert.Empty(root.Problems.Select(problem => problem.ToString()));
         var number = root.Levels.Single(level => level.File == path).Number;
         root.Runtime.Device.ScreenWidth = 540;
@@ -45,5 +39,5 @@ public sealed class MakeALevelTests : IDisposable
         Assert.True(root.Runtime.Scenes.ActiveScene.Name == SceneNames.Home, $"the bot did not finish the new level: {bot.Status}");
     }
 
-    public void Dispose() => Directory.Delete(assets, recursive: true);
+    public void Dispose() => copy.Dispose();
 }

@@ -23,9 +23,17 @@ public sealed class SharedStateTests
     private static readonly Dictionary<string, string> UnchangedTables = new(StringComparer.Ordinal)
     {
         ["Smilora.Game.Autoplay.RunRecording.Invariant"] = "the invariant culture, which cannot be changed",
-        ["Smilora.Game.Platform.Desktop.EventLogFile.Compact"] = "serializer options; they freeze at their first use",
         ["Smilora.Game.Minigame.GermFlash.Phase"] = "a wait of fixed length shared by every germ's flash",
-        ["Smilora.Game.Common.ToolNames.Names"] = "each tool kind's name, made once; only read",
+        ["Smilora.Game.Minigame.GermCounterText.Texts"] = "the counter's texts, made once; only read",
+        ["Smilora.Game.Common.ToolNames.Names"] = "the names of the tool kinds, made once; only read",
+        ["Smilora.Game.Levels.Tool.CheckTriggerProgress"] = "a static callback that keeps nothing; its argument is the trigger",
+        ["Smilora.Game.Levels.Tool.EnableTrigger"] = "a static callback that keeps nothing; its argument is the trigger",
+        ["Smilora.Game.Levels.ToolTrigger.EnableForcepsDrag"] = "a static callback; the forceps it frees are reset with the shared state",
+        ["Smilora.Game.Levels.ToolTrigger.StartCutting"] = "a static callback that keeps nothing; its argument is the target",
+        ["Smilora.Game.Levels.ToolTrigger.PickWithForceps"] = "a static callback that keeps nothing; its argument is the target",
+        ["Smilora.Game.Levels.ToolTrigger.PickWithSecondForceps"] = "a static callback that keeps nothing; its argument is the target",
+        ["Smilora.Game.Levels.ScreenWipe.RevealWipe"] = "a static callback that keeps nothing; its argument is the wipe",
+        ["Smilora.Game.Levels.ScreenWipe.HideWipe"] = "a static callback that keeps nothing; its argument is the wipe",
         ["Smilora.Game.LevelFile.LevelSchema.Genders"] = "the words a level file may use; only read",
         ["Smilora.Game.LevelFile.LevelSchema.Rows"] = "the words a level file may use; only read",
         ["Smilora.Game.LevelFile.LevelSchema.Visibility"] = "the words a level file may use; only read",
@@ -123,9 +131,9 @@ public sealed class SharedStateTests
          definition == typeof(IReadOnlySet<>) || definition == typeof(IReadOnlyDictionary<,>)) &&
         type.GetGenericArguments().All(argument => argument.IsValueType || argument == typeof(string) || IsImmutable(argument));
 
-    // A delegate, or a sealed type whose every field is read-only and a plain value (a stored key's record), cannot change.
+    // A sealed type whose every field is read-only and a plain value (a stored key's record) cannot change.
     private static bool IsImmutable(Type type) =>
-        typeof(Delegate).IsAssignableFrom(type) || type.IsSealed && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        type.IsSealed && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .All(field => field.IsInitOnly && (field.FieldType.IsPrimitive || field.FieldType == typeof(string)));
 
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.FullName}.{field.Name}";

@@ -54,6 +54,21 @@ public sealed class ShippedLayoutTests : IDisposable
     }
 
     [Fact]
+    public void TheMenusButtonsStayAboveTheBannerStrip()
+    {
+        game.OpenHome();
+        game.StepSeconds(1f);
+
+        var bannerTop = CanvasBottom + AdOverlayView.BannerStripHeight;
+        var low = game.Runtime.Scenes.ActiveScene.RootObjects
+            .SelectMany(root => root.GetComponentsInChildren<Button>())
+            .Select(button => (button.GameObject.Name, Bottom: Bottom(button.GetComponent<Image>()!), Top: Bottom(button.GetComponent<Image>()!) + button.GetComponent<Image>()!.RectTransform!.Size.Y))
+            .Where(button => button.Top > CanvasBottom && button.Bottom < bannerTop)
+            .ToList();
+        Assert.True(low.Count == 0, string.Join("\n", low.Select(b => $"{b.Name} reaches down to canvas y {b.Bottom:0}, into the banner strip above {bannerTop:0}")));
+    }
+
+    [Fact]
     public void AFullScreenAdCoversTheBannerToo()
     {
         game.BootToHome();
@@ -72,6 +87,8 @@ public sealed class ShippedLayoutTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    private static float Bottom(Image image) => image.Transform.Position.Y - (image.RectTransform!.Size.Y * image.Transform.LossyScale.Y / 2f);
 
     /// <summary>Each sprite of the tray, placed where the tray comes to rest, lies inside the screen and above <paramref name="floor"/>.</summary>
     private static void SideTray(List<string> problems, int level, Behaviour tray, float shownX, float floor)

@@ -141,4 +141,19 @@ public sealed class ToolEffectTests
         Assert.False(tooth.trigger.Enabled);
         Assert.Equal(0.5f, scene.Level.progress);
     }
+
+    [Fact]
+    public void AToothStageThatLightsItsPlacesPutsOutEachLightAsItsPlaceIsFilled()
+    {
+        var scene = LevelScene.Build(StagePlan.Of(Tools.Tooth, StagePlan.Target(Tools.Tooth), StagePlan.Target(Tools.Tooth)));
+        scene.WaitForTray();
+        Assert.True(scene.Tooth(0).bgGlow.ActiveSelf && scene.Tooth(0, 1).bgGlow.ActiveSelf);
+        var tooth = scene.Pick(Tools.Tooth, new Vector2(0f, -3f));
+        scene.Target(0).SetTriggerTool(tooth.trigger, tooth);
+
+        scene.Target(0).TeethApply();
+
+        Assert.False(scene.Tooth(0).bgGlow.ActiveSelf);
+        Assert.True(scene.Tooth(0, 1).bgGlow.ActiveSelf);
+    }
 }

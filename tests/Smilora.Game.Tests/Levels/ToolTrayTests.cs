@@ -207,5 +207,23 @@ public sealed class ToolTrayTests
         Assert.Null(Static.ToolReward);
     }
 
+    [Fact]
+    public void AfterOneTreatmentEveryToolOfTheStageIsUsableAgainNotOnlyTheOneThatWorked()
+    {
+        var scene = LevelScene.Build([new StagePlan([Tools.Brush, Tools.ElectricBrush], StagePlan.Target(Tools.Brush, Tools.ElectricBrush), StagePlan.Target(Tools.Brush, Tools.ElectricBrush))], null);
+        scene.WaitForTray();
+        var brush = scene.Pick(Tools.Brush, new Vector2(0f, -3f));
+        Assert.False(Usable(scene.Button(Tools.ElectricBrush)));
+
+        scene.Touch(brush, scene.Target(0));
+        scene.Target(0).ApplyEffect();
+        scene.StepSeconds(3f);
+
+        Assert.True(scene.Target(0).isDone);
+        Assert.False(brush.GameObject.ActiveSelf);
+        Assert.True(Usable(scene.Button(Tools.Brush)));
+        Assert.True(Usable(scene.Button(Tools.ElectricBrush)));
+    }
+
     private static bool Usable(ToolButton button) => button.GetComponent<Button>()!.Interactable;
 }

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Smilora.Engine.Logging;
@@ -14,8 +17,6 @@ public sealed class EventLogFile(string? path, Logger logger)
 {
     public const long MaxBytesPerRun = 8 << 20;
 
-    private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false };
-
     private long written;
     private bool full;
     private bool failing;
@@ -29,7 +30,7 @@ public sealed class EventLogFile(string? path, Logger logger)
             return;
         }
 
-        var line = JsonSerializer.Serialize(fields, Compact) + "\n";
+        var line = ToJson(fields) + "\n";
         var size = Encoding.UTF8.GetByteCount(line);
         if (written + size > MaxBytesPerRun)
         {
@@ -61,6 +62,80 @@ public sealed class EventLogFile(string? path, Logger logger)
                 failing = true;
                 logger.Error($"Could not append to the event log {Path} ({exception.Message}); events are not recorded until a write works again.");
             }
+        }
+    }
+
+    /// <summary>The fields as one compact JSON object, written by hand: no reflection, so nothing to trim or compile at run time.</summary>
+    internal static string ToJson(IReadOnlyDictionary<string, object?> fields)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            Write(writer, fields);
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int number:
+                writer.WriteNumberValue(number);
+                break;
+            case long number:
+                writer.WriteNumberValue(number);
+                break;
+            case float number:
+                writer.WriteNumberValue(number);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case decimal number:
+                writer.WriteNumberValue(number);
+                break;
+            case IReadOnlyDictionary<string, object?> map:
+                writer.WriteStartObject();
+                foreach (var (key, item) in map)
+                {
+                    writer.WritePropertyName(key);
+                    Write(writer, item);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case IReadOnlyDictionary<string, string> texts:
+                writer.WriteStartObject();
+                foreach (var (key, item) in texts)
+                {
+                    writer.WriteString(key, item);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case IEnumerable items:
+                writer.WriteStartArray();
+                foreach (var item in items)
+                {
+                    Write(writer, item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
         }
     }
 }
