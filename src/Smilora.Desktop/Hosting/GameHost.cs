@@ -122,7 +122,7 @@ internal sealed class GameHost : IHostedGame
 
     public IAudioStreamSource Sound => engine.Sound;
 
-    public bool QuitRequested => root.QuitRequested || Finished || ExitCode is not null || replayer is { Finished: true };
+    public bool QuitRequested => root.QuitRequested || ExitCode is not null || replayer is { Finished: true };
 
     public int TargetFrameRate => engine.TargetFrameRate;
 
@@ -134,8 +134,6 @@ internal sealed class GameHost : IHostedGame
         get => exitCode ?? (headless && StopMessage is not null ? StoppedExitCode : null);
         private set => exitCode = value;
     }
-
-    private bool Finished { get; set; }
 
     public void LoadContent(GraphicsContext graphics) => engine.LoadContent(graphics);
 
