@@ -18,37 +18,12 @@ public sealed class RewardedUnlockTests
     [Fact]
     public void PressingTheLockOfLevel2PlaysARewardedVideoThatUnlocksTheToolForGood()
     {
-        var log = new CapturingLogSink();
-        var root = new GameRoot(RepositoryPaths.Assets, null, 17, log);
+        var (root, button) = PlayToLevel2sLockedStage(AdFillMode.Fill);
         var runtime = root.Runtime;
-        runtime.Device.ScreenWidth = 540;
-        runtime.Device.ScreenHeight = 960;
-        // From the splash (where the ad managers start) with level 1 done, so the menu offers level 2.
-        runtime.Prefs.SetInt("Level", 1);
-        root.Start();
-        var bot = new PlaythroughBot();
-        var pointer = runtime.GetOrAddSystem<Pointer>();
-
-        // Play on until the stage where the locked water syringe is one of the tools to use.
-        for (var frame = 0; frame < 60 * 180 && (Level.inst == null || Level.inst.StageIndex < 3 || Level.inst.toolTray.Transform.LocalPosition.Y < -702f); frame++)
-        {
-            bot.BeforeFrame(runtime);
-            runtime.Step(Frame);
-        }
-
-        pointer.Release();
-        Step(runtime, 30);
-        var button = Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked);
         Assert.True(button.adBlocker.ActiveSelf);
         Assert.Equal(0, Preferences.GetToolUnlock(button.toolType));
 
-        // A real click on the lock, through the pointer and the canvas.
-        var lockCentre = button.adBlocker.Transform.Position;
-        var canvas = button.GetComponentInParent<Canvas>()!;
-        pointer.Press(canvas.CanvasToScreen(new Vector2(lockCentre.X, lockCentre.Y)));
-        Step(runtime, 2);
-        pointer.Release();
-        Step(runtime, 2);
+        ClickTheLock(root, button);
         Assert.True(root.AdScreen.IsShowing, "no rewarded video came up");
         Assert.True(runtime.ScenesPaused);
 
@@ -62,41 +37,55 @@ public sealed class RewardedUnlockTests
     [Fact]
     public void PressingTheLockWhenNoVideoIsReadySaysSoOnScreenAndTheToolStaysLocked()
     {
-        var log = new CapturingLogSink();
-        var root = new GameRoot(RepositoryPaths.Assets, null, 17, log);
-        root.AdStandIns.FillMode = AdFillMode.Fail;
+        var (root, button) = PlayToLevel2sLockedStage(AdFillMode.Fail);
         var runtime = root.Runtime;
-        runtime.Device.ScreenWidth = 540;
-        runtime.Device.ScreenHeight = 960;
-        runtime.Prefs.SetInt("Level", 1);
-        root.Start();
-        var bot = new PlaythroughBot();
-        var pointer = runtime.GetOrAddSystem<Pointer>();
-        for (var frame = 0; frame < 60 * 180 && (Level.inst == null || Level.inst.StageIndex < 3 || Level.inst.toolTray.Transform.LocalPosition.Y < -702f); frame++)
-        {
-            bot.BeforeFrame(runtime);
-            runtime.Step(Frame);
-        }
-
-        pointer.Release();
-        Step(runtime, 30);
-        var button = Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked);
         var notice = FindNotice(button);
         Assert.False(notice.text.GameObject.ActiveInHierarchy);
 
-        var lockCentre = button.adBlocker.Transform.Position;
-        var canvas = button.GetComponentInParent<Canvas>()!;
-        pointer.Press(canvas.CanvasToScreen(new Vector2(lockCentre.X, lockCentre.Y)));
-        Step(runtime, 2);
-        pointer.Release();
-        Step(runtime, 2);
-
+        ClickTheLock(root, button);
         Assert.False(root.AdScreen.IsShowing);
         Assert.True(notice.text.GameObject.ActiveInHierarchy);
         Assert.Equal("No video right now — try again soon", notice.text.Value);
         Assert.True(button.adBlocker.ActiveSelf);
         Step(runtime, (int)((NoVideoNotice.ShowTime + NoVideoNotice.FadeTime + 0.2f) * 60));
         Assert.False(notice.text.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// From the splash (where the ad managers start) with level 1 done, so the menu offers level 2;
+    /// the bot plays on until the stage where the locked water syringe is one of the tools to use.
+    /// </summary>
+    private static (GameRoot Root, ToolButton Button) PlayToLevel2sLockedStage(AdFillMode fill)
+    {
+        var root = new GameRoot(RepositoryPaths.Assets, null, 17, new CapturingLogSink());
+        root.AdStandIns.FillMode = fill;
+        var runtime = root.Runtime;
+        runtime.Device.ScreenWidth = 540;
+        runtime.Device.ScreenHeight = 960;
+        runtime.Prefs.SetInt("Level", 1);
+        root.Start();
+        var bot = new PlaythroughBot();
+        for (var frame = 0; frame < 60 * 180 && (Level.inst == null || Level.inst.StageIndex < 3 || Level.inst.toolTray.Transform.LocalPosition.Y < -702f); frame++)
+        {
+            bot.BeforeFrame(runtime);
+            runtime.Step(Frame);
+        }
+
+        runtime.GetOrAddSystem<Pointer>().Release();
+        Step(runtime, 30);
+        return (root, Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked));
+    }
+
+    /// <summary>A real click on the lock, through the pointer and the canvas.</summary>
+    private static void ClickTheLock(GameRoot root, ToolButton button)
+    {
+        var pointer = root.Runtime.GetOrAddSystem<Pointer>();
+        var lockCentre = button.adBlocker.Transform.Position;
+        var canvas = button.GetComponentInParent<Canvas>()!;
+        pointer.Press(canvas.CanvasToScreen(new Vector2(lockCentre.X, lockCentre.Y)));
+        Step(root.Runtime, 2);
+        pointer.Release();
+        Step(root.Runtime, 2);
     }
 
     private static NoVideoNotice FindNotice(ToolButton button) =>
