@@ -29,6 +29,7 @@ public static class LevelValidator
         EarlyTreatmentChecks.Check(checks);
         ToolTrayChecks.Check(checks);
         SideTrayChecks.Check(checks);
+        CottonBallChecks.Check(checks);
         XrayViewChecks.Check(checks);
         MinigameChecks.Check(checks);
         AssetChecks.Check(checks, assets);

@@ -276,6 +276,49 @@ public class BrokenLevelTests
         Assert.Null(result.Definition);
     }
 
+    /// <summary>Second cotton-ball targets: the ball stays in the dish after its first dab.</summary>
+    public static TheoryData<string, string, string, string[]> CottonBallCases => new()
+    {
+        { "one cotton-ball target", "toolEffects: dirt_1", "toolEffects: dirt_1", [] },
+        {
+            "second cotton-ball target in the same stage", "toolEffects: dirt_1",
+            "toolEffects: dirt_1, blood_2\n" + BloodTarget,
+            ["58: target 'blood_2' takes the CottonBall, but the cotton ball already treats target 'dirt_1' and is put in the dish after that one target; give the level at most one CottonBall target"]
+        },
+        {
+            "second cotton-ball target in a later stage", "toolEffects: dirt_1",
+            "toolEffects: dirt_1\nenableAfterCompletion: blood_2\n[stage dabbing_again]\ntoolsToUse: CottonBall\ntoolEffects: blood_2\n" + BloodTarget + "active: false\n",
+            ["62: target 'blood_2' takes the CottonBall, but the cotton ball already treats target 'dirt_1' and is put in the dish after that one target; give the level at most one CottonBall target"]
+        },
+        {
+            "cotton ball also accepted where the stage does not hand it out", "[target food_2]\ntoolType: Tweezer",
+            "[target food_2]\ntoolType: Tweezer, CottonBall\nhold: 0, 0", []
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(CottonBallCases))]
+    public void A_level_dabs_at_most_one_target_with_the_cotton_ball(string defect, string find, string replace, string[] expected)
+    {
+        var result = LevelLoader.Read("cotton.txt", LevelFixture.With(CottonBallLevel(), find, replace));
+
+        Assert.Equal(expected, result.Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
+        Assert.True((result.Definition is null) == (expected.Length > 0), defect);
+    }
+
+    private const string BloodTarget = "[target blood_2]\ntoolType: CottonBall\nduration: 1\nposition: 1, 2\nhold: 0, 0\ncollider: circle 0.35\n";
+
+    /// <summary>The fixture with its brushing stage turned into a cotton-ball dab, and room in the dish.</summary>
+    private static string CottonBallLevel() =>
+        LevelFixture.Text
+            .Replace("toolType: Brush\nduration: 2", "toolType: CottonBall\nduration: 1", StringComparison.Ordinal)
+            .Replace("toolType: Brush\nsprite: tool_brush", "toolType: CottonBall\nsprite: tool_cotton_ball", StringComparison.Ordinal)
+            .Replace("toolsToUse: Brush", "toolsToUse: CottonBall", StringComparison.Ordinal)
+            .Replace("tools: Tweezer, Brush", "tools: Tweezer, CottonBall", StringComparison.Ordinal)
+            .Replace("[button brush_button]\ntoolType: Brush", "[button brush_button]\ntoolType: CottonBall", StringComparison.Ordinal)
+            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal)
+        + "\nplace: 2, 0\nplace: 3, 0\n";
+
     [Fact]
     public void An_xray_stage_needs_its_view_and_a_target_that_finishes_before_the_tool_is_put_away()
     {

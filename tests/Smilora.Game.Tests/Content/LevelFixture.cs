@@ -79,14 +79,17 @@ internal static class LevelFixture
         """;
 
     /// <summary>The fixture with the one occurrence of <paramref name="find"/> replaced.</summary>
-    public static string With(string find, string replace)
+    public static string With(string find, string replace) => With(Text, find, replace);
+
+    /// <summary><paramref name="text"/> with the one occurrence of <paramref name="find"/> replaced.</summary>
+    public static string With(string text, string find, string replace)
     {
-        var at = Text.IndexOf(find, StringComparison.Ordinal);
-        if (at < 0 || Text.IndexOf(find, at + 1, StringComparison.Ordinal) >= 0)
+        var at = text.IndexOf(find, StringComparison.Ordinal);
+        if (at < 0 || text.IndexOf(find, at + 1, StringComparison.Ordinal) >= 0)
         {
             throw new ArgumentException($"'{find}' must occur exactly once in the fixture", nameof(find));
         }
 
-        return string.Concat(Text.AsSpan(0, at), replace, Text.AsSpan(at + find.Length));
+        return string.Concat(text.AsSpan(0, at), replace, text.AsSpan(at + find.Length));
     }
 }
