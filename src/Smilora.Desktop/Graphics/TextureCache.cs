@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 using Smilora.Engine.Logging;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Desktop.Graphics;
 
@@ -120,12 +121,9 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
 
     private void Write(string entryPath, RasterImage image)
     {
-        // Written beside and renamed, so a crash or a second game starting at once never reads half a file.
-        var temporary = $"{entryPath}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(cacheFolder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            ReplacedFile.Write(entryPath, stream =>
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
                 Magic.CopyTo(header);
@@ -133,14 +131,10 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
                 stream.Write(header);
                 stream.Write(image.Pixels);
-            }
-
-            File.Move(temporary, entryPath, overwrite: true);
+            });
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
-
             // Said once: on a full disk every sprite fails the same way, and the game goes on with them in memory.
             if (Interlocked.Exchange(ref writeFailed, 1) == 0)
             {
@@ -161,25 +155,13 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
             {
                 foreach (var leftover in Directory.EnumerateFiles(cacheFolder, "*.tmp"))
                 {
-                    TryDelete(leftover);
+                    ReplacedFile.TryDelete(leftover);
                 }
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // A folder that cannot be listed cannot be written either; the first write says so.
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next start's clean-up.
         }
     }
 }

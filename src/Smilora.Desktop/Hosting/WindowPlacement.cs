@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Desktop.Hosting;
 
@@ -10,14 +11,12 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     /// <summary>The stored placement, or null when there is none or it cannot be read (the game then opens its default window).</summary>
     public static WindowPlacement? Load(string path)
     {
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: > 0, Height: > 0 } ? placement : null;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or JsonException)
@@ -29,9 +28,7 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     /// <summary>Writes the placement through a temporary file, so a crash mid-write leaves the old one.</summary>
     public void Save(string path)
     {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(this, Indented));
-        File.Move(temporary, path, overwrite: true);
+        ReplacedFile.Write(path, stream => JsonSerializer.Serialize(stream, this, WindowPlacementJson.Default.WindowPlacement));
     }
 
     /// <summary>

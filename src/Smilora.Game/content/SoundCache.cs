@@ -5,6 +5,7 @@ using System.Text;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Audio.Synthesis;
 using Smilora.Engine.Logging;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Game.Content;
 
@@ -77,13 +78,9 @@ public sealed class SoundCache(string folder, Logger logger)
         }
 
         var entry = EntryPath(kind, fileName, recipe);
-
-        // Written beside and renamed, so a crash or a second game starting at once never reads half a file.
-        var temporary = $"{entry}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            ReplacedFile.Write(entry, stream =>
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
                 Magic.CopyTo(header);
@@ -93,29 +90,14 @@ public sealed class SoundCache(string folder, Logger logger)
                 stream.Write(header);
                 stream.Write(name);
                 stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
-            }
-
-            File.Move(temporary, entry, overwrite: true);
+            });
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             if (Interlocked.Increment(ref writeFailures) == 1)
             {
                 logger.Error($"Rendered sounds cannot be kept in {folder} ({error.Message}); the game renders them at every start until the folder is writable.");
             }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // A file that cannot be deleted is left for the next start's clean-up.
         }
     }
 

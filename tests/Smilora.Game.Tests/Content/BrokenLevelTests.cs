@@ -310,14 +310,7 @@ public class BrokenLevelTests
 
     /// <summary>The fixture with its brushing stage turned into a cotton-ball dab, and room in the dish.</summary>
     private static string CottonBallLevel() =>
-        LevelFixture.Text
-            .Replace("toolType: Brush\nduration: 2", "toolType: CottonBall\nduration: 1", StringComparison.Ordinal)
-            .Replace("toolType: Brush\nsprite: tool_brush", "toolType: CottonBall\nsprite: tool_cotton_ball", StringComparison.Ordinal)
-            .Replace("toolsToUse: Brush", "toolsToUse: CottonBall", StringComparison.Ordinal)
-            .Replace("tools: Tweezer, Brush", "tools: Tweezer, CottonBall", StringComparison.Ordinal)
-            .Replace("[button brush_button]\ntoolType: Brush", "[button brush_button]\ntoolType: CottonBall", StringComparison.Ordinal)
-            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal)
-        + "\nplace: 2, 0\nplace: 3, 0\n";
+        BrushingStageAs("CottonBall", "tool_cotton_ball", "1") + "\nplace: 2, 0\nplace: 3, 0\n";
 
     [Fact]
     public void An_xray_stage_needs_its_view_and_a_target_that_finishes_before_the_tool_is_put_away()
@@ -345,14 +338,17 @@ public class BrokenLevelTests
 
     /// <summary>The fixture with its brushing stage turned into an X-ray scan.</summary>
     private static string XrayLevel() =>
+        BrushingStageAs("Xray", "tool_xray", "0.3") + "\n[xrayView]\nsprite: xray_view\nbackground: transition_black\n";
+
+    /// <summary>The fixture with its brushing stage, its tool, page and button given to another tool kind.</summary>
+    private static string BrushingStageAs(string kind, string toolSprite, string duration) =>
         LevelFixture.Text
-            .Replace("toolType: Brush\nduration: 2", "toolType: Xray\nduration: 0.3", StringComparison.Ordinal)
-            .Replace("toolType: Brush\nsprite: tool_brush", "toolType: Xray\nsprite: tool_xray", StringComparison.Ordinal)
-            .Replace("toolsToUse: Brush", "toolsToUse: Xray", StringComparison.Ordinal)
-            .Replace("tools: Tweezer, Brush", "tools: Tweezer, Xray", StringComparison.Ordinal)
-            .Replace("[button brush_button]\ntoolType: Brush", "[button brush_button]\ntoolType: Xray", StringComparison.Ordinal)
-            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal)
-        + "\n[xrayView]\nsprite: xray_view\nbackground: transition_black\n";
+            .Replace("toolType: Brush\nduration: 2", $"toolType: {kind}\nduration: {duration}", StringComparison.Ordinal)
+            .Replace("toolType: Brush\nsprite: tool_brush", $"toolType: {kind}\nsprite: {toolSprite}", StringComparison.Ordinal)
+            .Replace("toolsToUse: Brush", $"toolsToUse: {kind}", StringComparison.Ordinal)
+            .Replace("tools: Tweezer, Brush", $"tools: Tweezer, {kind}", StringComparison.Ordinal)
+            .Replace("[button brush_button]\ntoolType: Brush", $"[button brush_button]\ntoolType: {kind}", StringComparison.Ordinal)
+            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal);
 
     [Fact]
     public void Fixture_itself_loads_clean()
