@@ -79,7 +79,7 @@ public sealed class PausePanelTests : IDisposable
         game.Root.Back();
         game.Step();
 
-        Assert.True(game.ShowOwnInterstitial());
+        Assert.True(game.Root.AdScreen.TryShow(FullScreenAdKind.Interstitial, () => { }));
         game.Step();
         game.Root.Back();
         Assert.True(game.Root.Pause.IsOpen);

@@ -5,10 +5,8 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Storage;
 using Smilora.Engine.UI;
-using Smilora.Game.Ads;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
-using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Content;
 
 namespace Smilora.Game.Tests.Frontend;
@@ -55,20 +53,6 @@ internal sealed class ShippedGame : IDisposable
         Assert.Equal(SceneNames.Home, ActiveScene);
         Runtime.GetOrAddSystem<Pointer>().Release();
         Step(2);
-    }
-
-    /// <summary>
-    /// Puts an interstitial up as the game's own ad managers do: marked as the game's, so the focus
-    /// coming back when it closes brings no welcome-back card.
-    /// </summary>
-    public bool ShowOwnInterstitial()
-    {
-        if (AdmobIntilization._instance is { } direct)
-        {
-            direct.isPausedDuetoAd = true;
-        }
-
-        return Root.AdScreen.TryShow(FullScreenAdKind.Interstitial, () => { });
     }
 
     public void Step(int frames = 1)

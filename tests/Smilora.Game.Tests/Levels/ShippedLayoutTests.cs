@@ -76,7 +76,7 @@ public sealed class ShippedLayoutTests : IDisposable
         game.StepSeconds(3f);
         Assert.NotEmpty(VisibleBanners());
 
-        Assert.True(game.ShowOwnInterstitial());
+        Assert.True(game.Root.AdScreen.TryShow(FullScreenAdKind.Interstitial, () => { }));
         game.Step();
         Assert.Empty(VisibleBanners());
 
