@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
@@ -60,7 +61,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         game.LoadContent(graphics);
 
         var audio = options.Mute ? null : AudioOutput.Open(soundOf(game), logger);
-        var exitCode = Loop(game, graphics, audio, keeper);
+        var pacing = new FramePacing(displayRate, Stopwatch.Frequency);
+        var exitCode = Loop(game, graphics, audio, keeper, pacing);
+        logger.Info(pacing.Summary());
         keeper.Save();
 
         audio?.Dispose();
@@ -109,7 +112,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
     }
 
-    private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio, WindowKeeper keeper)
+    private int Loop(IHostedGame game, GraphicsContext graphics, AudioOutput? audio, WindowKeeper keeper, FramePacing pacing)
     {
         var frames = 0;
         var rasterScale = graphics.RasterScale;
@@ -151,7 +154,11 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             Raylib.ClearBackground(LetterboxBars);
             game.Draw(graphics);
             Raylib.EndDrawing();
-            frames++;
+            pacing.Presented(Stopwatch.GetTimestamp());
+            if (++frames == 1)
+            {
+                logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow));
+            }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
