@@ -34,6 +34,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
         textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight), 1f));
         NativeLog.RouteTo(logger);
+        var fontReading = FontLoader.StartReading(paths.FontFile);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
         // HighDpiWindow a scaled screen gets a window of real pixels; raylib keeps drawing and the
@@ -54,7 +55,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         displayRate = refreshRate > 0 ? refreshRate : 60;
         Raylib.SetTargetFPS(displayRate);
 
-        var font = FontLoader.Load(paths.FontFile, logger);
+        var font = FontLoader.Finish(fontReading, logger);
         var graphics = new GraphicsContext(textures, font) { Layout = CurrentLayout(), PixelDensity = CurrentPixelDensity() };
         var game = building.GetAwaiter().GetResult();
         game.MakeCurrent();

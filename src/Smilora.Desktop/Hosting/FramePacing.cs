@@ -27,7 +27,7 @@ internal sealed class FramePacing(int framesPerSecond, long ticksPerSecond)
 
     public double LongestSeconds => longest;
 
-    /// <summary>The smallest interval that 99 % of the intervals do not exceed, to the bin's upper edge.</summary>
+    /// <summary>The smallest interval that 99 % of the intervals do not exceed, to the bin's upper edge (the longest when that is past the last bin).</summary>
     public double P99Seconds
     {
         get
@@ -39,7 +39,7 @@ internal sealed class FramePacing(int framesPerSecond, long ticksPerSecond)
                 counted += bins[bin];
                 if (counted >= within && counted > 0)
                 {
-                    return Math.Min((bin + 1) * BinSeconds, longest);
+                    return bin == bins.Length - 1 ? longest : Math.Min((bin + 1) * BinSeconds, longest);
                 }
             }
 
