@@ -34,7 +34,6 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
         textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight), 1f));
         NativeLog.RouteTo(logger);
-        var fontReading = FontLoader.StartReading(paths.FontFile);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
         // HighDpiWindow a scaled screen gets a window of real pixels; raylib keeps drawing and the
@@ -43,6 +42,10 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var workingFolder = Environment.CurrentDirectory;
         EnterScratchFolder();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+
+        // Rasterised while the window is placed (about 30 ms): started before InitWindow, one more
+        // busy worker slowed the window's own creation by more than the font took.
+        var fontReading = FontLoader.StartReading(paths.FontFile);
         // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
