@@ -45,6 +45,9 @@ internal sealed class AllocationTracer
         start.Environment["DOTNET_EventPipeOutputPath"] = trace;
         start.Environment["DOTNET_EventPipeConfig"] = $"Microsoft-Windows-DotNETRuntime:{Keywords}:5";
         start.Environment[WindowsVariable] = windows;
+
+        // Whole stacks: an inlined method would hide the one that allocates (compiled named calls inline their target).
+        start.Environment["DOTNET_JitNoInline"] = "1";
         using (var child = Process.Start(start)!)
         {
             child.WaitForExit();
@@ -64,7 +67,7 @@ internal sealed class AllocationTracer
 
     public void Frame(int frame)
     {
-        if (measuring && frame == 60)
+        if (measuring && frame == 58)
         {
             windowStart = DateTime.UtcNow;
             open = true;
