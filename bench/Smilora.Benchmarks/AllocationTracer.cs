@@ -67,7 +67,7 @@ internal sealed class AllocationTracer
 
     public void Frame(int frame)
     {
-        if (measuring && frame == 58)
+        if (measuring && frame == 60)
         {
             windowStart = DateTime.UtcNow;
             open = true;

@@ -204,6 +204,11 @@ public sealed class SharedStateTests
             return new StoppedClock();
         }
 
+        if (type.IsArray)
+        {
+            return Array.CreateInstance(type.GetElementType()!, 3);
+        }
+
         if (type.IsClass && !type.IsAbstract)
         {
             return RuntimeHelpers.GetUninitializedObject(type);
