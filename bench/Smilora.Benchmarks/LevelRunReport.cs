@@ -76,6 +76,7 @@ internal static class LevelRunReport
         root.StartLevel(number);
         var times = new List<double>(FrameLimit);
         var bytes = new List<long>(FrameLimit);
+        var collected = new List<int>(FrameLimit);
         var clock = new Stopwatch();
         var collections = GC.CollectionCount(0);
         do
@@ -83,10 +84,12 @@ internal static class LevelRunReport
             tracer?.Frame(times.Count);
             bot.BeforeFrame(runtime);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var collectionsBefore = GC.CollectionCount(0);
             clock.Restart();
             runtime.Step(Frame);
             clock.Stop();
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            collected.Add(GC.CollectionCount(0) - collectionsBefore);
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
         while (runtime.Scenes.ActiveScene.Name != SceneNames.Home && times.Count < FrameLimit);
@@ -101,10 +104,10 @@ internal static class LevelRunReport
             bytes.RemoveAt(bytes.Count - 1);
         }
 
-        return new LevelFigures(number, times, bytes, finished, GC.CollectionCount(0) - collections, end);
+        return new LevelFigures(number, times, bytes, collected, finished, GC.CollectionCount(0) - collections, end);
     }
 
-    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, bool Finished, int Collections, (double Time, long Bytes) End)
+    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, List<int> Collected, bool Finished, int Collections, (double Time, long Bytes) End)
     {
         public string Row()
         {
@@ -122,9 +125,9 @@ internal static class LevelRunReport
         {
             for (var frame = FirstSecond; frame < Times.Count; frame++)
             {
-                if (Bytes[frame] > 0 || Times[frame] > 1.0)
+                if (Bytes[frame] > 0 || Times[frame] > 1.0 || Collected[frame] > 0)
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {Number} frame {frame} of {Times.Count}: {Times[frame]:F3} ms, {Bytes[frame]} B"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {Number} frame {frame} of {Times.Count}: {Times[frame]:F3} ms, {Bytes[frame]} B{(Collected[frame] > 0 ? ", a collection ran" : "")}"));
                 }
             }
 

@@ -20,10 +20,19 @@ public sealed class DesktopGameAnalytics(EventLogFile events, Logger logger) : I
         [
             new("service", "game_analytics"),
             new("event", "progression"),
-            new("status", status.ToString()),
+            new("status", NameOf(status)),
             new("progression01", progression01),
             new("progression02", progression02),
         ]);
-        logger.Info($"Game analytics: progression {status} {progression01} {progression02}");
+        logger.Info($"Game analytics: progression {NameOf(status)} {progression01} {progression02}");
     }
+
+    // The names as written, without boxing the value to ask it.
+    private static string NameOf(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Start => "Start",
+        ProgressionStatus.Complete => "Complete",
+        ProgressionStatus.Fail => "Fail",
+        _ => status.ToString(),
+    };
 }
