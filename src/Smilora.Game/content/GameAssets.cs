@@ -56,15 +56,16 @@ public sealed partial class GameAssets
     public AudioClip? Music(string name) => Clip("music/" + name, Path.Combine(AssetsFolder, "music", name + ".song"), isSong: true);
 
     /// <summary>
-    /// Renders every sound and song, in parallel. Safe to run on a worker thread while the game
-    /// starts: each clip is rendered exactly once, and a scene that asks for one still being
-    /// rendered waits for just that one.
+    /// Reads every sound and song from the cache, or renders it, in parallel; then drops the cache
+    /// entries no recipe asked for. Safe to run on a worker thread while the game runs: each clip is
+    /// made exactly once, and a scene that asks for one still in the making waits for just that one.
     /// </summary>
     public void PreloadSounds()
     {
         var sounds = EnumerateNames("sounds", "*.sound").Select(name => (Action)(() => Sound(name)));
         var songs = EnumerateNames("music", "*.song").Select(name => (Action)(() => Music(name)));
-        Parallel.Invoke([.. sounds, .. songs]);
+        Parallel.Invoke([.. songs, .. sounds]);
+        soundCache?.DropUnused();
     }
 
     private IEnumerable<string> EnumerateNames(string folder, string pattern)
