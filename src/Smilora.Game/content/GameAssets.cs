@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -22,6 +23,7 @@ public sealed partial class GameAssets
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> pivots;
     private readonly SoundCache? soundCache;
+    private int rendered;
 
     public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null)
     {
@@ -62,10 +64,13 @@ public sealed partial class GameAssets
     /// </summary>
     public void PreloadSounds()
     {
+        var clock = Stopwatch.StartNew();
         var sounds = EnumerateNames("sounds", "*.sound").Select(name => (Action)(() => Sound(name)));
         var songs = EnumerateNames("music", "*.song").Select(name => (Action)(() => Music(name)));
-        Parallel.Invoke([.. songs, .. sounds]);
+        Action[] all = [.. songs, .. sounds];
+        Parallel.Invoke(all);
         soundCache?.DropUnused();
+        logger.Info($"Sounds: {all.Length} ready in {clock.ElapsedMilliseconds} ms ({rendered} rendered, the rest from the cache)");
     }
 
     private IEnumerable<string> EnumerateNames(string folder, string pattern)
@@ -125,6 +130,7 @@ public sealed partial class GameAssets
             var text = Encoding.UTF8.GetString(recipe).TrimStart('\uFEFF');
             var name = Path.GetFileNameWithoutExtension(path);
             var clip = isSong ? MusicRenderer.Render(SongParser.Parse(text, fileName, name)) : RecipeRenderer.Render(RecipeParser.Parse(text, fileName, name));
+            Interlocked.Increment(ref rendered);
             soundCache?.Write(kind, fileName, recipe, clip);
             return clip;
         }
