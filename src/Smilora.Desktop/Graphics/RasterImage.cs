@@ -25,10 +25,11 @@ internal sealed unsafe class RasterImage : IDisposable
         Rasterised = rasterised;
     }
 
-    private RasterImage(int width, int height)
+    private RasterImage(int width, int height, bool rasterised)
     {
         Width = width;
         Height = height;
+        Rasterised = rasterised;
         native = (byte*)NativeMemory.Alloc((nuint)ByteCount);
     }
 
@@ -51,7 +52,7 @@ internal sealed unsafe class RasterImage : IDisposable
     }
 
     /// <summary>An image whose pixels are still to be filled in, in native memory.</summary>
-    public static RasterImage Allocate(int width, int height) => new(width, height);
+    public static RasterImage Allocate(int width, int height, bool rasterised) => new(width, height, rasterised);
 
     public void Dispose()
     {

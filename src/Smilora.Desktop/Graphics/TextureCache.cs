@@ -133,7 +133,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
                 return null;
             }
 
-            image = RasterImage.Allocate(width, height);
+            image = RasterImage.Allocate(width, height, rasterised: false);
             var pixels = image.Pixels;
             for (var done = 0; done < pixels.Length;)
             {

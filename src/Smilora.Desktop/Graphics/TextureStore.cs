@@ -105,7 +105,11 @@ internal sealed class TextureStore : IDisposable
     }
 
     /// <summary>A new scene was built: what the one before asked for may now be unloaded.</summary>
-    public void SceneChanged() => scene++;
+    public void SceneChanged()
+    {
+        scene++;
+        logger.Info($"Sprites on the GPU at a scene change: {LoadedBytes / (1024.0 * 1024):0.0} MB in {entries.Values.Count(entry => entry.Loaded)} textures.");
+    }
 
     /// <summary>
     /// Call after each drawn frame: reports the sprite loading of a first frame, uploads reads that
