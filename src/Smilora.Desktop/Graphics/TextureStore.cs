@@ -16,8 +16,11 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Finished reads uploaded per frame: about a millisecond of upload on a software renderer.</summary>
     public const int UploadBytesPerFrame = 2 << 20;
 
-    /// <summary>What stays on the GPU beyond the current scene's sprites, so going back and forth does not read them all again.</summary>
-    public const long DefaultKeptBytes = 24L << 20;
+    /// <summary>What may stay on the GPU beyond the current scene's sprites: the small shared ones, so going back and forth reads less.</summary>
+    public const long DefaultKeptBytes = 8L << 20;
+
+    /// <summary>Reads running at once: the rest wait, so a big scene does not hold all its pixels in memory before they are uploaded.</summary>
+    public const int ReadsAtOnce = 4;
 
     /// <summary>A texture drawn this recently stays whatever scene asked for it: a screen wipe spans two scenes.</summary>
     public const int RecentFrames = 120;
@@ -30,6 +33,7 @@ internal sealed class TextureStore : IDisposable
     private readonly long keptBytes;
     private readonly Dictionary<string, TextureEntry> entries = new(StringComparer.Ordinal);
     private readonly List<TextureEntry> reading = [];
+    private readonly List<TextureEntry> waiting = [];
     private readonly HashSet<string> reportedMissing = [];
     private readonly HashSet<uint> repeating = [];
     private readonly CancellationTokenSource stopPreparing = new();
@@ -98,9 +102,18 @@ internal sealed class TextureStore : IDisposable
         }
 
         entry.WantedIn = scene;
-        if (!entry.Loaded && entry.Read is null)
+        if (entry.Loaded || entry.Read is not null || waiting.Contains(entry))
+        {
+            return;
+        }
+
+        if (reading.Count < ReadsAtOnce)
         {
             StartRead(entry);
+        }
+        else
+        {
+            waiting.Add(entry);
         }
     }
 
@@ -241,6 +254,7 @@ internal sealed class TextureStore : IDisposable
             DiscardRead(entry);
         }
 
+        waiting.Clear();
         DropPlaceholder();
         stopPreparing.Cancel();
         preparing?.Wait();
@@ -268,6 +282,7 @@ internal sealed class TextureStore : IDisposable
         }
         else
         {
+            waiting.Remove(entry);
             DiscardRead(entry);
             image = cache.Load(entry.SvgPath, Scale);
         }
@@ -300,6 +315,13 @@ internal sealed class TextureStore : IDisposable
 
             uploaded += image.ByteCount;
             Put(entry, image);
+        }
+
+        while (reading.Count < ReadsAtOnce && waiting.Count > 0)
+        {
+            var next = waiting[0];
+            waiting.RemoveAt(0);
+            StartRead(next);
         }
     }
 

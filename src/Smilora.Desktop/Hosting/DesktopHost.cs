@@ -29,6 +29,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     public int Run<TGame>(Task<TGame> building, Func<TGame, IAudioStreamSource> soundOf)
         where TGame : IHostedGame
     {
+        NativeHeap.ReturnLargeBlocks();
         var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
         NativeLog.RouteTo(logger);
 

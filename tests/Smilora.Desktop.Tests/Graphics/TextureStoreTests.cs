@@ -55,10 +55,10 @@ public sealed class TextureStoreTests : IDisposable
             store.Want($"sprites/s{i}");
         }
 
-        store.WaitForReads();
         var loadedAfter = new List<int>();
         for (var frame = 0; frame < 4; frame++)
         {
+            store.WaitForReads();
             store.FrameDrawn();
             loadedAfter.Add(Enumerable.Range(0, colours.Length).Count(i => store.IsLoaded($"sprites/s{i}")));
         }
