@@ -22,7 +22,7 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Reads running at once: the rest wait, so a big scene does not hold all its pixels in memory before they are uploaded.</summary>
     public const int ReadsAtOnce = 4;
 
-    /// <summary>A texture drawn this recently stays whatever scene asked for it: a screen wipe spans two scenes.</summary>
+    /// <summary>A texture drawn this recently stays whatever scene asked for it, such as a panel kept across scenes.</summary>
     public const int RecentFrames = 120;
 
     private const int EvictionInterval = 30;
@@ -40,6 +40,7 @@ internal sealed class TextureStore : IDisposable
     private Texture2D? placeholder;
     private int frame;
     private int scene;
+    private bool sceneJustChanged;
     private FirstFrameReport? report;
     private float preparedScale;
     private Task<int>? preparing;
@@ -117,10 +118,17 @@ internal sealed class TextureStore : IDisposable
         }
     }
 
-    /// <summary>A new scene was built: what the one before asked for may now be unloaded.</summary>
+    /// <summary>
+    /// A new scene was built: once its first frame is drawn, what neither it asked for nor that frame
+    /// drew is unloaded (beyond the kept bytes), before the new scene's sprites stream in beside them.
+    /// </summary>
     public void SceneChanged()
     {
         scene++;
+        sceneJustChanged = true;
+
+        // The new scene asks again for what it needs; reads only the old one wanted need not start.
+        waiting.Clear();
         logger.Info($"Sprites on the GPU at a scene change: {LoadedBytes / (1024.0 * 1024):0.0} MB in {entries.Values.Count(entry => entry.Loaded)} textures.");
     }
 
@@ -138,11 +146,17 @@ internal sealed class TextureStore : IDisposable
         }
 
         PrepareCache();
-        UploadFinishedReads();
-        if (frame % EvictionInterval == 0)
+        if (sceneJustChanged)
         {
-            Evict();
+            sceneJustChanged = false;
+            Evict(notDrawnFor: 1);
         }
+        else if (frame % EvictionInterval == 0)
+        {
+            Evict(RecentFrames);
+        }
+
+        UploadFinishedReads();
     }
 
     /// <summary>Draws one changed (or new) SVG again at the current scale and swaps it in for its key.</summary>
@@ -357,15 +371,15 @@ internal sealed class TextureStore : IDisposable
         }
     }
 
-    /// <summary>Least recently drawn first, what the current scene did not ask for and was not drawn lately.</summary>
-    private void Evict()
+    /// <summary>Least recently drawn first, what the current scene did not ask for and was not drawn in the last frames.</summary>
+    private void Evict(int notDrawnFor)
     {
         while (LoadedBytes > keptBytes)
         {
             TextureEntry? oldest = null;
             foreach (var entry in entries.Values)
             {
-                if (entry.Loaded && entry.WantedIn != scene && frame - entry.LastDrawn > RecentFrames && (oldest is null || entry.LastDrawn < oldest.LastDrawn))
+                if (entry.Loaded && entry.WantedIn != scene && frame - entry.LastDrawn > notDrawnFor && (oldest is null || entry.LastDrawn < oldest.LastDrawn))
                 {
                     oldest = entry;
                 }

@@ -82,6 +82,10 @@ public sealed class TextureStoreTests : IDisposable
         store.SceneChanged();
         store.Want("sprites/face");
         store.Want("sprites/cured_face");
+        store.Get("sprites/face");
+        store.FrameDrawn();
+        Assert.Equal(menuStays, store.IsLoaded("sprites/menu"));
+
         store.WaitForReads();
         for (var frame = 0; frame < TextureStore.RecentFrames * 2; frame++)
         {
