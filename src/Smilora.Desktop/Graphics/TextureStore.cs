@@ -26,6 +26,9 @@ internal sealed class TextureStore : IDisposable
     public const int RecentFrames = 120;
 
     private const int EvictionInterval = 30;
+
+    /// <summary>Frames into a scene after which loading a sprite as it is drawn counts as late.</summary>
+    private const int LateFrames = 10;
     private const int PrepareWorkers = 2;
 
     private readonly TextureCache cache;
@@ -41,6 +44,8 @@ internal sealed class TextureStore : IDisposable
     private int frame;
     private int scene;
     private bool sceneJustChanged;
+    private int sceneStartFrame;
+    private readonly HashSet<string> reportedLate = [];
     private FirstFrameReport? report;
     private float preparedScale;
     private Task<int>? preparing;
@@ -126,6 +131,7 @@ internal sealed class TextureStore : IDisposable
     {
         scene++;
         sceneJustChanged = true;
+        sceneStartFrame = frame;
 
         // The new scene asks again for what it needs; reads only the old one wanted need not start.
         waiting.Clear();
@@ -191,6 +197,7 @@ internal sealed class TextureStore : IDisposable
         {
             if (!entry.Loaded)
             {
+                ReportLate(entry);
                 LoadNow(entry);
             }
 
@@ -273,6 +280,20 @@ internal sealed class TextureStore : IDisposable
         stopPreparing.Cancel();
         preparing?.Wait();
         stopPreparing.Dispose();
+    }
+
+    /// <summary>
+    /// A sprite first drawn well into its scene and not yet loaded costs that frame a read and an
+    /// upload: said once per sprite, so a scene whose build does not take a sprite it shows is found.
+    /// </summary>
+    private void ReportLate(TextureEntry entry)
+    {
+        var intoScene = frame - sceneStartFrame;
+        if (intoScene > LateFrames && reportedLate.Add(entry.Key))
+        {
+            var why = entry.WantedIn == scene ? "its read had not finished" : "the scene's build did not take it";
+            logger.Info($"Sprite {entry.Key} was loaded as it was drawn, {intoScene} frames into the scene: {why}.");
+        }
     }
 
     private void StartRead(TextureEntry entry)
