@@ -47,6 +47,8 @@ internal sealed class TextureStore : IDisposable
     private int sceneStartFrame;
     private readonly HashSet<string> reportedLate = [];
     private FirstFrameReport? report;
+    private FirstFrameReport? sceneReport;
+    private long bytesBeforeScene;
     private float preparedScale;
     private Task<int>? preparing;
 
@@ -132,10 +134,11 @@ internal sealed class TextureStore : IDisposable
         scene++;
         sceneJustChanged = true;
         sceneStartFrame = frame;
+        sceneReport = new FirstFrameReport();
+        bytesBeforeScene = LoadedBytes;
 
         // The new scene asks again for what it needs; reads only the old one wanted need not start.
         waiting.Clear();
-        logger.Info($"Sprites on the GPU at a scene change: {LoadedBytes / (1024.0 * 1024):0.0} MB in {entries.Values.Count(entry => entry.Loaded)} textures.");
     }
 
     /// <summary>
@@ -156,6 +159,11 @@ internal sealed class TextureStore : IDisposable
         {
             sceneJustChanged = false;
             Evict(notDrawnFor: 1);
+            if (sceneReport is { } shown)
+            {
+                sceneReport = null;
+                logger.Info($"Scene sprites: {shown.Loaded} loaded for the new scene's first frame in {shown.Milliseconds} ms; {MegaBytes(bytesBeforeScene)} MB on the GPU before the change, {MegaBytes(LoadedBytes)} MB once what it does not use was unloaded.");
+            }
         }
         else if (frame % EvictionInterval == 0)
         {
@@ -323,7 +331,9 @@ internal sealed class TextureStore : IDisposable
         }
 
         Put(entry, image);
-        report?.Spent(Stopwatch.GetElapsedTime(started));
+        var spent = Stopwatch.GetElapsedTime(started);
+        report?.Spent(spent);
+        sceneReport?.Spent(spent);
     }
 
     private void UploadFinishedReads()
@@ -372,6 +382,7 @@ internal sealed class TextureStore : IDisposable
         entry.LastDrawn = frame;
         LoadedBytes += entry.Bytes;
         report?.Counted(image.Rasterised);
+        sceneReport?.Counted(image.Rasterised);
     }
 
     private void Unload(TextureEntry entry)
@@ -458,6 +469,8 @@ internal sealed class TextureStore : IDisposable
             return rasterised;
         });
     }
+
+    private static string MegaBytes(long bytes) => (bytes / (1024.0 * 1024)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     private void DropPlaceholder()
     {
