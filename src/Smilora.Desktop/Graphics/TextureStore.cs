@@ -455,9 +455,16 @@ internal sealed class TextureStore : IDisposable
             {
                 Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = PrepareWorkers, CancellationToken = stopPreparing.Token }, path =>
                 {
-                    if (cache.Prepare(path, scale))
+                    try
                     {
-                        Interlocked.Increment(ref rasterised);
+                        if (cache.Prepare(path, scale))
+                        {
+                            Interlocked.Increment(ref rasterised);
+                        }
+                    }
+                    catch (Exception)
+                    {
+                        // A sprite the renderer chokes on fails again, and is reported, when a scene loads it.
                     }
                 });
             }
