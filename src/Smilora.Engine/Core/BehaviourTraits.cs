@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Smilora.Engine.Core;
@@ -8,7 +9,7 @@ internal sealed class BehaviourTraits
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTraits> Cache = new();
 
-    private BehaviourTraits(Type type)
+    private BehaviourTraits([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type)
     {
         HasUpdate = Overrides(type, nameof(Behaviour.Update));
         HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
@@ -21,9 +22,10 @@ internal sealed class BehaviourTraits
 
     public bool HasFocus { get; }
 
-    public static BehaviourTraits Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTraits(t));
+    public static BehaviourTraits Of([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type) =>
+        Cache.TryGetValue(type, out var traits) ? traits : Cache.GetOrAdd(type, new BehaviourTraits(type));
 
-    private static bool Overrides(Type type, string methodName)
+    private static bool Overrides([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type, string methodName)
     {
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, methodName == nameof(Behaviour.OnApplicationFocus) ? [typeof(bool)] : Type.EmptyTypes, null);
         return method is not null && method.DeclaringType != typeof(Behaviour);

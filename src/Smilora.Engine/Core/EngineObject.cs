@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Smilora.Engine.Core;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Smilora.Engine.Core;
 /// implicit bool both follow that rule, and so does <see cref="EngineObjectExtensions.IsAlive"/>.
 /// Use those, not <c>?.</c> or <c>??</c>, which skip the rule.
 /// </summary>
+[DynamicallyAccessedMembers(SceneMembers.Kept)]
 public abstract class EngineObject
 {
     private static int nextInstanceId;

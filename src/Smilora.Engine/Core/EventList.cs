@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 namespace Smilora.Engine.Core;
 
 /// <summary>
@@ -7,6 +8,7 @@ namespace Smilora.Engine.Core;
 /// A copy of an object gets its own list, with bindings pointing at the copy's components.
 /// </summary>
 [Serializable]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public sealed class EventList
 {
     private readonly List<EventBinding> bindings = [];

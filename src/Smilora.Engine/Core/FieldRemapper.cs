@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Smilora.Engine.Core;
@@ -13,9 +14,11 @@ internal sealed class FieldRemapper(Dictionary<EngineObject, EngineObject> map)
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public void RemapFields(object target)
+    public void RemapFields(Component component) => RemapFields(component, FieldsOf(component.GetType()));
+
+    private void RemapFields(object target, FieldInfo[] fields)
     {
-        foreach (var field in FieldsOf(target.GetType()))
+        foreach (var field in fields)
         {
             var value = field.GetValue(target);
             var remapped = Remap(value);
@@ -49,7 +52,7 @@ internal sealed class FieldRemapper(Dictionary<EngineObject, EngineObject> map)
         }
 
         var record = type.IsValueType ? value : CopyRecord(value);
-        RemapFields(record);
+        RemapFields(record, RecordFieldsOf(type));
         return record;
     }
 
@@ -70,6 +73,8 @@ internal sealed class FieldRemapper(Dictionary<EngineObject, EngineObject> map)
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's own type: List<T> with the constructors kept below.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private IList RemapList(IList list)
     {
         var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
@@ -88,10 +93,16 @@ internal sealed class FieldRemapper(Dictionary<EngineObject, EngineObject> map)
     private static object CopyRecord(object value) =>
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(value, null)!;
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Copied records are [Serializable] types that keep their fields with [DynamicallyAccessedMembers]; a test holds every such type of the engine and the game to that.")]
+    private static FieldInfo[] RecordFieldsOf(Type type) => FieldsOf(type);
+
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type) =>
+        FieldsByType.TryGetValue(type, out var fields) ? fields : FieldsByType.GetOrAdd(type, ReferenceFieldsOf(type));
+
+    private static FieldInfo[] ReferenceFieldsOf([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(object); current = SceneMembers.BaseOf(current))
         {
             if (current == typeof(Component) || current == typeof(Behaviour) || current == typeof(EngineObject) || current == typeof(Transform))
             {
@@ -108,7 +119,7 @@ internal sealed class FieldRemapper(Dictionary<EngineObject, EngineObject> map)
         }
 
         return [.. fields];
-    });
+    }
 
     private static bool MayHoldReferences(Type type) =>
         !type.IsPrimitive && !type.IsEnum && type != typeof(string) && !typeof(Delegate).IsAssignableFrom(type)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Smilora.Engine.Core;
@@ -181,11 +182,16 @@ public sealed class ContactSystem : IFrameSystem
         receivers.Clear();
     }
 
-    private static bool HearsContacts(Type type) => HearsContactsByType.GetOrAdd(type, static type =>
+    private static bool HearsContacts([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type)
     {
-        var method = type.GetMethod(nameof(Behaviour.OnTriggerEnter2D), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [typeof(Collider2D)], null);
-        return method is not null && method.DeclaringType != typeof(Behaviour);
-    });
+        if (!HearsContactsByType.TryGetValue(type, out var hears))
+        {
+            var method = type.GetMethod(nameof(Behaviour.OnTriggerEnter2D), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [typeof(Collider2D)], null);
+            hears = HearsContactsByType.GetOrAdd(type, method is not null && method.DeclaringType != typeof(Behaviour));
+        }
+
+        return hears;
+    }
 
     /// <summary>A collider with its shape and box as refreshed at the start of this frame's sweep.</summary>
     private struct SweepEntry(Collider2D collider)

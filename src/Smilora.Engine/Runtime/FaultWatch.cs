@@ -31,7 +31,7 @@ public sealed class FaultWatch(Logger logger)
     {
         ArgumentNullException.ThrowIfNull(exception);
         Total++;
-        var signature = string.Join('\n', scene, where, exception.GetType().FullName, exception.TargetSite?.ToString());
+        var signature = string.Join('\n', scene, where, exception.GetType().FullName, ThrowingFrame(exception));
         counts.TryGetValue(signature, out var seen);
         counts[signature] = ++seen;
         if (seen == 1)
@@ -74,6 +74,10 @@ public sealed class FaultWatch(Logger logger)
         StopMessage = "Smilora stopped: " + reason;
         logger.Error(StopMessage);
     }
+
+    /// <summary>The stack frame the exception was thrown from, so one fault repeating is told apart from others of its type.</summary>
+    private static string? ThrowingFrame(Exception exception) =>
+        exception.StackTrace is { } trace ? trace.AsSpan().TrimStart().ToString().Split('\n')[0].TrimEnd() : null;
 
     private static string FirstLine(string text)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
 
@@ -5,6 +6,7 @@ namespace Smilora.Game.Levels;
 
 /// <summary>One stage of a level, as the level designer set it up.</summary>
 [Serializable]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public struct Stage
 {
     /// <summary>The tools the player may use; the tray makes exactly these buttons usable.</summary>

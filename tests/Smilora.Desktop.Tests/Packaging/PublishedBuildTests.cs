@@ -4,7 +4,7 @@ using Smilora.Desktop.Tests.Support;
 namespace Smilora.Desktop.Tests.Packaging;
 
 /// <summary>
-/// The self-contained release folder: it carries what it needs, starts under the virtual screen
+/// The self-contained release folder, compiled ahead of time: it carries what it needs, starts under the virtual screen
 /// and reaches the menu, and its install.sh puts the game, the menu entry and the icon in place.
 /// </summary>
 [Trait("Category", "Long")]
@@ -17,10 +17,14 @@ public sealed class PublishedBuildTests : IDisposable
     [Fact]
     public void The_published_game_starts_on_the_virtual_screen_and_reaches_the_menu()
     {
-        foreach (var shipped in new[] { "libraylib.so", "libSkiaSharp.so", "libcoreclr.so", "assets/sprites/logo.svg", "assets/levels/level01.txt" })
+        foreach (var shipped in new[] { "Smilora", "libraylib.so", "libSkiaSharp.so", "libHarfBuzzSharp.so", "assets/sprites/logo.svg", "assets/levels/level01.txt" })
         {
             Assert.True(File.Exists(Path.Combine(PublishedBuild.Folder, shipped)), $"{shipped} is missing from the release folder.");
         }
+
+        // Compiled ahead of time: one native program, no runtime and no assemblies beside it.
+        Assert.False(File.Exists(Path.Combine(PublishedBuild.Folder, "libcoreclr.so")), "the release folder carries the JIT runtime");
+        Assert.Empty(Directory.GetFiles(PublishedBuild.Folder, "*.dll"));
 
         // The player has answered the consent form before, so the splash goes straight on.
         File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");

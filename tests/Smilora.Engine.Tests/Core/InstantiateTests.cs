@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.UI;
@@ -93,6 +94,8 @@ public sealed class InstantiateTests
     }
 
     [Serializable]
+
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
     public sealed class Step
     {
         public int count;

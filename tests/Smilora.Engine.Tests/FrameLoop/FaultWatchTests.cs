@@ -102,6 +102,25 @@ public sealed class FaultWatchTests
         Assert.Equal(0, engine.Runtime.Faults.Total);
     }
 
+    [Fact]
+    public void A_method_called_by_name_that_keeps_failing_is_reported_once_with_its_own_exception()
+    {
+        var failing = new GameObject("timer").AddComponent<FailsByName>();
+        failing.InvokeRepeating("Tick", 0f, 0.01f);
+
+        engine.Step(FaultWatch.RepeatLimit);
+
+        var report = Assert.Single(engine.Log.Errors, line => line.StartsWith("Exception in", StringComparison.Ordinal));
+        Assert.Contains("InvalidOperationException: tick", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("TargetInvocationException", report, StringComparison.Ordinal);
+        Assert.True(engine.Runtime.Faults.GaveUp);
+    }
+
+    private sealed class FailsByName : Behaviour
+    {
+        private void Tick() => throw new InvalidOperationException("tick");
+    }
+
     internal sealed class ThrowingSystem : IFrameSystem
     {
         public FramePhase Phase => FramePhase.Tweens;
