@@ -16,9 +16,10 @@ internal sealed class AllocationTracer
     private const string WindowsVariable = "SMILORA_ALLOCATION_WINDOWS";
 
     // GC, loader, JIT, types, every sampled allocation and its stack.
-    private const string Keywords = "0x40280019";
+    private const string Keywords = "0x42280019";
     private readonly string windowsFile;
     private DateTime windowStart;
+    private DateTime lastFrameStart;
     private int level;
     private bool measuring;
     private bool open;
@@ -45,6 +46,9 @@ internal sealed class AllocationTracer
         start.Environment["DOTNET_EventPipeOutputPath"] = trace;
         start.Environment["DOTNET_EventPipeConfig"] = $"Microsoft-Windows-DotNETRuntime:{Keywords}:5";
         start.Environment[WindowsVariable] = windows;
+
+        // Whole stacks: an inlined method would hide the one that allocates (compiled named calls inline their target).
+        start.Environment["DOTNET_JitNoInline"] = "1";
         using (var child = Process.Start(start)!)
         {
             child.WaitForExit();
@@ -64,21 +68,23 @@ internal sealed class AllocationTracer
 
     public void Frame(int frame)
     {
+        lastFrameStart = DateTime.UtcNow;
         if (measuring && frame == 60)
         {
-            windowStart = DateTime.UtcNow;
+            windowStart = lastFrameStart;
             open = true;
         }
     }
 
     public void Finish() => Close();
 
+    // The window ends where the level's last frame starts: that frame builds the menu, as in the report.
     private void Close()
     {
         if (open)
         {
             open = false;
-            File.AppendAllText(windowsFile, string.Create(CultureInfo.InvariantCulture, $"{windowStart.Ticks} {DateTime.UtcNow.Ticks} {level}\n"));
+            File.AppendAllText(windowsFile, string.Create(CultureInfo.InvariantCulture, $"{windowStart.Ticks} {lastFrameStart.Ticks} {level}\n"));
         }
     }
 
@@ -88,7 +94,7 @@ internal sealed class AllocationTracer
             (From: new DateTime(long.Parse(parts[0], CultureInfo.InvariantCulture), DateTimeKind.Utc),
              To: new DateTime(long.Parse(parts[1], CultureInfo.InvariantCulture), DateTimeKind.Utc),
              Level: parts[2])).ToList();
-        var stacks = new Dictionary<string, (long Count, long Bytes)>();
+        var stacks = new Dictionary<string, (long Count, long Bytes, SortedSet<int> Levels)>();
         var typeNames = new Dictionary<ulong, string>();
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
         foreach (var data in log.Events)
@@ -131,16 +137,17 @@ internal sealed class AllocationTracer
             }
 
             var type = typeNames.GetValueOrDefault(allocation.TypeID, $"type 0x{allocation.TypeID:x}");
-            var key = $"level {windows[match].Level}: {type}\n      {string.Join("\n      ", frames.TakeWhile(frame => !frame.StartsWith("Smilora.Benchmarks", StringComparison.Ordinal)).Take(12))}";
-            var sum = stacks.GetValueOrDefault(key);
-            stacks[key] = (sum.Count + allocation.ObjectCountForTypeSample, sum.Bytes + allocation.TotalSizeForTypeSample);
+            var key = $"{type}\n      {string.Join("\n      ", frames.TakeWhile(frame => !frame.StartsWith("Smilora.Benchmarks", StringComparison.Ordinal)).Take(12))}";
+            var sum = stacks.GetValueOrDefault(key, (0, 0, []));
+            sum.Levels.Add(int.Parse(windows[match].Level, CultureInfo.InvariantCulture));
+            stacks[key] = (sum.Count + allocation.ObjectCountForTypeSample, sum.Bytes + allocation.TotalSizeForTypeSample, sum.Levels);
         }
 
         Console.WriteLine();
         Console.WriteLine("Allocations after each level's first second:");
         foreach (var (key, value) in stacks.OrderByDescending(pair => pair.Value.Bytes))
         {
-            Console.WriteLine($"  {value.Count} objects, {value.Bytes} B, {key}");
+            Console.WriteLine($"  {value.Count} objects, {value.Bytes} B, levels {string.Join(',', value.Levels)}: {key}");
         }
     }
 }

@@ -51,6 +51,14 @@ internal static class LevelRunReport
             Console.WriteLine(level.Row());
         }
 
+        if (args.Contains("--frames"))
+        {
+            foreach (var level in figures)
+            {
+                level.PrintNotableFrames();
+            }
+        }
+
         tracer?.Finish();
         return figures.All(level => level.Finished) ? 0 : 1;
     }
@@ -68,6 +76,7 @@ internal static class LevelRunReport
         root.StartLevel(number);
         var times = new List<double>(FrameLimit);
         var bytes = new List<long>(FrameLimit);
+        var collected = new List<int>(FrameLimit);
         var clock = new Stopwatch();
         var collections = GC.CollectionCount(0);
         do
@@ -75,26 +84,30 @@ internal static class LevelRunReport
             tracer?.Frame(times.Count);
             bot.BeforeFrame(runtime);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var collectionsBefore = GC.CollectionCount(0);
             clock.Restart();
             runtime.Step(Frame);
             clock.Stop();
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            collected.Add(GC.CollectionCount(0) - collectionsBefore);
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
         while (runtime.Scenes.ActiveScene.Name != SceneNames.Home && times.Count < FrameLimit);
 
         // The last frame builds the menu: that is the next scene's start, not the level.
         var finished = runtime.Scenes.ActiveScene.Name == SceneNames.Home;
+        var end = (Time: 0.0, Bytes: 0L);
         if (finished)
         {
+            end = (times[^1], bytes[^1]);
             times.RemoveAt(times.Count - 1);
             bytes.RemoveAt(bytes.Count - 1);
         }
 
-        return new LevelFigures(number, times, bytes, finished, GC.CollectionCount(0) - collections);
+        return new LevelFigures(number, times, bytes, collected, finished, GC.CollectionCount(0) - collections, end);
     }
 
-    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, bool Finished, int Collections)
+    private sealed record LevelFigures(int Number, List<double> Times, List<long> Bytes, List<int> Collected, bool Finished, int Collections, (double Time, long Bytes) End)
     {
         public string Row()
         {
@@ -105,6 +118,20 @@ internal static class LevelRunReport
             var worstAt = Array.IndexOf(later, worst) + FirstSecond;
             return string.Create(CultureInfo.InvariantCulture,
                 $"| {Number}{(Finished ? "" : " (not finished)")} | {Times.Count} | {Times.Average() * 1000:F1} µs | {sorted[(int)(sorted.Length * 0.99)] * 1000:F1} µs | {sorted[^1]:F2} ms | {worst:F3} ms (frame {worstAt}) | {later.Count(time => time > 1.0)} | {(laterBytes.Length == 0 ? 0 : laterBytes.Average()):F1} B | {laterBytes.Count(b => b > 0)} | {Collections} |");
+        }
+
+        /// <summary>Every frame after the first second that allocated or took over 1 ms, to tell one cause from another.</summary>
+        public void PrintNotableFrames()
+        {
+            for (var frame = FirstSecond; frame < Times.Count; frame++)
+            {
+                if (Bytes[frame] > 0 || Times[frame] > 1.0 || Collected[frame] > 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {Number} frame {frame} of {Times.Count}: {Times[frame]:F3} ms, {Bytes[frame]} B{(Collected[frame] > 0 ? ", a collection ran" : "")}"));
+                }
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {Number} end (the save, then the menu's build): {End.Time:F3} ms, {End.Bytes} B"));
         }
     }
 }

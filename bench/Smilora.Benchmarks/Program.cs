@@ -11,6 +11,11 @@ internal static class Program
             return LevelRunReport.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "level-end")
+        {
+            return LevelEndReport.Run();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

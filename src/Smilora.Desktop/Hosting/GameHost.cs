@@ -40,6 +40,7 @@ internal sealed class GameHost : IHostedGame
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
+    private readonly SoundWarmUp soundWarmUp;
     private readonly bool headless;
     private int? exitCode;
 
@@ -80,8 +81,14 @@ internal sealed class GameHost : IHostedGame
             root.Runtime.Logger.Notice("Progress and settings were reset.");
         }
 
-        // Sounds render on a worker while the splash shows; the first scene with sound waits only for what it needs.
-        _ = Task.Run(root.Assets.PreloadSounds);
+        // Sounds are read or rendered on a worker while the splash shows, after its first frame; a level
+        // opened directly needs them all for its first frame, so there they start at once.
+        soundWarmUp = new SoundWarmUp(root.Assets, Task.Run);
+        if (startLevel is not null)
+        {
+            soundWarmUp.StartNow();
+        }
+
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer)) { BackHandler = root.Back };
         headless = options.Headless;
@@ -158,6 +165,7 @@ internal sealed class GameHost : IHostedGame
 
     public void Step(in HostFrame frame)
     {
+        soundWarmUp.FrameBegins();
         if (watcher is not null)
         {
             changedTextures.AddRange(watcher.CheckForChanges());

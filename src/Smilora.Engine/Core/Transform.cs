@@ -286,6 +286,9 @@ public class Transform : Component
         LocalEulerAngles = new Vector3(euler.X, euler.Y, euler.Z + degrees);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so parenting that many later allocates nothing.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     internal void AttachChildDirectly(Transform child)
     {
         child.Parent = this;

@@ -18,7 +18,7 @@ public sealed class RenderSystem : IFrameSystem
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.InstanceId.CompareTo(b.InstanceId);
 
     private readonly List<IWorldDrawable> drawables = [];
-    private readonly List<ICanvasLayer> canvases = [];
+    private readonly List<ICanvasLayer> canvases = new(16);
 
     public FramePhase Phase => FramePhase.Render;
 

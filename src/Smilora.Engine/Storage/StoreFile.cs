@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Microsoft.Win32.SafeHandles;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Engine.Storage;
@@ -28,7 +30,14 @@ internal sealed class StoreFile<TValue>
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     }).GetTypeInfo(typeof(Dictionary<string, TValue>))!;
 
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly Dictionary<string, TValue> values = new(StringComparer.Ordinal);
+
+    // Kept between saves, so a save (a level's end) builds no text, buffer or path.
+    private readonly ArrayBufferWriter<byte> content = new(1024);
+    private readonly Utf8JsonWriter writer;
+    private readonly string? folder;
     private readonly Logger logger;
     private readonly TimeProvider clock;
     private readonly StoreValueKind<TValue> kind;
@@ -39,6 +48,9 @@ internal sealed class StoreFile<TValue>
     {
         ArgumentNullException.ThrowIfNull(logger);
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        TemporaryPath = FilePath + ".tmp";
+        folder = FilePath is null ? null : Path.GetDirectoryName(FilePath);
+        writer = new Utf8JsonWriter(content, WriterOptions);
         this.logger = logger;
         this.clock = clock;
         this.kind = kind;
@@ -50,7 +62,7 @@ internal sealed class StoreFile<TValue>
 
     public string? FilePath { get; }
 
-    public string TemporaryPath => FilePath + ".tmp";
+    public string TemporaryPath { get; }
 
     public bool TryGet(string key, out TValue value)
     {
@@ -198,14 +210,10 @@ internal sealed class StoreFile<TValue>
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var content = JsonSerializer.SerializeToUtf8Bytes(values, JsonType);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
+            content.ResetWrittenCount();
+            writer.Reset(content);
+            JsonSerializer.Serialize(writer, values, JsonType);
+            WriteTemporaryFile();
             File.Move(TemporaryPath, FilePath, overwrite: true);
             if (saveFailing)
             {
@@ -223,6 +231,28 @@ internal sealed class StoreFile<TValue>
             }
 
             TryDelete(TemporaryPath);
+        }
+    }
+
+    /// <summary>The content on disk under the temporary name, flushed through to the device before it returns.</summary>
+    private void WriteTemporaryFile()
+    {
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Made on the first save, or again if it was taken away while the game ran.
+            Directory.CreateDirectory(folder!);
+            handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+
+        using (handle)
+        {
+            RandomAccess.Write(handle, content.WrittenSpan, 0);
+            RandomAccess.FlushToDisk(handle);
         }
     }
 

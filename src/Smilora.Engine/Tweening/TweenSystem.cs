@@ -117,6 +117,16 @@ public sealed class TweenSystem : IFrameSystem
         return killed;
     }
 
+    /// <summary>Makes idle tweens until <paramref name="count"/> are kept, so a busy moment mid-level creates none.</summary>
+    public void Prewarm(int count)
+    {
+        tweens.Capacity = Math.Max(tweens.Capacity, count);
+        while (pool.Count < count)
+        {
+            pool.Push(new Tween());
+        }
+    }
+
     internal Tween Create(object target, TweenChannel channel, Vector4 end, float duration, RotateMode rotateMode = RotateMode.Fast)
     {
         ArgumentNullException.ThrowIfNull(target);

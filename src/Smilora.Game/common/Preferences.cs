@@ -13,6 +13,10 @@ public static class Preferences
     /// <summary>No upper bound: a counter past the number of levels means every level is done.</summary>
     private static readonly StoredInt LevelValue = StoredInt.Counter("Level");
 
+    // Keys made once: a tray page's buttons read their lock as they first show, mid-level.
+    private static readonly Dictionary<Tools, StoredInt> ToolUnlocks = Enum.GetValues<Tools>()
+        .ToDictionary(tool => tool, tool => StoredInt.Switch(Strings.Build(tool.ToString(), "_", ToolKey), 0));
+
     /// <summary>Every key of the game's own, tool unlocks included.</summary>
     public static IEnumerable<StoredInt> All =>
         new[] { CoinsValue, MusicValue, SoundValue, VibrateValue, LevelValue }
@@ -53,5 +57,6 @@ public static class Preferences
 
     public static void SetToolUnlock(Tools tools) => StoredValues.Write(ToolUnlock(tools), 1);
 
-    private static StoredInt ToolUnlock(Tools tools) => StoredInt.Switch(Strings.Build(tools.ToString(), "_", ToolKey), 0);
+    private static StoredInt ToolUnlock(Tools tools) =>
+        ToolUnlocks.TryGetValue(tools, out var stored) ? stored : StoredInt.Switch(Strings.Build(tools.ToString(), "_", ToolKey), 0);
 }

@@ -37,11 +37,14 @@ public static class Static
     /// <summary>Invoked when a rewarded video pays out.</summary>
     public static Action? ToolReward;
 
-    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
-    public static void LevelStart(int Level) => SendProgression(ProgressionStatus.Start, "Level Start Event >> ", Level);
+    // Each level's event texts, made for every level at the first event: a level's end builds no text.
+    private static LevelEventTexts[] levelTexts = [];
 
     [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
-    public static void LevelComplete(int Level) => SendProgression(ProgressionStatus.Complete, "Level Complete Event >> ", Level);
+    public static void LevelStart(int Level) => SendProgression(ProgressionStatus.Start, Level);
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The parameter keeps the name the game's design gives it.")]
+    public static void LevelComplete(int Level) => SendProgression(ProgressionStatus.Complete, Level);
 
     /// <summary>Puts every value back as a fresh process has it (a new game session in tests and tools).</summary>
     public static void Reset()
@@ -56,17 +59,33 @@ public static class Static
         CurrentToolEffect = null;
         ForcepsAnimationEnd = null;
         ToolReward = null;
+        levelTexts = [];
     }
 
-    private static void SendProgression(ProgressionStatus status, string logPrefix, int level)
+    private static void SendProgression(ProgressionStatus status, int level)
     {
         if (Preferences.Level > TotalLevels)
         {
             return;
         }
 
-        var levelText = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PlatformServices.GameAnalytics.NewProgressionEvent(status, "Smilora", Strings.Build("Level", levelText));
-        Log.Info(Strings.Build(logPrefix, levelText));
+        var texts = TextsOf(level);
+        PlatformServices.GameAnalytics.NewProgressionEvent(status, "Smilora", texts.Name);
+        Log.Info(status == ProgressionStatus.Start ? texts.StartLine : texts.CompleteLine);
+    }
+
+    private static LevelEventTexts TextsOf(int level)
+    {
+        // Events name levels 1 to one past the last (the end of the last level names the next).
+        if (levelTexts.Length != TotalLevels + 2)
+        {
+            levelTexts = new LevelEventTexts[TotalLevels + 2];
+            for (var number = 0; number < levelTexts.Length; number++)
+            {
+                levelTexts[number] = LevelEventTexts.Of(number);
+            }
+        }
+
+        return level >= 0 && level < levelTexts.Length ? levelTexts[level] : LevelEventTexts.Of(level);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -22,6 +23,7 @@ public sealed partial class GameAssets
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> pivots;
     private readonly SoundCache? soundCache;
+    private int rendered;
 
     public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null)
     {
@@ -70,15 +72,19 @@ public sealed partial class GameAssets
     public AudioClip? Music(string name) => Clip("music/" + name, Path.Combine(AssetsFolder, "music", name + ".song"), isSong: true);
 
     /// <summary>
-    /// Renders every sound and song, in parallel. Safe to run on a worker thread while the game
-    /// starts: each clip is rendered exactly once, and a scene that asks for one still being
-    /// rendered waits for just that one.
+    /// Reads every sound and song from the cache, or renders it, in parallel; then drops the cache
+    /// entries no recipe asked for. Safe to run on a worker thread while the game runs: each clip is
+    /// made exactly once, and a scene that asks for one still in the making waits for just that one.
     /// </summary>
     public void PreloadSounds()
     {
+        var clock = Stopwatch.StartNew();
         var sounds = EnumerateNames("sounds", "*.sound").Select(name => (Action)(() => Sound(name)));
         var songs = EnumerateNames("music", "*.song").Select(name => (Action)(() => Music(name)));
-        Parallel.Invoke([.. sounds, .. songs]);
+        Action[] all = [.. songs, .. sounds];
+        Parallel.Invoke(all);
+        soundCache?.DropUnused();
+        logger.Info($"Sounds: {all.Length} ready in {clock.ElapsedMilliseconds} ms ({rendered} rendered, the rest from the cache)");
     }
 
     private IEnumerable<string> EnumerateNames(string folder, string pattern)
@@ -138,6 +144,7 @@ public sealed partial class GameAssets
             var text = Encoding.UTF8.GetString(recipe).TrimStart('\uFEFF');
             var name = Path.GetFileNameWithoutExtension(path);
             var clip = isSong ? MusicRenderer.Render(SongParser.Parse(text, fileName, name)) : RecipeRenderer.Render(RecipeParser.Parse(text, fileName, name));
+            Interlocked.Increment(ref rendered);
             soundCache?.Write(kind, fileName, recipe, clip);
             return clip;
         }

@@ -30,7 +30,7 @@ public sealed class GameRoot
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
 
         // Made now rather than on a first sound, animation or spray halfway through a level.
-        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>();
+        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>().Prewarm(128);
         Runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
         Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
         Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();

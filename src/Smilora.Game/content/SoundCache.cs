@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -12,20 +13,25 @@ namespace Smilora.Game.Content;
 /// <summary>
 /// Rendered sounds and songs kept on disk, keyed by the recipe file's content and the build of the
 /// synthesiser, so a second start reads samples instead of rendering every recipe again. A missing,
-/// cut-off or stale entry is rendered again; a cache that cannot be written is only logged once.
+/// cut-off, oversized or stale entry is rendered again; a cache that cannot be written is only logged once.
 /// </summary>
 public sealed class SoundCache(string folder, Logger logger)
 {
-    private const int HeaderSize = 16;
+    /// <summary>
+    /// The largest entry read or written: six minutes of mono samples at 44.1 kHz. The size of a file is
+    /// checked against it before anything is allocated; a bigger clip is rendered at every start.
+    /// </summary>
+    public const long MaxEntryBytes = 64L << 20;
 
-    // Files in the data folder stay under a megabyte: the songs (several megabytes of samples) are
-    // rendered at every start, on the worker, as before; the effects are kept.
-    private const long MaxEntryBytes = (1 << 20) - 4096;
-    private static readonly byte[] Magic = "SSC1"u8.ToArray();
+    private const int HeaderSize = 20;
+    private const int MaxNameBytes = 1024;
+    private const string Extension = ".pcm";
+    private static readonly byte[] Magic = "SSC2"u8.ToArray();
 
     // Any rebuilt synthesiser may sound different: its build id is part of every key.
     private static readonly string RendererBuild = typeof(RecipeRenderer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
+    private readonly ConcurrentDictionary<string, byte> used = new(StringComparer.Ordinal);
     private int writeFailures;
 
     public string Folder => folder;
@@ -34,50 +40,34 @@ public sealed class SoundCache(string folder, Logger logger)
     public AudioClip? TryRead(string kind, string fileName, byte[] recipe)
     {
         var entry = EntryPath(kind, fileName, recipe);
-        byte[] bytes;
+        used.TryAdd(entry, 0);
         try
         {
-            if (!File.Exists(entry))
+            if (!File.Exists(entry) || !BitConverter.IsLittleEndian)
             {
                 return null;
             }
 
-            bytes = File.ReadAllBytes(entry);
+            // A file cut off while being read ends in EndOfStreamException, an IOException.
+            using var stream = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            return ReadEntry(stream);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-
-        if (!BitConverter.IsLittleEndian || bytes.Length < HeaderSize || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
-        {
-            return null;
-        }
-
-        var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-        var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-        var nameLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
-        var samplesStart = HeaderSize + (long)nameLength;
-        if (sampleRate <= 0 || channels is not (1 or 2) || nameLength < 0 || samplesStart > bytes.Length
-            || (bytes.Length - samplesStart) % (sizeof(float) * channels) != 0)
-        {
-            return null;
-        }
-
-        var name = Encoding.UTF8.GetString(bytes, HeaderSize, nameLength);
-        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan((int)samplesStart)).ToArray();
-        return new AudioClip(name, samples, sampleRate, channels);
     }
 
     public void Write(string kind, string fileName, byte[] recipe, AudioClip clip)
     {
         var name = Encoding.UTF8.GetBytes(clip.Name);
-        if (HeaderSize + name.Length + ((long)clip.Samples.Length * sizeof(float)) > MaxEntryBytes)
+        if (name.Length > MaxNameBytes || HeaderSize + name.Length + ((long)clip.Samples.Length * sizeof(float)) > MaxEntryBytes)
         {
             return;
         }
 
         var entry = EntryPath(kind, fileName, recipe);
+        used.TryAdd(entry, 0);
         try
         {
             ReplacedFile.Write(entry, stream =>
@@ -87,6 +77,7 @@ public sealed class SoundCache(string folder, Logger logger)
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], clip.SampleRate);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], name.Length);
+                BinaryPrimitives.WriteInt32LittleEndian(header[16..], clip.Samples.Length);
                 stream.Write(header);
                 stream.Write(name);
                 stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
@@ -101,11 +92,68 @@ public sealed class SoundCache(string folder, Logger logger)
         }
     }
 
+    /// <summary>
+    /// Deletes the entries no recipe of this run asked for (older recipes, older synthesiser builds),
+    /// so the folder holds one entry per sound. Call once every sound has been asked for.
+    /// </summary>
+    public void DropUnused()
+    {
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+
+            foreach (var entry in Directory.EnumerateFiles(folder, "*" + Extension))
+            {
+                if (!used.ContainsKey(entry))
+                {
+                    File.Delete(entry);
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            logger.Notice($"Old rendered sounds in {folder} could not be deleted ({error.Message}); they only take disk space.");
+        }
+    }
+
+    private static AudioClip? ReadEntry(FileStream stream)
+    {
+        var length = stream.Length;
+        if (length < HeaderSize || length > MaxEntryBytes)
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[HeaderSize];
+        stream.ReadExactly(header);
+        var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        var channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        var nameLength = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        var sampleCount = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+
+        // The sample count makes an entry cut off at a sample's edge show as cut off.
+        if (!header[..4].SequenceEqual(Magic) || sampleRate <= 0 || channels is not (1 or 2)
+            || nameLength is < 0 or > MaxNameBytes || sampleCount < 0 || sampleCount % channels != 0
+            || length != HeaderSize + nameLength + ((long)sampleCount * sizeof(float)))
+        {
+            return null;
+        }
+
+        var name = new byte[nameLength];
+        stream.ReadExactly(name);
+        var samples = new float[sampleCount];
+        stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+        return new AudioClip(Encoding.UTF8.GetString(name), samples, sampleRate, channels);
+    }
+
     private string EntryPath(string kind, string fileName, byte[] recipe)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes($"{kind}\n{fileName}\n{RendererBuild}\n"));
         hash.AppendData(recipe);
-        return Path.Combine(folder, Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16)) + ".pcm");
+        return Path.Combine(folder, Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16)) + Extension);
     }
 }

@@ -34,12 +34,13 @@ public sealed class NoVideoNotice : Behaviour
         text.Color = text.Color.WithAlpha(1f);
         pill.Color = pill.Color.WithAlpha(1f);
         pill.GameObject.SetActive(true);
-        var shown = pill.GameObject;
         text.FadeTo(0f, FadeTime).SetDelay(ShowTime);
-        pill.FadeTo(0f, FadeTime).SetDelay(ShowTime).OnComplete(() => shown.SetActive(false));
+        pill.FadeTo(0f, FadeTime).SetDelay(ShowTime).OnComplete(Hide, pill.GameObject);
         if (Common.Audio.inst != null)
         {
             Common.Audio.inst.PlayOneShotSoundClip(Common.Audio.inst.click);
         }
     }
+
+    private static void Hide(object shown) => ((GameObject)shown).SetActive(false);
 }

@@ -31,9 +31,7 @@ public sealed class NotHereCue : Behaviour
         Played++;
         Tweens.Kill(body);
         body.LocalRotation = Quaternion.Identity;
-        body.LocalRotateTo(new Vector3(0f, 0f, ShakeAngle), ShakeStep)
-            .OnComplete(() => body.LocalRotateTo(new Vector3(0f, 0f, -ShakeAngle), ShakeStep * 2f)
-                .OnComplete(() => body.LocalRotateTo(Vector3.Zero, ShakeStep)));
+        body.LocalRotateTo(new Vector3(0f, 0f, ShakeAngle), ShakeStep).OnComplete(ShakeBack, body);
         if (Audio.inst != null)
         {
             Audio.inst.PlayNotHere();
@@ -41,6 +39,12 @@ public sealed class NotHereCue : Behaviour
     }
 
     protected override void Awake() => tool = GetComponent<Tool>()!;
+
+    // Static with the body passed along: a shake makes no closures.
+    private static void ShakeBack(object body) =>
+        ((Transform)body).LocalRotateTo(new Vector3(0f, 0f, -ShakeAngle), ShakeStep * 2f).OnComplete(Settle, body);
+
+    private static void Settle(object body) => ((Transform)body).LocalRotateTo(Vector3.Zero, ShakeStep);
 
     protected override void LateUpdate()
     {

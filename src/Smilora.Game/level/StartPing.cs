@@ -26,7 +26,8 @@ public sealed class StartPing : Behaviour
         Transform.LocalScale = new Vector3(size * 0.6f, size * 0.6f, 1f);
         renderer.Color = renderer.Color.WithAlpha(1f);
         Transform.ScaleTo(new Vector3(size * 1.6f, size * 1.6f, 1f), Duration).SetEase(Ease.OutQuad);
-        var ping = GameObject;
-        renderer.FadeTo(0f, Duration).OnComplete(() => ping.SetActive(false));
+        renderer.FadeTo(0f, Duration).OnComplete(Hide, GameObject);
     }
+
+    private static void Hide(object ping) => ((GameObject)ping).SetActive(false);
 }

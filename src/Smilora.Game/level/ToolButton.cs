@@ -23,6 +23,10 @@ public sealed class ToolButton : Behaviour
     private Animator? animator;
     private GameObject? spoonObj;
     private bool indicatorOnce;
+    private Action? reward;
+
+    // One delegate for the button's life: each lock press hands it to the ad caller again.
+    private Action Reward => reward ??= OnReward;
 
     /// <summary>The scene set the button up: it is named after its tool and applies its lock.</summary>
     public void Configure()
@@ -41,7 +45,7 @@ public sealed class ToolButton : Behaviour
 
         adBlocker.SetActive(true);
         Static.ToolReward = null;
-        Static.ToolReward = OnReward;
+        Static.ToolReward = Reward;
     }
 
     public void OnReward()
@@ -58,7 +62,7 @@ public sealed class ToolButton : Behaviour
     public void SetRewarded()
     {
         adCaller!.codeRewardEvent = null;
-        adCaller.codeRewardEvent += OnReward;
+        adCaller.codeRewardEvent += Reward;
     }
 
     public void SetInteractive(bool state)

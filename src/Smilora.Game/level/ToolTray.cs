@@ -20,7 +20,20 @@ public sealed class ToolTray : Behaviour
 
     private readonly List<ToolButton> page = [];
 
-    public void FirstTray() => RunCoroutine(ChangeTools(containers[trayIndex].Tools));
+    // One array per page size, made with the first page, so later pages copy into one of them.
+    private ToolButton[][] pagesBySize = [];
+
+    public void FirstTray()
+    {
+        pagesBySize = new ToolButton[toolButtons.Length + 1][];
+        for (var size = 0; size < pagesBySize.Length; size++)
+        {
+            pagesBySize[size] = new ToolButton[size];
+        }
+
+        page.Capacity = Math.Max(page.Capacity, toolButtons.Length);
+        RunCoroutine(ChangeTools(containers[trayIndex].Tools));
+    }
 
     public void NextToolTrayContainer()
     {
@@ -68,7 +81,7 @@ public sealed class ToolTray : Behaviour
 
         if (currentButtons.Length != page.Count)
         {
-            currentButtons = new ToolButton[page.Count];
+            currentButtons = page.Count < pagesBySize.Length ? pagesBySize[page.Count] : new ToolButton[page.Count];
         }
 
         page.CopyTo(currentButtons);

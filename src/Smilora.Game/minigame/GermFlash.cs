@@ -32,6 +32,16 @@ internal sealed class GermFlash : IReusableRoutine
         return flash;
     }
 
+    /// <summary>Keeps at least <paramref name="count"/> spare flashes.</summary>
+    public static void Prewarm(int count)
+    {
+        spare ??= new Stack<GermFlash>(count);
+        while (spare.Count < count)
+        {
+            spare.Push(new GermFlash());
+        }
+    }
+
     public bool MoveNext()
     {
         var current = step++;

@@ -70,6 +70,9 @@ public sealed class GermSpawner : Behaviour
                 dropped.Add((index, copy));
             }
         }
+
+        // A flash for every germ that can be out at once, so hits on a crowd make none.
+        GermFlash.Prewarm(dropped.Count);
     }
 
     protected override void Update()

@@ -29,14 +29,13 @@ public sealed class TweenScale : Behaviour
             tween.SetLoops(loopCount, loopType);
         }
 
-        tween.OnComplete(OnCompleteCallback);
+        tween.OnComplete(Completed, this);
     }
 
     /// <summary>One pulse out and back; the next one is started by the repeating call, finished or not.</summary>
     public void DOScaleLoopOnce()
     {
-        Transform.ScaleTo(scaleTo, scaleTime).SetEase(easeType)
-            .OnComplete(() => Transform.ScaleTo(originalScale, scaleTime).SetEase(easeType));
+        Transform.ScaleTo(scaleTo, scaleTime).SetEase(easeType).OnComplete(ScaleBack, this);
     }
 
     public void OnCompleteCallback()
@@ -45,6 +44,15 @@ public sealed class TweenScale : Behaviour
         {
             completeEvent.Invoke();
         }
+    }
+
+    // Static callbacks with the component passed along: a pulse makes no closures or delegates.
+    private static void Completed(object scale) => ((TweenScale)scale).OnCompleteCallback();
+
+    private static void ScaleBack(object scale)
+    {
+        var self = (TweenScale)scale;
+        self.Transform.ScaleTo(self.originalScale, self.scaleTime).SetEase(self.easeType);
     }
 
     protected override void OnEnable()

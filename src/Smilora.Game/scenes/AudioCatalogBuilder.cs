@@ -11,8 +11,14 @@ public static class AudioCatalogBuilder
     public static Audio Build(GameAssets assets, string levelMusic)
     {
         var gameObject = new GameObject("Audio");
+
+        // One music source of the scene's own ahead of the two the engine makes: the level-complete
+        // tune over the looping music then takes a source the pool already has, and the pool does
+        // not grow (a new component) in the middle of the level's end.
+        var ownMusic = gameObject.AddComponent<AudioSource>(source => source.playOnAwake = false);
         return gameObject.AddComponent<Audio>(audio =>
         {
+            audio.musicSources = [ownMusic];
             audio.gameBGM = assets.Music(levelMusic);
             audio.menuBGM = assets.Music("menu_bgm");
             audio.click = assets.Sound("click");

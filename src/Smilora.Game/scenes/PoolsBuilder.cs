@@ -25,7 +25,13 @@ public static class PoolsBuilder
         var manager = gameObject.AddComponent<ObjectPoolManager>();
         manager.bulletPool = Pool("Bullets", gameObject.Transform, BulletTemplate(assets), initialCount: 12, maxCount: 24, timeToDespawn: 1.6f);
         manager.germDestroyPool = Pool("Germ Bursts", gameObject.Transform, BurstTemplate("Germ Burst", "germ_burst", assets), initialCount: 12, maxCount: 12, timeToDespawn: 1f);
-        manager.starsPool = Pool("Stars", gameObject.Transform, BurstTemplate("Star Burst", "stars", assets), initialCount: 2, maxCount: 8, timeToDespawn: 1f);
+
+        // As many stars as the pool keeps, made with the scene: steps that finish close together
+        // (a row of teeth at once) would otherwise clone a burst mid-level.
+        manager.starsPool = Pool("Stars", gameObject.Transform, BurstTemplate("Star Burst", "stars", assets), initialCount: 8, maxCount: 8, timeToDespawn: 1f);
+
+        // Bullets and germ bursts are shown under the manager: room for its pools and all of them.
+        gameObject.Transform.EnsureChildCapacity(3 + 24 + 12);
         return manager;
     }
 

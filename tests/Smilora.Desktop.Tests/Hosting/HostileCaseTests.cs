@@ -318,7 +318,8 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
         Assert.DoesNotContain("Unhandled exception", printed, StringComparison.Ordinal);
         if (Directory.Exists(setup.Data))
         {
-            // The log, the events and the stores; the sprite cache holds whole pictures and is not counted.
+            // The log, the events and the stores; the sprite and sound caches hold whole pictures and songs
+            // (megabytes each, one entry per asset, the old ones dropped) and are not counted.
             var written = Directory.GetFiles(setup.Data, "*", SearchOption.AllDirectories)
                 .Where(file => !file.StartsWith(Path.Combine(setup.Data, "cache"), StringComparison.Ordinal) && !file.Contains(".corrupt-", StringComparison.Ordinal));
             Assert.All(written, file => Assert.True(new FileInfo(file).Length < MaxDataFileBytes, $"{file} is {new FileInfo(file).Length} bytes"));

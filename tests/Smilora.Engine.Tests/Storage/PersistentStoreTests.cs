@@ -92,6 +92,20 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_taken_away_while_the_game_runs_is_made_again_by_the_next_write()
+    {
+        var path = Path.Combine(folder.Path, "a", "prefs.json");
+        var store = new PersistentStore(path, logger);
+        store.SetInt("Level", 1);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+
+        store.SetInt("Level", 2);
+
+        Assert.Equal(2, new PersistentStore(path, logger).GetInt("Level"));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
     public void DeleteAll_reaches_disk_at_once()
     {
         var store = new PersistentStore(StorePath, logger);

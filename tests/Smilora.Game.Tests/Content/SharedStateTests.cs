@@ -26,6 +26,7 @@ public sealed class SharedStateTests
         ["Smilora.Game.Minigame.GermFlash.Phase"] = "a wait of fixed length shared by every germ's flash",
         ["Smilora.Game.Minigame.GermCounterText.Texts"] = "the counter's texts, made once; only read",
         ["Smilora.Game.Common.ToolNames.Names"] = "the names of the tool kinds, made once; only read",
+        ["Smilora.Game.Common.Preferences.ToolUnlocks"] = "the stored keys of the tool locks, made once; only read",
         ["Smilora.Game.Levels.Tool.CheckTriggerProgress"] = "a static callback that keeps nothing; its argument is the trigger",
         ["Smilora.Game.Levels.Tool.EnableTrigger"] = "a static callback that keeps nothing; its argument is the trigger",
         ["Smilora.Game.Levels.ToolTrigger.EnableForcepsDrag"] = "a static callback; the forceps it frees are reset with the shared state",
@@ -201,6 +202,11 @@ public sealed class SharedStateTests
         if (type == typeof(TimeProvider))
         {
             return new StoppedClock();
+        }
+
+        if (type.IsArray)
+        {
+            return Array.CreateInstance(type.GetElementType()!, 3);
         }
 
         if (type.IsClass && !type.IsAbstract)

@@ -1,9 +1,10 @@
+using System.Buffers.Binary;
 using Smilora.Engine.Logging;
 using Smilora.Game.Content;
 
 namespace Smilora.Game.Tests.Content;
 
-/// <summary>Rendered sounds are kept on disk and read back instead of rendered again, until the recipe changes.</summary>
+/// <summary>Rendered sounds and songs are kept on disk and read back instead of rendered again, until the recipe changes.</summary>
 public sealed class SoundCacheTests : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("smilora-sound-assets").FullName;
@@ -23,15 +24,23 @@ public sealed class SoundCacheTests : IDisposable
     {
         var rendered = Assets().Sound("click")!;
         var song = Assets().Music("game_bgm")!;
+        var entries = Directory.GetFiles(cache, "*.pcm");
+        foreach (var entry in entries)
+        {
+            // Written once, read back from then on.
+            File.SetLastWriteTimeUtc(entry, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        }
 
         var reread = Assets().Sound("click")!;
+        var rereadSong = Assets().Music("game_bgm")!;
 
-        // The song, megabytes of samples, is rendered every time: files in the data folder stay small.
-        Assert.Single(Directory.GetFiles(cache, "*.pcm"));
+        Assert.Equal(2, entries.Length);
         Assert.True(song.Samples.Length * sizeof(float) > 1 << 20);
+        Assert.All(entries, entry => Assert.Equal(2000, File.GetLastWriteTimeUtc(entry).Year));
         Assert.Equal((rendered.Name, rendered.SampleRate, rendered.Channels), (reread.Name, reread.SampleRate, reread.Channels));
         Assert.Equal(rendered.Samples, reread.Samples);
-        Assert.Equal(song.Samples, Assets().Music("game_bgm")!.Samples);
+        Assert.Equal((song.Name, song.SampleRate, song.Channels), (rereadSong.Name, rereadSong.SampleRate, rereadSong.Channels));
+        Assert.Equal(song.Samples, rereadSong.Samples);
     }
 
     [Fact]
@@ -47,25 +56,92 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(3, Directory.GetFiles(cache, "*.pcm").Length);
     }
 
+    public static TheoryData<string> HostileEntries =>
+    [
+        "empty", "cut in the header", "cut in the samples", "cut at a sample's edge", "more samples than said", "garbage", "wrong magic", "no channels", "five channels",
+        "name longer than the file", "negative name length", "huge name length", "huge sample count", "bigger than any clip",
+    ];
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(20)]
-    [InlineData(-3)]
-    public void ACutOffOrEmptyEntryIsRenderedAgainAndReplaced(int keptBytes)
+    [MemberData(nameof(HostileEntries))]
+    public void AHostileEntryIsRenderedAgainAndReplaced(string damage)
     {
         var click = Assets().Sound("click")!;
         var entry = Assert.Single(Directory.GetFiles(cache, "*.pcm"));
-        var bytes = File.ReadAllBytes(entry);
-        File.WriteAllBytes(entry, bytes[..(keptBytes >= 0 ? keptBytes : bytes.Length + keptBytes)]);
+        var good = File.ReadAllBytes(entry);
+        Damage(entry, good, damage);
 
-        Assert.Equal(click.Samples, Assets().Sound("click")!.Samples);
-        Assert.Equal(bytes, File.ReadAllBytes(entry));
+        var again = Assets().Sound("click")!;
+
+        Assert.Equal(click.Samples, again.Samples);
+        Assert.Equal(good, File.ReadAllBytes(entry));
+    }
+
+    [Fact]
+    public void LoadingEverySoundDropsTheEntriesNoRecipeAskedFor()
+    {
+        Directory.CreateDirectory(cache);
+        var older = Path.Combine(cache, "00112233445566778899aabbccddeeff.pcm");
+        var other = Path.Combine(cache, "notes.txt");
+        File.WriteAllBytes(older, new byte[64]);
+        File.WriteAllText(other, "not an entry");
+
+        var game = Assets();
+        game.PreloadSounds();
+
+        Assert.False(File.Exists(older));
+        Assert.True(File.Exists(other));
+        Assert.Equal(3, Directory.GetFiles(cache, "*.pcm").Length);
+        Assert.Equal(game.Music("game_bgm")!.Samples, Assets().Music("game_bgm")!.Samples);
     }
 
     public void Dispose()
     {
         Directory.Delete(assets, true);
         Directory.Delete(cache, true);
+    }
+
+    private static void Damage(string entry, byte[] good, string damage)
+    {
+        byte[] WithInt(int offset, int value)
+        {
+            var bytes = good.ToArray();
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(offset), value);
+            return bytes;
+        }
+
+        switch (damage)
+        {
+            case "bigger than any clip":
+                // Reads like a whole entry, only far too long: nothing is allocated for it.
+                File.WriteAllBytes(entry, good);
+                using (var stream = new FileStream(entry, FileMode.Open))
+                {
+                    stream.SetLength(SoundCache.MaxEntryBytes + 4);
+                }
+
+                return;
+            case "empty":
+                File.WriteAllBytes(entry, []);
+                return;
+        }
+
+        File.WriteAllBytes(entry, damage switch
+        {
+            "cut in the header" => good[..10],
+            "cut in the samples" => good[..^3],
+            "cut at a sample's edge" => good[..^4],
+            "more samples than said" => [.. good, 0, 0, 0, 0],
+            "huge sample count" => WithInt(16, int.MaxValue),
+            "garbage" => [.. Enumerable.Range(0, good.Length).Select(i => (byte)(i * 37))],
+            "wrong magic" => [(byte)'X', .. good[1..]],
+            "no channels" => WithInt(8, 0),
+            "five channels" => WithInt(8, 5),
+            "name longer than the file" => WithInt(12, good.Length),
+            "negative name length" => WithInt(12, -1),
+            "huge name length" => WithInt(12, int.MaxValue),
+            _ => throw new ArgumentOutOfRangeException(nameof(damage), damage, "no such damage"),
+        });
     }
 
     private GameAssets Assets() => new(assets, new Logger(), new SoundCache(cache, new Logger()));

@@ -52,6 +52,7 @@ public sealed class RefusalCueTests
         pointer.Release();
         Step(runtime, 120);
         Assert.True(gum.isDone);
+        Assert.False(gum.startPing.ActiveSelf);
         Assert.Equal(1, cue.Played);
     }
 

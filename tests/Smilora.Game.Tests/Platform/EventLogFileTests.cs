@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Tests.Platform;
@@ -36,6 +38,29 @@ public sealed class EventLogFileTests : IDisposable
         }
 
         Assert.Contains("No space left on device", Assert.Single(engine.Log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_progression_line_of_texts_is_what_the_serializer_writes_and_its_folder_comes_back_if_taken_away()
+    {
+        var engine = new GameTestRuntime();
+        var path = Path.Combine(folder, "data", "events.jsonl");
+        var analytics = new DesktopGameAnalytics(new EventLogFile(path, engine.Runtime.Logger), engine.Runtime.Logger);
+        analytics.NewProgressionEvent(ProgressionStatus.Start, "Smilora", "Level1");
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+
+        analytics.NewProgressionEvent(ProgressionStatus.Complete, "Zähne \"<b>\"", "Level2");
+
+        var expected = JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["service"] = "game_analytics",
+            ["event"] = "progression",
+            ["status"] = "Complete",
+            ["progression01"] = "Zähne \"<b>\"",
+            ["progression02"] = "Level2",
+        });
+        Assert.Equal([expected], File.ReadAllLines(path));
+        Assert.Empty(engine.Log.Errors);
     }
 
     [Fact]

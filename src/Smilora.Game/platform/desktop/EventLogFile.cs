@@ -3,6 +3,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Game.Platform.Desktop;
@@ -11,12 +12,17 @@ namespace Smilora.Game.Platform.Desktop;
 /// Appends one JSON object per line to events.jsonl in the data folder, so what the stand-ins
 /// "sent" can be read back. Each line is flushed at once; a failed write is logged once, never
 /// thrown, and the run goes on. A run writes at most <see cref="MaxBytesPerRun"/>, so a game
-/// stuck sending the same event cannot fill the disk. Without a path, nothing is written.
+/// stuck sending the same event cannot fill the disk. Without a path, nothing is written. The line
+/// is built in a buffer kept for the run, so an event of plain texts (a level's progression)
+/// allocates nothing but the file's handle.
 /// </summary>
 public sealed class EventLogFile(string? path, Logger logger)
 {
     public const long MaxBytesPerRun = 8 << 20;
 
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly string? folder = path is null ? null : System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+    private Utf8JsonWriter? writer;
     private long written;
     private bool full;
     private bool failing;
@@ -25,13 +31,52 @@ public sealed class EventLogFile(string? path, Logger logger)
 
     public void Append(IReadOnlyDictionary<string, object?> fields)
     {
+        if (Path is not null && !full)
+        {
+            Write(StartLine(), fields);
+            FinishLine();
+        }
+    }
+
+    /// <summary>An event whose fields are all texts, in the order given.</summary>
+    public void Append(ReadOnlySpan<KeyValuePair<string, string?>> fields)
+    {
         if (Path is null || full)
         {
             return;
         }
 
-        var line = ToJson(fields) + "\n";
-        var size = Encoding.UTF8.GetByteCount(line);
+        var json = StartLine();
+        json.WriteStartObject();
+        foreach (var (key, value) in fields)
+        {
+            json.WriteString(key, value);
+        }
+
+        json.WriteEndObject();
+        FinishLine();
+    }
+
+    private Utf8JsonWriter StartLine()
+    {
+        line.ResetWrittenCount();
+        if (writer is null)
+        {
+            writer = new Utf8JsonWriter(line);
+        }
+        else
+        {
+            writer.Reset(line);
+        }
+
+        return writer;
+    }
+
+    private void FinishLine()
+    {
+        writer!.Flush();
+        line.Write("\n"u8);
+        var size = line.WrittenCount;
         if (written + size > MaxBytesPerRun)
         {
             full = true;
@@ -41,27 +86,35 @@ public sealed class EventLogFile(string? path, Logger logger)
 
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(folder))
+            using (var handle = OpenForAppending())
             {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(line));
+                RandomAccess.Write(handle, line.WrittenSpan, RandomAccess.GetLength(handle));
             }
 
             written += size;
             failing = false;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (!failing)
             {
                 failing = true;
                 logger.Error($"Could not append to the event log {Path} ({exception.Message}); events are not recorded until a write works again.");
             }
+        }
+    }
+
+    private SafeFileHandle OpenForAppending()
+    {
+        try
+        {
+            return File.OpenHandle(Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (DirectoryNotFoundException) when (!string.IsNullOrEmpty(folder))
+        {
+            // Made on the first event, or again if it was taken away while the game ran.
+            Directory.CreateDirectory(folder);
+            return File.OpenHandle(Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
     }
 
