@@ -4,7 +4,7 @@ using Svg.Skia;
 namespace Smilora.Desktop.Graphics;
 
 /// <summary>Draws an SVG file into pixels at a scale (1 = the SVG's own pixel size).</summary>
-internal static class SvgRasterizer
+internal static unsafe class SvgRasterizer
 {
     public static RasterImage Rasterize(string svgPath, float scale)
     {
@@ -32,20 +32,24 @@ internal static class SvgRasterizer
 
         var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (bitmap.RowBytes != width * 4)
+        // Drawn straight into native memory, so a cold start leaves no large arrays for the collector.
+        var image = RasterImage.Allocate(width, height, rasterised: true);
+        using var bitmap = new SKBitmap();
+        fixed (byte* pixels = image.Pixels)
         {
-            throw new InvalidOperationException($"Skia padded the rows of a {width}x{height} bitmap.");
-        }
+            if (!bitmap.InstallPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (nint)pixels, width * 4))
+            {
+                image.Dispose();
+                throw new InvalidOperationException($"Skia refused a {width}x{height} bitmap.");
+            }
 
-        using (var canvas = new SKCanvas(bitmap))
-        {
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(scale);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
         }
 
-        return new RasterImage(width, height, bitmap.Bytes);
+        return image;
     }
 }

@@ -16,6 +16,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     private static readonly byte[] Magic = "SRA1"u8.ToArray();
 
     private readonly Lock logLock = new();
+    private readonly HashSet<string> reportedFaults = [];
     private int rasterised;
     private int fromCache;
     private int writeFailed;
@@ -27,27 +28,15 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
 
     public int FromCache => fromCache;
 
-    /// <summary>Loads every file in parallel; the result keeps the order of <paramref name="svgPaths"/>.</summary>
-    public RasterImage[] LoadAll(IReadOnlyList<string> svgPaths, float scale)
-    {
-        var images = new RasterImage[svgPaths.Count];
-        Parallel.For(0, svgPaths.Count, i => images[i] = Load(svgPaths[i], scale));
-        return images;
-    }
-
+    /// <summary>The pixels of an SVG at a scale: read from the cache, else rasterised and written to it.</summary>
     public RasterImage Load(string svgPath, float scale)
     {
-        byte[] content;
-        try
+        if (ContentHashOf(svgPath) is not { } hash)
         {
-            content = File.ReadAllBytes(svgPath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return Placeholder(svgPath, scale, "the file does not exist or cannot be read");
+            return Placeholder(svgPath, "unreadable", scale, "the file does not exist or cannot be read");
         }
 
-        var entryPath = EntryPath(content, scale);
+        var entryPath = EntryPath(hash, scale);
         if (TryRead(entryPath) is { } cached)
         {
             Interlocked.Increment(ref fromCache);
@@ -61,7 +50,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         }
         catch (SvgLoadException error)
         {
-            return Placeholder(svgPath, scale, error.Message);
+            return Placeholder(svgPath, hash, scale, error.Message);
         }
 
         Interlocked.Increment(ref rasterised);
@@ -69,10 +58,43 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         return image;
     }
 
-    private RasterImage Placeholder(string svgPath, float scale, string reason)
+    /// <summary>
+    /// Makes sure the cache holds the SVG at the scale, rasterising it when it does not, without
+    /// keeping the pixels; true when it had to be rasterised.
+    /// </summary>
+    public bool Prepare(string svgPath, float scale)
+    {
+        if (ContentHashOf(svgPath) is not { } hash || File.Exists(EntryPath(hash, scale)))
+        {
+            return false;
+        }
+
+        using var image = Load(svgPath, scale);
+        return image.Rasterised;
+    }
+
+    private static string? ContentHashOf(string svgPath)
+    {
+        try
+        {
+            return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(svgPath)).AsSpan(0, 16));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Said once per file and content: a sprite is loaded again after an unload, and the cache is prepared beside it.</summary>
+    private RasterImage Placeholder(string svgPath, string fault, float scale, string reason)
     {
         lock (logLock)
         {
+            if (!reportedFaults.Add(svgPath + "|" + fault))
+            {
+                return PlaceholderImage.Create(scale);
+            }
+
             logger.Error($"Sprite {Path.GetFullPath(svgPath)} could not be loaded: {reason}. "
                 + "Fix or replace the SVG file; a magenta square stands in for it until then.");
         }
@@ -80,13 +102,13 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         return PlaceholderImage.Create(scale);
     }
 
-    private string EntryPath(byte[] content, float scale)
+    private string EntryPath(string hash, float scale)
     {
-        var hash = Convert.ToHexStringLower(SHA256.HashData(content).AsSpan(0, 16));
         var scaleText = scale.ToString("0.####", CultureInfo.InvariantCulture);
         return Path.Combine(cacheFolder, $"{hash}@{scaleText}.rgba");
     }
 
+    /// <summary>Reads an entry straight into native memory; null when it is missing, damaged or unreadable.</summary>
     private static RasterImage? TryRead(string entryPath)
     {
         if (!File.Exists(entryPath))
@@ -94,29 +116,44 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
             return null;
         }
 
-        byte[] bytes;
+        RasterImage? image = null;
         try
         {
-            bytes = File.ReadAllBytes(entryPath);
+            using var file = File.OpenHandle(entryPath);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (RandomAccess.Read(file, header, 0) != HeaderSize || !header[..4].SequenceEqual(Magic))
+            {
+                return null;
+            }
+
+            var width = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            var height = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            if (width <= 0 || height <= 0 || (long)width * height * 4 > int.MaxValue || RandomAccess.GetLength(file) != HeaderSize + ((long)width * height * 4))
+            {
+                return null;
+            }
+
+            image = RasterImage.Allocate(width, height, rasterised: false);
+            var pixels = image.Pixels;
+            for (var done = 0; done < pixels.Length;)
+            {
+                var read = RandomAccess.Read(file, pixels[done..], HeaderSize + done);
+                if (read <= 0)
+                {
+                    image.Dispose();
+                    return null;
+                }
+
+                done += read;
+            }
+
+            return image;
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            image?.Dispose();
             return null;
         }
-
-        if (bytes.Length < HeaderSize || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
-        {
-            return null;
-        }
-
-        var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-        var height = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-        if (width <= 0 || height <= 0 || bytes.Length != HeaderSize + ((long)width * height * 4))
-        {
-            return null;
-        }
-
-        return new RasterImage(width, height, bytes[HeaderSize..]);
     }
 
     private void Write(string entryPath, RasterImage image)

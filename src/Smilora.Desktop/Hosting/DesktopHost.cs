@@ -24,15 +24,14 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     public int Run(IHostedGame game, IAudioStreamSource sound) => Run(Task.FromResult(game), _ => sound);
 
     /// <summary>
-    /// Opens the window while the game is being built (and its sprites read from the cache), then
+    /// Opens the window while the game is being built, then
     /// runs until the game quits, the window closes or --frames is reached; returns the exit code.
     /// </summary>
     public int Run<TGame>(Task<TGame> building, Func<TGame, IAudioStreamSource> soundOf)
         where TGame : IHostedGame
     {
-        // Read at the default window's scale; a restored or full-screen window of another size reads them again.
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), logger);
-        textures.StartReading(TextureSource.FindAll(paths.AssetsFolder), GraphicsContext.RasterScaleOf(Letterbox.Fit(DefaultWidth, DefaultHeight), 1f));
+        NativeHeap.ReturnLargeBlocks();
+        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
         NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With

@@ -11,7 +11,7 @@ namespace Smilora.Desktop.Hosting;
 /// Runs an engine runtime inside a host: each step hands it the frame's pointer, screen and focus and
 /// steps it; each draw paints its render snapshot with the sprites found for their keys.
 /// </summary>
-internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IReadOnlyList<TextureSource> textures)
+internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound)
 {
     /// <summary>The density raylib reports as scale 1 on a desktop monitor.</summary>
     private const float StandardDpi = 96f;
@@ -24,7 +24,7 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
 
     public int TargetFrameRate => runtime.Device.TargetFrameRate;
 
-    public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(textures, graphics.RasterScale);
+    public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(graphics.RasterScale);
 
     /// <summary>What the back key (Esc) does; the game's pause panel takes it.</summary>
     public Action? BackHandler { get; set; }
@@ -66,5 +66,9 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound, IRea
         runtime.Step(frame.DeltaTime);
     }
 
-    public void Draw(GraphicsContext graphics) => SnapshotRenderer.Draw(runtime.GetOrAddSystem<RenderSystem>().Snapshot, graphics);
+    public void Draw(GraphicsContext graphics)
+    {
+        SnapshotRenderer.Draw(runtime.GetOrAddSystem<RenderSystem>().Snapshot, graphics);
+        graphics.Textures.FrameDrawn();
+    }
 }

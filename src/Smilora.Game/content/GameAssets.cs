@@ -45,8 +45,22 @@ public sealed partial class GameAssets
             ? Directory.EnumerateFiles(LevelsFolder, "level*.txt").Order(StringComparer.Ordinal).ToArray()
             : [];
 
+    /// <summary>
+    /// Told of every sprite handed out, from whichever thread asks: a window host loads the texture of
+    /// each sprite a scene's build takes, before the scene first draws it.
+    /// </summary>
+    public Action<Sprite>? SpriteTaken { get; set; }
+
+    /// <summary>The sprites handed out so far.</summary>
+    public IEnumerable<Sprite> TakenSprites => sprites.Values;
+
     /// <summary>The sprite of assets/sprites/<paramref name="name"/>.svg; its texture key is "sprites/name".</summary>
-    public Sprite Sprite(string name) => sprites.GetOrAdd(name, LoadSprite);
+    public Sprite Sprite(string name)
+    {
+        var sprite = sprites.GetOrAdd(name, LoadSprite);
+        SpriteTaken?.Invoke(sprite);
+        return sprite;
+    }
 
     /// <summary>Drops the sprite of a changed SVG, so the next use reads its size again.</summary>
     public void ForgetSprite(string name) => sprites.TryRemove(name, out _);

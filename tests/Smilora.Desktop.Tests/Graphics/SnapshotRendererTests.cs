@@ -80,8 +80,8 @@ public sealed class SnapshotRendererTests : IDisposable
         try
         {
             var logger = new Logger();
-            using var textures = new TextureStore(new TextureCache(folder.File("cache"), logger), logger);
-            textures.Load([new TextureSource(Halves, Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg"))], 0.5f);
+            using var textures = new TextureStore(new TextureCache(folder.File("cache"), logger), [new TextureSource(Halves, Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg"))], logger);
+            textures.Load(0.5f);
             var graphics = new GraphicsContext(textures, Raylib.GetFontDefault()) { Layout = Letterbox.Fit(640, 960) };
 
             // Bars in white, so a sprite drawn past the canvas edge would show.

@@ -38,14 +38,14 @@ public sealed class TextureCacheTests : IDisposable
     [Fact]
     public void A_second_start_reads_the_pixels_from_disk_instead_of_rasterising()
     {
-        var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
+        using var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
 
         var second = new TextureCache(CacheFolder, logger);
-        var again = second.Load(Halves, 0.5f);
+        using var again = second.Load(Halves, 0.5f);
 
         Assert.Equal((0, 1), (second.Rasterised, second.FromCache));
-        Assert.Equal(first, again with { Pixels = first.Pixels });
-        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.Equal((first.Width, first.Height, true, false), (again.Width, again.Height, first.Rasterised, again.Rasterised));
+        Assert.True(first.Pixels.SequenceEqual(again.Pixels));
     }
 
     [Fact]
@@ -65,15 +65,28 @@ public sealed class TextureCacheTests : IDisposable
     }
 
     [Fact]
+    public void Preparing_rasterises_only_what_the_cache_lacks_and_keeps_no_pixels()
+    {
+        var cache = new TextureCache(CacheFolder, logger);
+
+        Assert.Equal((true, false), (cache.Prepare(Halves, 0.5f), cache.Prepare(Halves, 0.5f)));
+        using var read = cache.Load(Halves, 0.5f);
+
+        Assert.False(read.Rasterised);
+        Assert.Equal((1, 1), (cache.Rasterised, cache.FromCache));
+    }
+
+    [Fact]
     public void A_damaged_cache_entry_is_rasterised_again()
     {
-        var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
+        using var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
         var entry = Assert.Single(Directory.GetFiles(CacheFolder));
         File.WriteAllBytes(entry, File.ReadAllBytes(entry)[..100]);
 
         var cache = new TextureCache(CacheFolder, logger);
 
-        Assert.Equal(first.Pixels, cache.Load(Halves, 0.5f).Pixels);
+        using var again = cache.Load(Halves, 0.5f);
+        Assert.True(first.Pixels.SequenceEqual(again.Pixels));
         Assert.Equal(1, cache.Rasterised);
     }
 
@@ -90,7 +103,11 @@ public sealed class TextureCacheTests : IDisposable
             File.WriteAllText(path, content);
         }
 
-        var image = new TextureCache(CacheFolder, logger).Load(path, 0.5f);
+        // Loaded again after an unload, and by the cache's preparation beside it: still one line.
+        var cache = new TextureCache(CacheFolder, logger);
+        cache.Prepare(path, 0.5f);
+        cache.Load(path, 0.5f);
+        var image = cache.Load(path, 0.5f);
 
         var error = Assert.Single(log.Errors);
         Assert.Contains(path, error, StringComparison.Ordinal);
@@ -113,9 +130,10 @@ public sealed class TextureCacheTests : IDisposable
             return path;
         }).ToList();
 
-        var images = new TextureCache(blocked, logger).LoadAll(paths, 1f);
+        var cache = new TextureCache(blocked, logger);
+        Parallel.ForEach(paths, path => cache.Load(path, 1f).Dispose());
 
-        Assert.Equal(12, images.Length);
+        Assert.Equal(12, cache.Rasterised);
         Assert.Contains("is not writable", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 
@@ -131,22 +149,7 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Equal(["abc@0.5.rgba"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void Loading_many_files_in_parallel_keeps_their_order()
-    {
-        var paths = Enumerable.Range(1, 24).Select(i =>
-        {
-            var path = folder.File($"sprite{i}.svg");
-            File.WriteAllText(path, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{i * 10}\" height=\"20\"><rect width=\"{i * 10}\" height=\"20\" fill=\"#123456\"/></svg>");
-            return path;
-        }).ToArray();
-
-        var images = new TextureCache(CacheFolder, logger).LoadAll(paths, 1f);
-
-        Assert.Equal(Enumerable.Range(1, 24).Select(i => i * 10), images.Select(image => image.Width));
-    }
-
     public void Dispose() => folder.Dispose();
 
-    private static byte[] Pixel(RasterImage image, int x, int y) => image.Pixels.AsSpan(((y * image.Width) + x) * 4, 4).ToArray();
+    private static byte[] Pixel(RasterImage image, int x, int y) => image.Pixels.Slice(((y * image.Width) + x) * 4, 4).ToArray();
 }
