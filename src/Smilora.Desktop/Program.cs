@@ -108,6 +108,11 @@ internal static class Program
             logger.Error(lockProblem);
         }
 
+        if (!options.Headless)
+        {
+            StartupProfile.Start(paths.StartupProfileFolder, logger);
+        }
+
         if (dataFolderNotice is { } notice)
         {
             if (notice.IsError)

@@ -5,6 +5,9 @@ internal sealed record HostPaths(string DataFolder, string AssetsFolder)
 {
     public string TextureCacheFolder => Path.Combine(DataFolder, "cache", "textures");
 
+    /// <summary>The runtime's list of what the last window start compiled, replayed on other cores.</summary>
+    public string StartupProfileFolder => Path.Combine(DataFolder, "cache", "jit");
+
     public string ScreenshotsFolder => Path.Combine(DataFolder, "screenshots");
 
     /// <summary>The window's working folder, where raylib's own F12 copies land before they are deleted.</summary>
