@@ -11,16 +11,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-15}
-dotnet build src/Smilora.Desktop -c Release >/dev/null
-dotnet build bench/Smilora.BareWindow -c Release >/dev/null
-game=${GAME:-src/Smilora.Desktop/bin/Release/net10.0/linux-x64/Smilora}
-bare=bench/Smilora.BareWindow/bin/Release/net10.0/linux-x64/Smilora.BareWindow
-data=$(mktemp -d)
-display=:$((60 + RANDOM % 200))
-Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 & xvfb=$!
-trap 'kill $xvfb; rm -rf "$data"' EXIT
-sleep 1
-export DISPLAY=$display
+source bench/programs.sh
 
 # One longer start fills the sprite and sound caches; the timed runs are warm starts.
 "$game" --mute --data-dir "$data/game" --frames 240 >/dev/null 2>&1
