@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Microsoft.Win32.SafeHandles;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Engine.Storage;
@@ -37,7 +36,6 @@ internal sealed class StoreFile<TValue>
     // Kept between saves, so a save (a level's end) builds no text, buffer or path.
     private readonly ArrayBufferWriter<byte> content = new(1024);
     private readonly Utf8JsonWriter writer;
-    private readonly string? folder;
     private readonly Logger logger;
     private readonly TimeProvider clock;
     private readonly StoreValueKind<TValue> kind;
@@ -49,7 +47,6 @@ internal sealed class StoreFile<TValue>
         ArgumentNullException.ThrowIfNull(logger);
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         TemporaryPath = FilePath + ".tmp";
-        folder = FilePath is null ? null : Path.GetDirectoryName(FilePath);
         writer = new Utf8JsonWriter(content, WriterOptions);
         this.logger = logger;
         this.clock = clock;
@@ -237,23 +234,9 @@ internal sealed class StoreFile<TValue>
     /// <summary>The content on disk under the temporary name, flushed through to the device before it returns.</summary>
     private void WriteTemporaryFile()
     {
-        SafeFileHandle handle;
-        try
-        {
-            handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            // Made on the first save, or again if it was taken away while the game ran.
-            Directory.CreateDirectory(folder!);
-            handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        }
-
-        using (handle)
-        {
-            RandomAccess.Write(handle, content.WrittenSpan, 0);
-            RandomAccess.FlushToDisk(handle);
-        }
+        using var handle = FileHandles.OpenForWriting(TemporaryPath, FileMode.Create, FileShare.None);
+        RandomAccess.Write(handle, content.WrittenSpan, 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>A stored text as a message can show it: short, and with control characters spelled out.</summary>

@@ -3,8 +3,8 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Microsoft.Win32.SafeHandles;
 using Smilora.Engine.Logging;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Game.Platform.Desktop;
 
@@ -21,7 +21,6 @@ public sealed class EventLogFile(string? path, Logger logger)
     public const long MaxBytesPerRun = 8 << 20;
 
     private readonly ArrayBufferWriter<byte> line = new(256);
-    private readonly string? folder = path is null ? null : System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
     private Utf8JsonWriter? writer;
     private long written;
     private bool full;
@@ -86,7 +85,7 @@ public sealed class EventLogFile(string? path, Logger logger)
 
         try
         {
-            using (var handle = OpenForAppending())
+            using (var handle = FileHandles.OpenForWriting(Path!, FileMode.Append, FileShare.ReadWrite))
             {
                 RandomAccess.Write(handle, line.WrittenSpan, RandomAccess.GetLength(handle));
             }
@@ -101,20 +100,6 @@ public sealed class EventLogFile(string? path, Logger logger)
                 failing = true;
                 logger.Error($"Could not append to the event log {Path} ({exception.Message}); events are not recorded until a write works again.");
             }
-        }
-    }
-
-    private SafeFileHandle OpenForAppending()
-    {
-        try
-        {
-            return File.OpenHandle(Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        }
-        catch (DirectoryNotFoundException) when (!string.IsNullOrEmpty(folder))
-        {
-            // Made on the first event, or again if it was taken away while the game ran.
-            Directory.CreateDirectory(folder);
-            return File.OpenHandle(Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
     }
 
