@@ -36,6 +36,56 @@ public sealed class ShippedLooksTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// A sore, a stain or a cavity the player has treated away stays away: a later stage may show
+    /// a new picture there (a filling, a cut), but not the same one again, as if the treatment had
+    /// been undone. A picture swapped for its twin in the same moment (a rough filling handed from
+    /// the spoon to the smoother) is not a return.
+    /// </summary>
+    [Fact]
+    public void NothingTreatedAwayComesBackInItsPlace()
+    {
+        var problems = new SortedSet<string>();
+        PlayEveryLevel(() =>
+        {
+            var shown = new Dictionary<SpriteRenderer, bool>();
+            var gone = new List<(string Sprite, System.Numerics.Vector2 At, double When, int Stage)>();
+            return (number, runtime) =>
+            {
+                var mouth = GameManager.inst?.level;
+                if (mouth == null || !mouth.ActiveInHierarchy || Level.inst == null)
+                {
+                    return;
+                }
+
+                var now = runtime.Clock.Elapsed;
+                foreach (var renderer in mouth.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                {
+                    // The pictures of targets and scene objects, not the cues drawn over them.
+                    if (renderer.Sprite is not { } sprite || renderer.SortingOrder is < 30 or > 39 || !renderer.GameObject.Name.StartsWith("Sprite", StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+
+                    var visible = renderer.GameObject.ActiveInHierarchy && renderer.Enabled && renderer.Color.A > 0.05f;
+                    var at = new System.Numerics.Vector2(renderer.Transform.Position.X, renderer.Transform.Position.Y);
+                    var before = shown.GetValueOrDefault(renderer);
+                    shown[renderer] = visible;
+                    if (before && !visible)
+                    {
+                        gone.Add((sprite.Name, at, now, Level.inst.StageIndex));
+                    }
+                    else if (!before && visible && gone.FirstOrDefault(g => g.Sprite == sprite.Name && System.Numerics.Vector2.Distance(g.At, at) < 0.3f && now - g.When > 1.0) is { Sprite: not null } earlier)
+                    {
+                        problems.Add($"level {number}: {sprite.Name} treated away at ({earlier.At.X:0.00}, {earlier.At.Y:0.00}) in stage {earlier.Stage + 1} shows there again in stage {Level.inst.StageIndex + 1} ({renderer.GameObject.Transform.Parent?.GameObject.Name}/{renderer.GameObject.Name})");
+                    }
+                }
+            };
+        });
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     /// <summary>The size of the canvas command that draws <paramref name="sprite"/> nearest the canvas point.</summary>
     private static System.Numerics.Vector2 DrawnAt(Runtime runtime, Sprite sprite, float x, float y)
     {
@@ -55,13 +105,17 @@ public sealed class ShippedLooksTests
         return size;
     }
 
-    private void PlayEveryLevel(Action<int, Runtime> afterEachFrame)
+    private void PlayEveryLevel(Action<int, Runtime> afterEachFrame) => PlayEveryLevel(() => afterEachFrame);
+
+    /// <summary>Plays each shipped level in turn with a fresh watcher from <paramref name="newWatcher"/>, called after every frame.</summary>
+    private void PlayEveryLevel(Func<Action<int, Runtime>> newWatcher)
     {
         var numbers = Directory.GetFiles(RepositoryPaths.Levels, "level*.txt").Select(file => LevelLoader.Load(file).Definition?.Number ?? 0).Order();
         foreach (var number in numbers)
         {
             var root = BotRun.NewRoot(null, log);
-            BotRun.PlayLevel(root, number, log, afterEachFrame: runtime => afterEachFrame(number, runtime));
+            var watcher = newWatcher();
+            BotRun.PlayLevel(root, number, log, afterEachFrame: runtime => watcher(number, runtime));
         }
     }
 }
