@@ -86,6 +86,53 @@ public sealed class ShippedLooksTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// Sores, stains and food sit in the mouth, not on the lips around it: every face has the same
+    /// hole for the mouth (x ±3, y −3.5 … +1.1 from the face's centre, corners of radius 1.3).
+    /// Target pictures are round blobs, so the ellipse inside each picture's box is what must fit;
+    /// the lip's inner stroke (0.06) may be touched.
+    /// </summary>
+    [Fact]
+    public void NoTargetPictureSitsOnTheLips()
+    {
+        var problems = new List<string>();
+        foreach (var number in ShippedLevelNumbers())
+        {
+            var root = BotRun.NewRoot(null, log);
+            root.StartLevel(number);
+            root.Runtime.Step(1f / 60f);
+            var face = GameManager.inst!.gameCharacter.Transform.Position;
+            foreach (var renderer in GameManager.inst.level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                if (renderer.Sprite is not { } sprite || renderer.SortingOrder is < 30 or > 39 || !renderer.GameObject.Name.StartsWith("Sprite", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                var size = sprite.SizeInUnits * new System.Numerics.Vector2(renderer.Transform.LossyScale.X, renderer.Transform.LossyScale.Y);
+                var centre = new System.Numerics.Vector2(renderer.Transform.Position.X - face.X, renderer.Transform.Position.Y - face.Y)
+                    + ((new System.Numerics.Vector2(0.5f, 0.5f) - sprite.Pivot) * size);
+                var outside = Enumerable.Range(0, 48)
+                    .Select(step => step * MathF.Tau / 48f)
+                    .Max(angle => OutsideMouthHole(centre + new System.Numerics.Vector2(MathF.Cos(angle) * size.X * 0.425f, MathF.Sin(angle) * size.Y * 0.4f)));
+                if (outside > 0.06f)
+                {
+                    problems.Add($"level {number}: {renderer.Transform.Parent?.GameObject.Name}'s {sprite.Name} reaches {outside:0.00} onto the lips");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>How far a point (from the face's centre) lies outside the mouth hole; 0 inside.</summary>
+    private static float OutsideMouthHole(System.Numerics.Vector2 point)
+    {
+        const float Radius = 1.3f;
+        var nearest = new System.Numerics.Vector2(Math.Clamp(point.X, -3f + Radius, 3f - Radius), Math.Clamp(point.Y, -3.5f + Radius, 1.1f - Radius));
+        return MathF.Max(0f, System.Numerics.Vector2.Distance(point, nearest) - Radius);
+    }
+
     /// <summary>The size of the canvas command that draws <paramref name="sprite"/> nearest the canvas point.</summary>
     private static System.Numerics.Vector2 DrawnAt(Runtime runtime, Sprite sprite, float x, float y)
     {
@@ -110,12 +157,14 @@ public sealed class ShippedLooksTests
     /// <summary>Plays each shipped level in turn with a fresh watcher from <paramref name="newWatcher"/>, called after every frame.</summary>
     private void PlayEveryLevel(Func<Action<int, Runtime>> newWatcher)
     {
-        var numbers = Directory.GetFiles(RepositoryPaths.Levels, "level*.txt").Select(file => LevelLoader.Load(file).Definition?.Number ?? 0).Order();
-        foreach (var number in numbers)
+        foreach (var number in ShippedLevelNumbers())
         {
             var root = BotRun.NewRoot(null, log);
             var watcher = newWatcher();
             BotRun.PlayLevel(root, number, log, afterEachFrame: runtime => watcher(number, runtime));
         }
     }
+
+    private static IEnumerable<int> ShippedLevelNumbers() =>
+        Directory.GetFiles(RepositoryPaths.Levels, "level*.txt").Select(file => LevelLoader.Load(file).Definition?.Number ?? 0).Order();
 }
