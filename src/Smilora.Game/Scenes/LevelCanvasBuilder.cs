@@ -24,6 +24,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     private const float TrayHeight = 360f;
     private const float BannerGap = 10f;
     private const float CanvasHalfHeight = 960f;
+    private const float StageToolSlot = 96f;
 
     /// <summary>
     /// The tray slides between its fixed local heights; its area sits this far up the canvas, so the
@@ -58,8 +59,9 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         var root = Canvas.Transform;
 
         var panel = SceneKit.UiImage("Progress Panel", root, assets.Sprite("progress_panel"), new Vector2(0, 820));
-        var toolSlot = assets.Sprite("tool_brush");
-        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-228, 0), SceneKit.Fit(toolSlot, 96, 96));
+        // The stage's tool changes with the stage, so the slot is square and each picture keeps its own shape in it.
+        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, assets.Sprite("tool_brush"), new Vector2(-228, 0), new Vector2(StageToolSlot, StageToolSlot));
+        StageToolImage.PreserveAspect = true;
         var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(50, 0));
         ProgressObject = bar.GameObject;
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
