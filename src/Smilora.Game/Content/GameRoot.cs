@@ -115,12 +115,19 @@ public sealed class GameRoot
     }
 
     /// <summary>
-    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad or
-    /// the consent form has the screen, the key is theirs and does nothing here.
+    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad has the
+    /// screen the key is the ad's: it closes the ad once its close control shows, as a phone's back
+    /// key does. While the consent form is up the key is the form's.
     /// </summary>
     public void Back()
     {
-        if (underFullScreenAd || PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        if (underFullScreenAd)
+        {
+            AdScreen.PressClose();
+            return;
+        }
+
+        if (PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
         {
             return;
         }

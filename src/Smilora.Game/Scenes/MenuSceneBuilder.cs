@@ -71,6 +71,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     {
         var shade = SceneKit.UiImage("All Treated", canvas, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
         shade.Color = Color.FromHex("#BFE9F2").WithAlpha(0.82f);
+        shade.GameObject.AddComponent<BannerDimmer>();
         var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 60), new Vector2(860, 900), raycastTarget: true);
         var star = assets.Sprite("star");
         foreach (var (x, y, size) in new[] { (-220f, 250f, 130f), (0f, 290f, 180f), (220f, 250f, 130f) })

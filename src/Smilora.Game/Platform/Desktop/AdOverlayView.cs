@@ -34,7 +34,7 @@ public sealed class AdOverlayView : Behaviour
     private static readonly Color SwitchOnColour = Color.FromHex("#66BB6A");
     private static readonly Color SwitchOffColour = Color.FromHex("#D5D5D5");
 
-    private readonly List<(GameObject Root, Text Label)> bannerSlots = [];
+    private readonly List<(GameObject Root, Text Label, Image Shade)> bannerSlots = [];
 
     // The banner each slot was last bound to: its caption and click are set again only when it changes.
     private readonly List<StandInBanner?> slotBanners = [];
@@ -188,15 +188,23 @@ public sealed class AdOverlayView : Behaviour
             {
                 var slot = Panel("Banner", Transform, Vector2.One, Vector2.Zero, BannerColour);
                 slot.AddComponent<Button>();
-                bannerSlots.Add((slot, Label("Caption", slot.Transform, "", 40f, Vector2.Zero, InkColour)));
+                var caption = Label("Caption", slot.Transform, "", 40f, Vector2.Zero, InkColour);
+
+                // Beside the banner, not in it, so a press on the dimmed banner is the shade's and clicks nothing.
+                var shade = Panel("Banner Shade", Transform, Vector2.One, Vector2.Zero, Color.Black).GetComponent<Image>()!;
+                bannerSlots.Add((slot, caption, shade));
                 slotBanners.Add(null);
             }
 
-            var (root, label) = bannerSlots[used];
+            var (root, label, bannerShade) = bannerSlots[used];
             var size = new Vector2(banner.Width, banner.Height) * PixelsPerDp;
             root.Rect().SizeDelta = size;
             root.Rect().AnchoredPosition = new Vector2((banner.Anchor.X - 0.5f) * (1080f - size.X), (banner.Anchor.Y - 0.5f) * (1920f - size.Y));
             root.GetComponent<Image>()!.Color = banner.Background.A > 0f ? banner.Background : BannerColour;
+            bannerShade.GameObject.Rect().SizeDelta = size;
+            bannerShade.GameObject.Rect().AnchoredPosition = root.Rect().AnchoredPosition;
+            bannerShade.GameObject.SetActive(screen.BannerShade is not null);
+            bannerShade.Color = screen.BannerShade ?? Color.Black;
             if (!ReferenceEquals(slotBanners[used], banner))
             {
                 slotBanners[used] = banner;
@@ -213,6 +221,7 @@ public sealed class AdOverlayView : Behaviour
         for (var i = used; i < bannerSlots.Count; i++)
         {
             bannerSlots[i].Root.SetActive(false);
+            bannerSlots[i].Shade.GameObject.SetActive(false);
         }
     }
 
