@@ -18,6 +18,7 @@ public sealed class GameRoot
     private readonly List<LevelDefinition> levels = [];
     private readonly Dictionary<string, IReadOnlyList<LevelProblem>> reloadProblems = new(StringComparer.Ordinal);
     private readonly AdSettingsFile adSettings;
+    private readonly AdOverlayView adOverlay;
     private ContentProblemsPanel? problemsPanel;
     private bool underFullScreenAd;
 
@@ -40,7 +41,7 @@ public sealed class GameRoot
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
         var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
+        adOverlay = AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
         var overlays = new OverlayBuilder(Assets);
         Pause = overlays.BuildPausePanel();
         Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;
@@ -117,7 +118,7 @@ public sealed class GameRoot
     /// <summary>
     /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad has the
     /// screen the key is the ad's: it closes the ad once its close control shows, as a phone's back
-    /// key does. While the consent form is up the key is the form's.
+    /// key does. While the consent form is up the key is the form's: it goes back from the purposes to the first page.
     /// </summary>
     public void Back()
     {
@@ -129,6 +130,7 @@ public sealed class GameRoot
 
         if (PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
         {
+            adOverlay.Back();
             return;
         }
 

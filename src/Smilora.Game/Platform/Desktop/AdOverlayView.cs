@@ -27,7 +27,8 @@ public sealed class AdOverlayView : Behaviour
     private static readonly Color BannerColour = Color.FromHex("#F4F7FA");
     private static readonly Color PanelColour = Color.FromHex("#FFFFFF");
     private static readonly Color InkColour = Color.FromHex("#2B3A4A");
-    private static readonly Color FormShade = Color.FromHex("#3D3D5C").WithAlpha(0.55f);
+    // Opaque: the form has the screen to itself; the splash, the menu or an ad never show through it.
+    private static readonly Color FormBackdrop = Color.FromHex("#BFE9F2");
     private static readonly Color FormInk = Color.FromHex("#3D3D5C");
     private static readonly Color FormMutedInk = Color.FromHex("#6B6B8A");
     private static readonly Color RowColour = Color.FromHex("#E1F5FE");
@@ -102,12 +103,7 @@ public sealed class AdOverlayView : Behaviour
         if (formUp && !consentDialog.ActiveSelf)
         {
             // Each showing of the form starts on its first page.
-            foreach (var part in mainPage)
-            {
-                part.SetActive(true);
-            }
-
-            purposeList.SetActive(false);
+            ShowMainPage();
         }
 
         consentDialog.SetActive(formUp);
@@ -231,7 +227,7 @@ public sealed class AdOverlayView : Behaviour
     /// </summary>
     private void BuildConsentDialog()
     {
-        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormShade);
+        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormBackdrop);
         var card = Panel("Card", consentDialog.Transform, new Vector2(1000f, 1800f), Vector2.Zero, PanelColour);
         Picture(card, look?.Card);
         Label("Title", consentDialog.Transform, "Your privacy", 76f, new Vector2(0f, 780f), FormInk);
@@ -258,8 +254,8 @@ public sealed class AdOverlayView : Behaviour
         for (var i = 0; i < chosenPurposes.Length; i++)
         {
             var purpose = i;
-            var y = 570f - (i * 104f);
-            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 94f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
+            var y = 580f - (i * 100f);
+            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 92f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
             row.AddComponent<Button>().OnClick.AddListener(() => TogglePurpose(purpose));
             var name = Label("Name", row.Transform, purposes[i].Name, 34f, new Vector2(-70f, 18f), FormInk);
             name.GameObject.Rect().SizeDelta = new Vector2(720f, 44f);
@@ -272,20 +268,35 @@ public sealed class AdOverlayView : Behaviour
             purposeSwitches.Add(toggle.GetComponent<Image>()!);
         }
 
-        FormButton("Confirm", purposeList.Transform, "Confirm choices", new Vector2(0f, -700f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Confirm", purposeList.Transform, "Confirm choices", new Vector2(0f, -575f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Back", purposeList.Transform, "Back", new Vector2(0f, -735f), ShowMainPage);
         RefreshPurposeLabels();
         purposeList.SetActive(false);
         consentDialog.SetActive(false);
     }
 
-    private void ShowPurposes()
+    /// <summary>The form's back key (Esc): from the purposes back to the first page; the first page waits for an answer.</summary>
+    public void Back()
+    {
+        if (consentDialog.ActiveSelf && purposeList.ActiveSelf)
+        {
+            ShowMainPage();
+        }
+    }
+
+    private void ShowPurposes() => ShowPage(purposes: true);
+
+    /// <summary>Back to the three answers; the switches set on the purposes page stay as they are.</summary>
+    private void ShowMainPage() => ShowPage(purposes: false);
+
+    private void ShowPage(bool purposes)
     {
         foreach (var part in mainPage)
         {
-            part.SetActive(false);
+            part.SetActive(!purposes);
         }
 
-        purposeList.SetActive(true);
+        purposeList.SetActive(purposes);
     }
 
     private GameObject FormButton(string name, Transform parent, string caption, Vector2 position, Action onClick)
