@@ -20,6 +20,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
     private static readonly Color LetterboxBars = new(0x2B, 0x2B, 0x40, 0xFF);
 
+    /// <summary>The clinic wall behind the splash.</summary>
+    private static readonly Color WaitingColour = new(0xBF, 0xE9, 0xF2, 0xFF);
+
     private int displayRate = 60;
     private int askedFrameRate = -1;
 
@@ -55,6 +58,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         WindowIcon.Apply(logger);
         var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
         keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
+
+        // Until the game's first frame is ready (its sprites are drawn on a first start) the window
+        // shows the splash's wall colour instead of black.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WaitingColour);
+        Raylib.EndDrawing();
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         displayRate = refreshRate > 0 ? refreshRate : 60;

@@ -18,8 +18,10 @@ public sealed class GameRoot
     private readonly List<LevelDefinition> levels = [];
     private readonly Dictionary<string, IReadOnlyList<LevelProblem>> reloadProblems = new(StringComparer.Ordinal);
     private readonly AdSettingsFile adSettings;
+    private readonly AdOverlayView adOverlay;
     private ContentProblemsPanel? problemsPanel;
     private bool underFullScreenAd;
+    private bool underConsentForm;
 
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
@@ -39,11 +41,16 @@ public sealed class GameRoot
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
+        if (PlatformServices.Consent is DesktopConsentService consent)
+        {
+            consent.FormShowingChanged += WaitUnderConsentForm;
+        }
+
         var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
+        adOverlay = AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
         var overlays = new OverlayBuilder(Assets);
         Pause = overlays.BuildPausePanel();
-        Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;
+        Pause.Changed += _ => StandStill();
         Pause.MenuChosen += () => Runtime.Scenes.LoadScene(SceneNames.Home);
         Pause.QuitChosen += () => QuitRequested = true;
         Notice = overlays.BuildNotice();
@@ -115,13 +122,21 @@ public sealed class GameRoot
     }
 
     /// <summary>
-    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad or
-    /// the consent form has the screen, the key is theirs and does nothing here.
+    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad has the
+    /// screen the key is the ad's: it closes the ad once its close control shows, as a phone's back
+    /// key does. While the consent form is up the key is the form's: it goes back from the purposes to the first page.
     /// </summary>
     public void Back()
     {
-        if (underFullScreenAd || PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        if (underFullScreenAd)
         {
+            AdScreen.PressClose();
+            return;
+        }
+
+        if (PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        {
+            adOverlay.Back();
             return;
         }
 
@@ -279,7 +294,10 @@ public sealed class GameRoot
         });
     }
 
-    /// <summary>Under a full-screen ad the game stands still, as an app does on a phone, and hears that it lost focus.</summary>
+    /// <summary>
+    /// Under a full-screen ad the game stands still and silent, as an app does on a phone, and hears
+    /// that it lost focus.
+    /// </summary>
     private void PauseUnderFullScreenAd(bool adUp)
     {
         underFullScreenAd = adUp;
@@ -287,13 +305,27 @@ public sealed class GameRoot
         {
             Ads.AppOpen_Code.focusReturnsFromOwnAd = AdScreen.Current?.Kind != FullScreenAdKind.AppOpen;
             Runtime.SetFocus(false);
-            Runtime.ScenesPaused = true;
+            StandStill();
         }
         else
         {
-            Runtime.ScenesPaused = Pause.IsOpen;
+            StandStill();
             Runtime.SetFocus(true);
             Ads.AppOpen_Code.focusReturnsFromOwnAd = false;
         }
+    }
+
+    /// <summary>The consent form waits for an answer: the game behind it waits too, silent, as under a full-screen ad.</summary>
+    private void WaitUnderConsentForm(bool formUp)
+    {
+        underConsentForm = formUp;
+        StandStill();
+    }
+
+    /// <summary>The scenes stand still under a full-screen ad, the consent form or the pause panel; the sound holds under the first two.</summary>
+    private void StandStill()
+    {
+        Runtime.ScenesPaused = underFullScreenAd || underConsentForm || Pause.IsOpen;
+        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>().Mixer.Paused = underFullScreenAd || underConsentForm;
     }
 }

@@ -75,14 +75,16 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         EndWipe = Wipe(assets, "End Wipe", root, coverFirst: true, active: false);
     }
 
+    /// <summary>The patient's name from the level file, or "Patient" and the level's number when it gives none.</summary>
+    public static string PatientName(LevelDefinition level) => level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
+
     /// <summary>Where the tray was (it has slid away by then), above the banner strip.</summary>
     private void BuildReward(LevelDefinition level, Transform root)
     {
         var ink = Color.FromHex("#3D3D5C");
         var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
         SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        var name = level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
-        SceneKit.UiText("Patient Name", card.Transform, $"{name} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
+        SceneKit.UiText("Patient Name", card.Transform, $"{PatientName(level)} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
         var star = assets.Sprite("star");
         RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
             .Select((place, i) => SceneKit.UiImage($"Star {i + 1}", card.Transform, star, new Vector2(place.Item1, place.Item2), new Vector2(place.Item3, place.Item3)).Transform)];
