@@ -145,19 +145,29 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var frames = 0;
         var rasterScale = graphics.RasterScale;
         bool focused = Raylib.IsWindowFocused();
+        var pointer = PointerReader.ForWindow(logger);
+        var keys = new KeyPresses();
+        var fullScreen = new FullScreenSwitch(keeper);
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             if (game.StopMessage is { } stopped)
             {
-                return ShowStop(stopped, graphics.Font);
+                return ShowStop(stopped, graphics.Font, keys);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // Every key pressed since the last frame counts, in order, even one already let go.
+            keys.Read();
+            for (var press = keys.Count(KeyboardKey.F11); press > 0; press--)
             {
-                Raylib.ToggleBorderlessWindowed();
+                fullScreen.Press();
             }
 
-            keeper.Track();
+            fullScreen.Update();
+            if (!fullScreen.Settling)
+            {
+                keeper.Track();
+            }
+
             graphics.Layout = CurrentLayout();
             graphics.PixelDensity = CurrentPixelDensity();
             if (graphics.RasterScale != rasterScale)
@@ -170,11 +180,11 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             bool nowFocused = Raylib.IsWindowFocused();
             game.Step(new HostFrame(
                 FrameTime(),
-                PointerReader.Read(),
+                pointer.Read(),
                 new ScreenFacts(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().X),
                 nowFocused,
                 nowFocused != focused,
-                Raylib.IsKeyPressed(KeyboardKey.Escape)));
+                keys.Count(KeyboardKey.Escape)));
             focused = nowFocused;
             audio?.Pump();
 
@@ -188,7 +198,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow));
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            for (var press = keys.Count(KeyboardKey.F12); press > 0; press--)
             {
                 game.ScreenshotTaken(ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger));
                 DeleteLibraryScreenshots();
@@ -204,11 +214,17 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     }
 
     /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>
-    private int ShowStop(string message, Font font)
+    private int ShowStop(string message, Font font, KeyPresses keys)
     {
         Raylib.SetTargetFPS(30);
-        for (var frame = 0; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+        for (var frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
+            keys.Read();
+            if (keys.Count(KeyboardKey.Escape) > 0)
+            {
+                break;
+            }
+
             Raylib.BeginDrawing();
             ErrorScreen.Draw(font, message, paths.LogFile);
             Raylib.EndDrawing();
