@@ -83,7 +83,8 @@ public sealed class BoundingDragPositionType : Behaviour
 
     protected override void Update()
     {
-        if (!isAllowed || mainCam == null)
+        // A tool handed back on its way home belongs to its flight until it lands or is taken again.
+        if (!isAllowed || mainCam == null || (tool != null && tool.Hand == ToolHand.FlyingHome))
         {
             return;
         }

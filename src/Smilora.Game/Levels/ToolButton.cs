@@ -131,9 +131,7 @@ public sealed class ToolButton : Behaviour
         var world = Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0f));
         Static.ToolSpawnPosition = new Vector3(world.X, world.Y, 0f);
         Static.SelectedToolButton = this;
-        tool.Transform.Position = new Vector3(world.X, world.Y + 1.6f, 0f);
-        tool.GameObject.SetActive(true);
-        tool.drag.Enabled = true;
+        tool.TakeAt(new Vector3(world.X, world.Y + 1.6f, 0f));
         if (image != null)
         {
             image.Enabled = false;

@@ -26,7 +26,7 @@ public sealed class ToolTrigger : Behaviour
     // per game thread, as the shared animation-end slot it fills).
     [ThreadStatic]
     internal static Tool? forcepsHolder;
-    private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.drag.Enabled = true;
+    private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.BackInHand();
 
     // Snap callbacks take the target as their argument, so a treatment makes no closure.
     private static readonly Action<object> StartCutting = static target =>
@@ -260,17 +260,7 @@ public sealed class ToolTrigger : Behaviour
 
     private void CompleteEffect(ToolEffect toolEffect)
     {
-        toolEffect.isDone = true;
-        toolEffect.OnEndStep();
-        if (Level.inst != null)
-        {
-            Level.inst.ProgressUpdate();
-            if (Level.inst != null)
-            {
-                Level.inst.CloseGlow();
-            }
-        }
-
+        toolEffect.Complete();
         CheckProgress();
         tool.StopParticles();
     }
@@ -283,10 +273,11 @@ public sealed class ToolTrigger : Behaviour
         }
     }
 
+    // "FreeMove" and "FreeMoveAnimationEnd" come in the same moment as the end of the treatment's
+    // routine, which sends the tool home and hands it back; the hand is that routine's to switch.
     public void FreeMove()
     {
         tool.EffectAnimationState(false);
-        tool.drag.Enabled = true;
         StarBurst.SpawnAt(Transform.Position);
         audio?.PlayStepComplete();
     }
@@ -294,7 +285,6 @@ public sealed class ToolTrigger : Behaviour
     public void FreeMoveAnimationEnd()
     {
         tool.StopAnimatorOnly(false);
-        tool.drag.Enabled = true;
         StarBurst.SpawnAt(Transform.Position);
         audio?.PlayStepComplete();
     }
@@ -362,7 +352,7 @@ public sealed class ToolTrigger : Behaviour
         else if (isHoldingCotton)
         {
             isHoldingCotton = false;
-            tool.drag.Enabled = false;
+            tool.StartWork();
             dropTray.PlaceObject(tool.GameObject);
             dropTray.DisableTray();
             Tweens.Kill(tool.Transform);
@@ -377,7 +367,7 @@ public sealed class ToolTrigger : Behaviour
         toolEffect.TriggerOnce();
     }
 
-    private void DragOff() => tool.drag.Enabled = false;
+    private void DragOff() => tool.StartWork();
 
     private Tween Snap(ToolEffect toolEffect, float duration, Vector2 shift = default)
     {
