@@ -85,8 +85,15 @@ public sealed class Tool : Behaviour
         }
 
         handedBack = true;
-        SetHand(Hand == ToolHand.FlyingHome ? ToolHand.FlyingHome : ToolHand.InHand, trigger.Enabled);
         interactive = true;
+        if (Hand != ToolHand.FlyingHome)
+        {
+            // Still out (a spray between clouds): it stays the one in hand, and the tray waits for it.
+            SetHand(ToolHand.InHand, trigger.Enabled);
+            return;
+        }
+
+        SetHand(ToolHand.FlyingHome, trigger.Enabled);
         if (Static.SelectedToolButton != null)
         {
             Static.SelectedToolButton.SetInteractive(true);

@@ -265,11 +265,25 @@ public sealed class ToolTrigger : Behaviour
         tool.StopParticles();
     }
 
+    /// <summary>
+    /// Hands the tool back while the stage runs and something of it is left for this tool; a tool
+    /// still in the hand with nothing left goes home, so the stage's other tools come back.
+    /// </summary>
     public void CheckProgress()
     {
-        if (Level.inst != null && Level.inst.progress < 1f)
+        var level = Level.inst;
+        if (level == null || level.progress >= 1f)
+        {
+            return;
+        }
+
+        if (level.CanStillTreat(tool.toolType))
         {
             tool.SetToolActive();
+        }
+        else if (tool.Hand == ToolHand.InHand)
+        {
+            tool.SetToolInactive(true);
         }
     }
 
