@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
+using Smilora.Engine.Input;
 using Smilora.Engine.Particles;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
@@ -51,6 +52,7 @@ public sealed class Tool : Behaviour
 
         Transform.Position = position;
         GameObject.SetActive(true);
+        drag.ForgetPress();
         SetHand(ToolHand.InHand, triggerOn: true);
     }
 
@@ -184,6 +186,13 @@ public sealed class Tool : Behaviour
 
     protected override void Update()
     {
+        // At work the follower is off: a release (or a new press) now ends the press it followed.
+        var pointer = Pointer.Current;
+        if (Hand == ToolHand.Working && (!pointer.Held || pointer.PressedThisFrame))
+        {
+            drag.ForgetPress();
+        }
+
         if (!isRotating)
         {
             return;
