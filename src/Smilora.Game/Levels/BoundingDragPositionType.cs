@@ -33,6 +33,11 @@ public sealed class BoundingDragPositionType : Behaviour
     public float maxY = 0.9f;
     public float tempTime;
 
+    // A press followed when a treatment took the tool (the forceps' pull): while that same press
+    // stays down, the tool rejoins it with the offset it had, instead of one measured after the
+    // finger moved on.
+    private bool pressKept;
+
     public void ParticlesStart()
     {
         if (particles is null)
@@ -67,6 +72,9 @@ public sealed class BoundingDragPositionType : Behaviour
         }
     }
 
+    /// <summary>The press followed before the tool went to work has ended (or another began).</summary>
+    public void ForgetPress() => pressKept = false;
+
     public void CavityCleanerState(bool state)
     {
         tool!.cavityParticle!.SetActive(state);
@@ -83,18 +91,29 @@ public sealed class BoundingDragPositionType : Behaviour
 
     protected override void Update()
     {
-        if (!isAllowed || mainCam == null)
+        // A tool handed back on its way home belongs to its flight until it lands or is taken again.
+        if (!isAllowed || mainCam == null || (tool != null && tool.Hand == ToolHand.FlyingHome))
         {
             return;
         }
 
         var pointer = Pointer.Current;
         var pressPoint = mainCam.ScreenToWorldPoint(new Vector3(pointer.Position, 0f));
+        if (!pointer.Held || pointer.PressedThisFrame)
+        {
+            pressKept = false;
+        }
+
         if (pointer.Held && !isDragable)
         {
             isDragable = true;
             firstPos = pressPoint;
-            offset = myTransform.Position - firstPos;
+            if (!pressKept)
+            {
+                offset = myTransform.Position - firstPos;
+            }
+
+            pressKept = false;
             if (IsKind(Tools.CavityCleaner))
             {
                 CavityCleanerState(true);
@@ -158,6 +177,7 @@ public sealed class BoundingDragPositionType : Behaviour
     protected override void OnDisable()
     {
         ParticlesStop();
+        pressKept = isDragable && Pointer.Current.Held;
         isDragable = false;
     }
 

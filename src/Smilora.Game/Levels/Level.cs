@@ -238,8 +238,8 @@ public sealed class Level : Behaviour
 
     /// <summary>
     /// From the first frame of a stage the top bar shows a tool the player can use now, even while
-    /// the tray is still changing pages: an open one before a locked one, and a replacement tooth
-    /// for a stage of the tooth tray, which has no tray button.
+    /// the tray is still changing pages: one that treats something of the stage, an open one before
+    /// a locked one, and a replacement tooth for a stage of the tooth tray, which has no tray button.
     /// </summary>
     public void ShowStageToolInTopBar()
     {
@@ -252,7 +252,7 @@ public sealed class Level : Behaviour
         ToolButton? locked = null;
         foreach (var button in toolTray.toolButtons)
         {
-            if (!Extensions.IsPresent(stage.toolsToUse, button.toolType) || button.toolSprite is null)
+            if (!Extensions.IsPresent(stage.toolsToUse, button.toolType) || button.toolSprite is null || !CanStillTreat(button.toolType))
             {
                 continue;
             }
@@ -332,6 +332,46 @@ public sealed class Level : Behaviour
     }
 
     public Tool? GetCurrentTool() => currentTool;
+
+    /// <summary>
+    /// A tool of <paramref name="kind"/> can still treat something of the stage in play: a target
+    /// neither done nor taken by a tool already. Only such a tool is offered and pointed at, since
+    /// a tool taken out goes back to the tray only after a treatment.
+    /// </summary>
+    public bool CanStillTreat(Tools kind)
+    {
+        if (ToolKinds.DoesNothing(kind) || stageIndex >= stages.Length)
+        {
+            return false;
+        }
+
+        foreach (var effect in stages[stageIndex].toolEffects)
+        {
+            if (!effect.isDone && effect.TreatingTool is null && Extensions.IsPresent(effect.toolType, kind))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A tool is in the player's hand or at work: the tray's buttons wait for it.</summary>
+    public bool IsToolOut
+    {
+        get
+        {
+            foreach (var tool in tools)
+            {
+                if (tool.Hand is ToolHand.InHand or ToolHand.Working)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public void StartXrayProcess()
     {

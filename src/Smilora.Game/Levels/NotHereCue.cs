@@ -69,7 +69,7 @@ public sealed class NotHereCue : Behaviour
     }
 
     /// <summary>
-    /// Let go with no treatment begun: a follower still on (a treatment switches it off), or a
+    /// Let go with no treatment begun: the tool still in the hand (a treatment takes it), or a
     /// replacement tooth still out of its place.
     /// </summary>
     private bool StillRefused()
@@ -79,7 +79,7 @@ public sealed class NotHereCue : Behaviour
             return GameObject.ActiveInHierarchy && tool.trigger.Enabled;
         }
 
-        return tool.drag.Enabled && tool.drag.isAllowed && tool.trigger.Enabled && HasOpenTarget();
+        return tool.Hand == ToolHand.InHand && tool.drag.isAllowed && tool.trigger.Enabled && HasOpenTarget();
     }
 
     private bool HasOpenTarget()

@@ -19,6 +19,9 @@ public sealed class ToolButton : Behaviour
     public RewardedVideoAdCaller? adCaller;
     public GameObject? indicator;
 
+    /// <summary>The line over the tray that answers a tap on the lock.</summary>
+    public NoVideoNotice? notice;
+
     private Image? image;
     private Animator? animator;
     private GameObject? spoonObj;
@@ -65,6 +68,23 @@ public sealed class ToolButton : Behaviour
         adCaller.codeRewardEvent += Reward;
     }
 
+    /// <summary>
+    /// The lock's press. It asks for the video whatever the stage, since the tool stays unlocked for
+    /// good; while a tool is out of the tray the press belongs to that tool, and the line says so.
+    /// </summary>
+    public void OnLockPressed()
+    {
+        if (Level.inst != null && Level.inst.IsToolOut)
+        {
+            notice?.Show(NoVideoNotice.ToolOutMessage);
+            return;
+        }
+
+        SetRewarded();
+        adCaller!.WatchRewardedVideo();
+        notice?.ShowIfNoVideo();
+    }
+
     public void SetInteractive(bool state)
     {
         var press = GetComponent<Button>();
@@ -77,12 +97,6 @@ public sealed class ToolButton : Behaviour
         if (pointerEvents != null)
         {
             pointerEvents.Enabled = state;
-        }
-
-        var lockPress = adBlocker.GetComponent<Button>();
-        if (lockPress != null)
-        {
-            lockPress.Enabled = state;
         }
 
         if (!state)
@@ -131,9 +145,7 @@ public sealed class ToolButton : Behaviour
         var world = Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0f));
         Static.ToolSpawnPosition = new Vector3(world.X, world.Y, 0f);
         Static.SelectedToolButton = this;
-        tool.Transform.Position = new Vector3(world.X, world.Y + 1.6f, 0f);
-        tool.GameObject.SetActive(true);
-        tool.drag.Enabled = true;
+        tool.TakeAt(new Vector3(world.X, world.Y + 1.6f, 0f));
         if (image != null)
         {
             image.Enabled = false;

@@ -32,6 +32,12 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     /// </summary>
     public const float TrayLift = BannerGap + AdOverlayView.BannerStripHeight - ((CanvasHalfHeight + TrayShownY) - (TrayHeight / 2f));
 
+    /// <summary>Top edge of the shown tray on the canvas.</summary>
+    public const float TrayTop = TrayLift + TrayShownY + (TrayHeight / 2f);
+
+    // The notice's card (120 high) rests this close above the tray.
+    private const float NoticeY = TrayTop + 20f + 60f;
+
     public Image ProgressFiller { get; private set; } = null!;
 
     public GameObject ProgressObject { get; private set; } = null!;
@@ -67,8 +73,11 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
 
-        Notice = BuildNotice(root);
+        Notice = BuildNotice();
         ToolTray = BuildTray(level, root);
+
+        // Over the tray, so the line is never cut by it.
+        Notice.Transform.SetAsLastSibling();
         BuildReward(level, root);
 
         StartWipe = Wipe(assets, "Start Wipe", root, coverFirst: false, active: true);
@@ -154,24 +163,21 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         gameObject.AddComponent<PointerDownTrigger>(trigger => trigger.OnPointerDown.AddBinding(button, nameof(ToolButton.OnSelect)));
         if (definition.IsAdBlocked)
         {
-            // The lock's press: this button's reward first, then the video.
-            var adCaller = gameObject.AddComponent<RewardedVideoAdCaller>();
-            button.adCaller = adCaller;
-            var lockPress = lockImage.GameObject.GetComponent<Button>()!;
-            lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
-            lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
-            lockPress.OnClick.AddBinding(Notice, nameof(NoVideoNotice.ShowIfNoVideo));
+            // The lock's press: this button's reward first, then the video, or a word why none comes.
+            button.adCaller = gameObject.AddComponent<RewardedVideoAdCaller>();
+            button.notice = Notice;
+            lockImage.GameObject.GetComponent<Button>()!.OnClick.AddBinding(button, nameof(ToolButton.OnLockPressed));
         }
 
         button.Configure();
         return button;
     }
 
-    /// <summary>The "no video" line, above the tray where the player is looking.</summary>
-    private NoVideoNotice BuildNotice(Transform root)
+    /// <summary>The line that answers a tap on a lock, just above the shown tray's top edge.</summary>
+    private NoVideoNotice BuildNotice()
     {
-        var holder = UiObjects.Create("No Video Notice", root);
-        var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, -430), new Vector2(960, 120));
+        var holder = UiObjects.Create("No Video Notice", Canvas.Transform);
+        var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, NoticeY), new Vector2(960, 120));
         pill.RaycastTarget = false;
         var text = SceneKit.UiText("Text", pill.Transform, NoVideoNotice.Message, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
         text.RaycastTarget = false;
