@@ -328,15 +328,13 @@ public sealed class LevelDocument
     /// <summary>The file's bytes, or one more than the cap when it is larger (the rest is not read).</summary>
     private static byte[] ReadCapped(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[LevelLoader.MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        try
         {
-            length += read;
+            return CappedFile.ReadAllBytes(path, LevelLoader.MaxFileBytes);
         }
-
-        return buffer[..length];
+        catch (FileTooLargeException)
+        {
+            return new byte[LevelLoader.MaxFileBytes + 1];
+        }
     }
 }

@@ -1,5 +1,7 @@
+using Smilora.Engine.Storage;
 using Smilora.Game.Common;
 using Smilora.Game.Editor.Document;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Editor.Editing;
 
@@ -21,7 +23,7 @@ public sealed class LevelExamples
             string[] lines;
             try
             {
-                lines = File.ReadAllLines(file);
+                lines = CappedFile.ReadAllText(file, LevelLoader.MaxFileBytes).Split('\n');
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {

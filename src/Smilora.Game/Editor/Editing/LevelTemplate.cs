@@ -1,6 +1,8 @@
 using System.Numerics;
+using Smilora.Engine.Storage;
 using Smilora.Game.Common;
 using Smilora.Game.Editor.Document;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Editor.Editing;
 
@@ -16,7 +18,7 @@ public static class LevelTemplate
     /// <summary>The template's text for level <paramref name="number"/>, made from <paramref name="firstLevelFile"/> and the examples.</summary>
     public static string Text(int number, string firstLevelFile, LevelExamples examples, DocumentCheck check)
     {
-        var blocks = SectionBlock.Read(File.ReadAllLines(firstLevelFile));
+        var blocks = SectionBlock.Read(CappedFile.ReadAllText(firstLevelFile, LevelLoader.MaxFileBytes).Split('\n'));
         var level = blocks.First(block => block.Key.Kind == "level");
         var patient = blocks.First(block => block.Key.Kind == "patient").With("name", "New patient");
         var lines = new List<string>
