@@ -120,8 +120,15 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var frames = 0;
         var rasterScale = graphics.RasterScale;
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        string? title = null;
+        while (!(Raylib.WindowShouldClose() && game.MayClose()) && !game.QuitRequested)
         {
+            if (game.WindowTitle is { } wanted && wanted != title)
+            {
+                title = wanted;
+                Raylib.SetWindowTitle(wanted);
+            }
+
             if (game.StopMessage is { } stopped)
             {
                 return ShowStop(stopped, graphics.Font);
@@ -149,7 +156,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 new ScreenFacts(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().X),
                 nowFocused,
                 nowFocused != focused,
-                Raylib.IsKeyPressed(KeyboardKey.Escape)));
+                Raylib.IsKeyPressed(KeyboardKey.Escape),
+                KeyboardReader.Read()));
             focused = nowFocused;
             audio?.Pump();
 

@@ -233,6 +233,19 @@ public sealed class LevelDocument
         return true;
     }
 
+    /// <summary>The designer keeps this version over the one on disk: only a later change on disk is told again.</summary>
+    public void IgnoreDiskChange()
+    {
+        try
+        {
+            stamp = DiskStamp.Of(Path, ReadCapped(Path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            stamp = DiskStamp.Missing;
+        }
+    }
+
     /// <summary>
     /// Takes in the file as it is on disk now, as one step that can be undone; the document counts
     /// as saved then. A file that no longer reads cleanly makes the document read-only.
