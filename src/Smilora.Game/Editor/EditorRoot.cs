@@ -232,10 +232,10 @@ public sealed class EditorRoot
     private void LeavePlay()
     {
         bot = null;
-        Runtime.GetOrAddSystem<RenderSystem>().WorldOverCanvasFromOrder = int.MaxValue;
         if (Playing)
         {
             Runtime.Scenes.LoadScene(EditorScene);
+            Session.Say("Back in the editor.");
         }
     }
 

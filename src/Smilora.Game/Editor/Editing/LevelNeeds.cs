@@ -64,10 +64,14 @@ public static class LevelNeeds
         }
     }
 
-    /// <summary>A tooth near <paramref name="at"/> lit for a new target of <paramref name="kind"/>: its <c>brushEffect</c> for brushing and pulling, else the stage's glow list.</summary>
+    /// <summary>A tooth near <paramref name="at"/> lit for a new target: its <c>brushEffect</c> in a brushing or pulling stage, else the stage's glow list.</summary>
     public static void ToothFor(DocumentEdit edit, Tools kind, string target, Vector2 at, SectionKey stage)
     {
-        var byBrushEffect = ToolKinds.LightsBrushedTeeth(kind) || ToolKinds.IsExtraction(kind);
+        // How a stage lights its teeth follows its first target's first kind.
+        var stageKind = edit.Has(stage) && LevelNames.ListOf(edit.Section(stage), "toolEffects").FirstOrDefault() is { } first
+            && edit.Outline.Find(new SectionKey("target", first))?.Value("toolType") is { } kinds
+            && Enum.TryParse<Tools>(DocumentEdit.SplitList(kinds).FirstOrDefault(), out var parsed) ? parsed : kind;
+        var byBrushEffect = ToolKinds.LightsBrushedTeeth(stageKind) || ToolKinds.IsExtraction(stageKind);
         var teeth = edit.Outline.OfKind("tooth")
             .Where(tooth => !byBrushEffect || tooth.Value("brushEffect") is null)
             .Select(tooth => (tooth.Key, At: EditCommands.PositionOf(tooth)))

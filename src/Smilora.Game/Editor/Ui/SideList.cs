@@ -40,6 +40,9 @@ public static class SideList
             case SideTab.Add:
                 Palette(root, session);
                 break;
+            case SideTab.Problems when problems == 0:
+                EditorUi.Label(root, Wrapping.Wrap("No problems: the level passes the game's check.", TextWidth + 4), 14, ListTop, EditorLayout.ListWidth - 28, 120, EditorUi.SmallText, colour: EditorUi.GoodColour);
+                break;
             default:
                 Rows(root, session, session.Document.Problems.Select(problem => new Row($"{problem.Line}: {problem.Message}", false, () => session.SelectProblem(problem), Problem: true)).ToList());
                 break;
@@ -105,7 +108,7 @@ public static class SideList
                 textLeft = 58f;
             }
 
-            EditorUi.Label(box.Transform, row.Problem ? Wrapping.Wrap(row.Text, TextWidth + 8, 2) : Wrapping.Cut(row.Text, TextWidth + 4), textLeft, 0, EditorLayout.ListWidth - textLeft - 20, EditorLayout.RowHeight - 4, row.Problem ? 18f : EditorUi.SmallText, colour: row.Problem ? EditorUi.ProblemColour : null);
+            EditorUi.Label(box.Transform, row.Problem ? Wrapping.Wrap(row.Text, TextWidth + 14, 2) : Wrapping.Cut(row.Text, TextWidth + 4), textLeft, 0, EditorLayout.ListWidth - textLeft - 20, EditorLayout.RowHeight - 4, row.Problem ? 18f : EditorUi.SmallText, colour: row.Problem ? EditorUi.ProblemColour : null);
         }
 
         if (rows.Count > VisibleRows)

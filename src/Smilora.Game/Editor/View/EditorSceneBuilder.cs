@@ -23,6 +23,8 @@ public sealed class EditorSceneBuilder(EditorSession session)
 
     public void Build(Engine.Runtime runtime)
     {
+        // The editor's panels lie over everything of the level, its effects and tools too.
+        runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = int.MaxValue;
         var level = ViewableLevel.From(session.Document.Path, session.Document.Text);
         var scene = runtime.Scenes.ActiveScene;
         try
