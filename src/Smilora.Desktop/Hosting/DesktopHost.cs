@@ -148,8 +148,15 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var pointer = PointerReader.ForWindow(logger);
         var keys = new KeyPresses();
         var fullScreen = new FullScreenSwitch(keeper);
-        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        string? title = null;
+        while (!(Raylib.WindowShouldClose() && game.MayClose()) && !game.QuitRequested)
         {
+            if (game.WindowTitle is { } wanted && wanted != title)
+            {
+                title = wanted;
+                Raylib.SetWindowTitle(wanted);
+            }
+
             if (game.StopMessage is { } stopped)
             {
                 return ShowStop(stopped, graphics.Font, keys);
@@ -184,7 +191,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 new ScreenFacts(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().X),
                 nowFocused,
                 nowFocused != focused,
-                keys.Count(KeyboardKey.Escape)));
+                keys.Count(KeyboardKey.Escape),
+                KeyboardReader.Read()));
             focused = nowFocused;
             audio?.Pump();
 

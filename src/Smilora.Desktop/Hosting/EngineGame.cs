@@ -63,7 +63,32 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound)
             BackHandler?.Invoke();
         }
 
+        FeedKeys(frame.Keys);
+
         runtime.Step(frame.DeltaTime);
+    }
+
+    /// <summary>Keys and the wheel reach the runtime only when something reads them (the level editor), so a game frame stays as it was.</summary>
+    private void FeedKeys(in KeyboardSnapshot keys)
+    {
+        if (runtime.FindSystem<Keyboard>() is { } keyboard)
+        {
+            keyboard.SetModifiers(keys.Control, keys.Shift);
+            foreach (var key in keys.Pressed ?? [])
+            {
+                keyboard.Press(key, keys.Control, keys.Shift);
+            }
+
+            if (keys.Typed is { } typed)
+            {
+                keyboard.Type(typed);
+            }
+        }
+
+        if (keys.Wheel != 0 && runtime.FindSystem<MouseWheel>() is { } wheel)
+        {
+            wheel.Turn(keys.Wheel);
+        }
     }
 
     public void Draw(GraphicsContext graphics)

@@ -28,15 +28,7 @@ public sealed class GameRoot
         Runtime = new Runtime(dataFolder, randomSeed, logSinks);
         Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger));
 
-        // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
-        Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
-
-        // Made now rather than on a first sound, animation or spray halfway through a level.
-        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>().Prewarm(128);
-        Runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
-        Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
-        Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
-        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
+        AddGameSystems(Runtime);
         SharedState.Reset();
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
@@ -76,6 +68,23 @@ public sealed class GameRoot
         }
 
         RegisterScenes();
+    }
+
+    /// <summary>Sorting orders from here up (tools, carried pieces, effects) draw over the level's canvas.</summary>
+    public const int WorldOverCanvasOrder = 40;
+
+    /// <summary>The engine systems a level needs, made before any scene so none is made halfway through one.</summary>
+    public static void AddGameSystems(Runtime runtime)
+    {
+        // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
+        runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = WorldOverCanvasOrder;
+
+        // Made now rather than on a first sound, animation or spray halfway through a level.
+        runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>().Prewarm(128);
+        runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
+        runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
+        runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
+        runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
     }
 
     /// <summary>What the game says when no level file passed its checks.</summary>

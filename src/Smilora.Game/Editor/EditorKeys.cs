@@ -1,0 +1,100 @@
+using System.Numerics;
+using Smilora.Engine.Core;
+using Smilora.Engine.Input;
+
+namespace Smilora.Game.Editor;
+
+/// <summary>
+/// The editor's keys, as designers know them from 2D level editors: Ctrl+Z undo, Ctrl+Y and
+/// Ctrl+Shift+Z redo, Ctrl+S save, Ctrl+C and Ctrl+V copy and paste, Ctrl+D duplicate, Delete,
+/// the arrows nudge (Shift: further), F5 plays from the first stage and Shift+F5 from the stage
+/// being edited, F2 renames, G switches the grid, Home frames the mouth again, Ctrl+Q quits.
+/// While a field or a picker takes typing, the keys type.
+/// </summary>
+public sealed class EditorKeys : Behaviour
+{
+    internal EditorSession session = null!;
+    internal Action? viewMoved;
+
+    protected override void Update()
+    {
+        var keyboard = Keyboard.Current;
+        if (session.Dialog is not null || session.FacesOpen)
+        {
+            return;
+        }
+
+        if (session.Typing is not null || session.Picker is not null)
+        {
+            if (keyboard.Typed.Length > 0 || keyboard.WasPressed(Key.Backspace) || keyboard.WasPressed(Key.Enter))
+            {
+                session.Type(keyboard.Typed, keyboard.WasPressed(Key.Backspace), keyboard.WasPressed(Key.Enter));
+            }
+
+            return;
+        }
+
+        foreach (var key in keyboard.Pressed)
+        {
+            Handle(key, keyboard.Control, keyboard.Shift);
+        }
+
+        if (!keyboard.Control && keyboard.Typed.Contains('g', StringComparison.OrdinalIgnoreCase))
+        {
+            session.ToggleGrid();
+        }
+    }
+
+    private void Handle(Key key, bool control, bool shift)
+    {
+        switch (key)
+        {
+            case Key.Z when control && shift:
+            case Key.Y when control:
+                session.Redo();
+                break;
+            case Key.Z when control:
+                session.Undo();
+                break;
+            case Key.S when control:
+                session.Save();
+                break;
+            case Key.C when control:
+                session.CopySelection();
+                break;
+            case Key.V when control:
+                session.Paste();
+                break;
+            case Key.D when control:
+                session.DuplicateSelection();
+                break;
+            case Key.Q when control:
+                session.RequestQuit();
+                break;
+            case Key.Delete or Key.Backspace:
+                session.DeleteSelection();
+                break;
+            case Key.Left or Key.Right or Key.Up or Key.Down:
+                session.NudgeSelection(Direction(key), shift);
+                break;
+            case Key.F5:
+                session.Play(shift ? session.StageIndex : 0);
+                break;
+            case Key.F2 when session.Selection.Primary is { Name.Length: > 0 } named:
+                session.StartTyping($"{named}.name", named.Name, name => session.Rename(named, name.Trim()));
+                break;
+            case Key.Home:
+                session.View.Reset();
+                viewMoved?.Invoke();
+                break;
+        }
+    }
+
+    private static Vector2 Direction(Key key) => key switch
+    {
+        Key.Left => -Vector2.UnitX,
+        Key.Right => Vector2.UnitX,
+        Key.Up => Vector2.UnitY,
+        _ => -Vector2.UnitY,
+    };
+}
