@@ -57,6 +57,7 @@ public sealed class SharedStateTests
         ["Smilora.Game.LevelFile.ToolDefinition.<DefaultWindow>k__BackingField"] = "the screen window a tool gets when its file names none; only read",
         ["Smilora.Game.Platform.DirectAdSize.<Banner>k__BackingField"] = "an ad size; only read",
         ["Smilora.Game.Platform.DirectAdSize.<MediumRectangle>k__BackingField"] = "an ad size; only read",
+        ["Smilora.Game.Editor.Faces.FaceParts.<All>k__BackingField"] = "the face maker's choices, made once; only read",
     };
 
     [Fact]
