@@ -26,6 +26,7 @@ public sealed partial class GameAssets
     private readonly string? previewsFolder;
     private readonly ConcurrentQueue<(string TextureKey, string SvgPath)> redrawn = new();
     private int rendered;
+    private int previewsFailing;
 
     /// <param name="previewsFolder">Where SVG text made while the game runs is written for the window to draw (see <see cref="SvgTextSprite"/>); none without a data folder.</param>
     public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null, string? previewsFolder = null)
@@ -91,10 +92,15 @@ public sealed partial class GameAssets
             {
                 Engine.Storage.ReplacedFile.Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(svgText)));
                 redrawn.Enqueue((sprite.TextureKey, path));
+                previewsFailing = 0;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                logger.Error($"The preview {path} could not be written ({exception.Message}); the picture stays as it was until the data folder takes writes again.");
+                // Said once while it lasts: every change of a preview fails the same way on a full disk.
+                if (Interlocked.Exchange(ref previewsFailing, 1) == 0)
+                {
+                    logger.Error($"The preview {path} could not be written ({exception.Message}); the pictures stay as they were until the data folder takes writes again.");
+                }
             }
         }
 

@@ -101,6 +101,10 @@ public static class FaceFiles
         {
             return new FaceFile(FaceOrigin.Missing);
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return new FaceFile(FaceOrigin.Unreadable, Problem: $"{path} could not be read ({error.Message})");
+        }
 
         try
         {

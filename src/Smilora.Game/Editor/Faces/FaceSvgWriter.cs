@@ -42,7 +42,7 @@ public static class FaceSvgWriter
             });
             Layer(svg, look, "ears", () => HeadPainter.Ears(svg, look));
             Layer(svg, look, "head", () => HeadPainter.Head(svg, look));
-            Layer(svg, look, "skin", () => HeadPainter.Skin(svg, look));
+            Layer(svg, look, "marks", () => HeadPainter.Marks(svg, look));
             Layer(svg, look, "blush", () => Blush(svg, look, expression));
             Layer(svg, look, "eyes", () => EyesPainter.Eyes(svg, look, expression));
             Layer(svg, look, "beard", () => BeardPainter.Beard(svg, look));

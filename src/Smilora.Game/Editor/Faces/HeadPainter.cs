@@ -27,7 +27,7 @@ internal static class HeadPainter
     }
 
     /// <summary>Lines, spots and bags that come with the years, and freckles.</summary>
-    public static void Skin(SvgDrawing svg, FaceLook look)
+    public static void Marks(SvgDrawing svg, FaceLook look)
     {
         var line = look.SkinShade.Darker(0.08f).Hex;
         if (look.Old)
