@@ -38,5 +38,8 @@ public static class FaceLayout
 
     internal static PathData Hole() => RoundedRectangle(HoleLeft, HoleTop, HoleRight, HoleBottom, HoleRadius);
 
+    /// <summary>What shows the level's mouth: the hole less the inner half of its 6 px edge line.</summary>
+    internal static PathData Opening() => RoundedRectangle(HoleLeft + 3f, HoleTop + 3f, HoleRight - 3f, HoleBottom - 3f, HoleRadius - 3f);
+
     internal static PathData Lips() => RoundedRectangle(LipsLeft, LipsTop, LipsRight, LipsBottom, LipsRadius);
 }

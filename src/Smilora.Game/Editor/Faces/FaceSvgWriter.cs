@@ -27,8 +27,9 @@ public static class FaceSvgWriter
         svg.Line($"<linearGradient id=\"{look.Id("lip")}\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{FacePalette.LipTop.Hex}\"/><stop offset=\"1\" stop-color=\"{FacePalette.LipBottom.Hex}\"/></linearGradient>");
         if (expression == FaceExpression.Worried)
         {
-            // Nothing may cover the opening: whatever a part draws there is cut away.
-            svg.Line($"<clipPath id=\"{look.Id("opening")}\"><path clip-rule=\"evenodd\" d=\"M0,0 H{FaceLayout.Width} V{FaceLayout.Height} H0 Z {FaceLayout.Hole()}\"/></clipPath>");
+            // Nothing may cover the opening: whatever a part draws there is cut away, all but the
+            // inner half of the lips' edge line, as the hand-made faces draw it.
+            svg.Line($"<clipPath id=\"{look.Id("opening")}\"><path clip-rule=\"evenodd\" d=\"M0,0 H{FaceLayout.Width} V{FaceLayout.Height} H0 Z {FaceLayout.Opening()}\"/></clipPath>");
         }
 
         svg.Line("</defs>");

@@ -77,7 +77,7 @@ public sealed partial class FaceSvgWriterTests
         Assert.Equal("url(#face_x_opening)", (string?)face.Attribute("clip-path"));
         var clip = worried.Descendants(Svg + "clipPath").Single().Element(Svg + "path")!;
         Assert.Equal("evenodd", (string?)clip.Attribute("clip-rule"));
-        Assert.Contains("M280,440 L620,440 A130,130 0 0 1 750,570", (string?)clip.Attribute("d"), StringComparison.Ordinal);
+        Assert.Contains("M280,443 L620,443 A127,127 0 0 1 747,570", (string?)clip.Attribute("d"), StringComparison.Ordinal);
         Assert.Null(cured.Root!.Element(Svg + "g")!.Attribute("clip-path"));
         Assert.Empty(cured.Descendants(Svg + "clipPath"));
     }
