@@ -16,6 +16,9 @@ public static class FaceFiles
 
     private const int LongestName = 64;
 
+    /// <summary>A generated face is about 10 KB, the hand-made ones under 9 KB: a file far past that is not a face.</summary>
+    private const int LargestFace = 1 << 20;
+
     public static string CuredName(string faceName) => faceName + CuredSuffix;
 
     /// <summary>
@@ -95,7 +98,7 @@ public static class FaceFiles
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = CappedFile.ReadAllText(path, LargestFace);
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
