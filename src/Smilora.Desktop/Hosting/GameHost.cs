@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Startup;
@@ -35,8 +34,10 @@ internal sealed class GameHost : IHostedGame
     private readonly string assetsFolder;
     private readonly ContentWatcher? watcher;
     private readonly List<string> changedTextures = [];
-    private readonly ConcurrentQueue<string> takenSprites = new();
-    private Scene? drawnScene;
+    private Scene? startScene;
+    private Scene? loadedScene;
+    private Scene? wantedScene;
+    private int wantedSprites;
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
@@ -54,12 +55,10 @@ internal sealed class GameHost : IHostedGame
         root = new GameRoot(paths.AssetsFolder, paths.DataFolder, seed, logSinks);
         if (!options.Headless)
         {
-            // The window loads the textures of what each scene's build takes; the root took some already.
-            root.Assets.SpriteTaken = sprite => takenSprites.Enqueue(sprite.TextureKey);
-            foreach (var sprite in root.Assets.TakenSprites)
-            {
-                takenSprites.Enqueue(sprite.TextureKey);
-            }
+            // The window loads the textures of the sprites each scene takes. The root's own objects
+            // (the overlays kept across scenes) took theirs before any scene: they come with the first.
+            startScene = root.Runtime.Scenes.ActiveScene;
+            root.Runtime.Scenes.SceneLoaded += scene => loadedScene = scene;
         }
 
         root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
@@ -196,18 +195,38 @@ internal sealed class GameHost : IHostedGame
         }
 
         changedTextures.Clear();
-        if (root.Runtime.Scenes.ActiveScene != drawnScene)
+        if (loadedScene is { } loaded)
         {
-            drawnScene = root.Runtime.Scenes.ActiveScene;
+            loadedScene = null;
             graphics.Textures.SceneChanged();
+            if (startScene is not null)
+            {
+                WantSprites(graphics, startScene, 0);
+                startScene = null;
+            }
+
+            (wantedScene, wantedSprites) = (loaded, 0);
         }
 
-        while (takenSprites.TryDequeue(out var key))
+        // Sprites a scene takes while it runs are wanted too, before the frame that took them is drawn.
+        if (wantedScene is not null)
         {
-            graphics.Textures.Want(key);
+            wantedSprites = WantSprites(graphics, wantedScene, wantedSprites);
         }
 
         engine.Draw(graphics);
+    }
+
+    /// <summary>Wants the scene's sprites from the one at <paramref name="from"/> on; returns how many it has.</summary>
+    private static int WantSprites(GraphicsContext graphics, Scene scene, int from)
+    {
+        var keys = scene.SpriteKeys;
+        for (var i = from; i < keys.Count; i++)
+        {
+            graphics.Textures.Want(keys[i]);
+        }
+
+        return keys.Count;
     }
 
     /// <summary>Writes the recording, when the run was recorded; call once the run has ended.</summary>

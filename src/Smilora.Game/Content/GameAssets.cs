@@ -8,6 +8,7 @@ using Smilora.Engine.Audio;
 using Smilora.Engine.Audio.Synthesis;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
+using Smilora.Engine.Scenes;
 
 namespace Smilora.Game.Content;
 
@@ -23,13 +24,16 @@ public sealed partial class GameAssets
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> pivots;
     private readonly SoundCache? soundCache;
+    private readonly SceneManager? scenes;
     private int rendered;
 
-    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null)
+    /// <summary>With <paramref name="scenes"/>, every sprite handed out is recorded on the scene that takes it.</summary>
+    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null, SceneManager? scenes = null)
     {
         AssetsFolder = assetsFolder;
         this.logger = logger;
         this.soundCache = soundCache;
+        this.scenes = scenes;
         pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"));
     }
 
@@ -45,20 +49,11 @@ public sealed partial class GameAssets
             ? Directory.EnumerateFiles(LevelsFolder, "level*.txt").Order(StringComparer.Ordinal).ToArray()
             : [];
 
-    /// <summary>
-    /// Told of every sprite handed out, from whichever thread asks: a window host loads the texture of
-    /// each sprite a scene's build takes, before the scene first draws it.
-    /// </summary>
-    public Action<Sprite>? SpriteTaken { get; set; }
-
-    /// <summary>The sprites handed out so far.</summary>
-    public IEnumerable<Sprite> TakenSprites => sprites.Values;
-
     /// <summary>The sprite of assets/sprites/<paramref name="name"/>.svg; its texture key is "sprites/name".</summary>
     public Sprite Sprite(string name)
     {
         var sprite = sprites.GetOrAdd(name, LoadSprite);
-        SpriteTaken?.Invoke(sprite);
+        scenes?.RecordSpriteTaken(sprite.TextureKey);
         return sprite;
     }
 

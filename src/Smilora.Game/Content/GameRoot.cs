@@ -24,7 +24,7 @@ public sealed class GameRoot
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
         Runtime = new Runtime(dataFolder, randomSeed, logSinks);
-        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger));
+        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger), Runtime.Scenes);
 
         // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
         Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
