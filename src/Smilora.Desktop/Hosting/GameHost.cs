@@ -4,7 +4,6 @@ using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
-using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
 using Smilora.Game.Platform.Desktop;
@@ -34,10 +33,6 @@ internal sealed class GameHost : IHostedGame
     private readonly string assetsFolder;
     private readonly ContentWatcher? watcher;
     private readonly List<string> changedTextures = [];
-    private Scene? startScene;
-    private Scene? loadedScene;
-    private Scene? wantedScene;
-    private int wantedSprites;
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
@@ -53,14 +48,6 @@ internal sealed class GameHost : IHostedGame
         var resetProgress = replay?.ResetProgress ?? options.ResetProgress;
         assetsFolder = paths.AssetsFolder;
         root = new GameRoot(paths.AssetsFolder, paths.DataFolder, seed, logSinks);
-        if (!options.Headless)
-        {
-            // The window loads the textures of the sprites each scene takes. The root's own objects
-            // (the overlays kept across scenes) took theirs before any scene: they come with the first.
-            startScene = root.Runtime.Scenes.ActiveScene;
-            root.Runtime.Scenes.SceneLoaded += scene => loadedScene = scene;
-        }
-
         root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
         root.AdStandIns.Seed = replay?.AdSeed ?? Environment.TickCount;
         if (root.AdStandIns.FillMode == AdFillMode.Offline)
@@ -195,38 +182,7 @@ internal sealed class GameHost : IHostedGame
         }
 
         changedTextures.Clear();
-        if (loadedScene is { } loaded)
-        {
-            loadedScene = null;
-            graphics.Textures.SceneChanged();
-            if (startScene is not null)
-            {
-                WantSprites(graphics, startScene, 0);
-                startScene = null;
-            }
-
-            (wantedScene, wantedSprites) = (loaded, 0);
-        }
-
-        // Sprites a scene takes while it runs are wanted too, before the frame that took them is drawn.
-        if (wantedScene is not null)
-        {
-            wantedSprites = WantSprites(graphics, wantedScene, wantedSprites);
-        }
-
         engine.Draw(graphics);
-    }
-
-    /// <summary>Wants the scene's sprites from the one at <paramref name="from"/> on; returns how many it has.</summary>
-    private static int WantSprites(GraphicsContext graphics, Scene scene, int from)
-    {
-        var keys = scene.SpriteKeys;
-        for (var i = from; i < keys.Count; i++)
-        {
-            graphics.Textures.Want(keys[i]);
-        }
-
-        return keys.Count;
     }
 
     /// <summary>Writes the recording, when the run was recorded; call once the run has ended.</summary>
