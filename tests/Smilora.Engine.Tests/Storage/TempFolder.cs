@@ -17,7 +17,9 @@ public sealed class TempFolder : IDisposable
     {
         if (!OperatingSystem.IsWindows())
         {
-            foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories).Prepend(Path))
+            // Links are skipped, not followed: a test's link to a folder outside must not have that folder's permissions changed.
+            var ownFolders = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
+            foreach (var folder in Directory.EnumerateDirectories(Path, "*", ownFolders).Prepend(Path))
             {
                 System.IO.File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
