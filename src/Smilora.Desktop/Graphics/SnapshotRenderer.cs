@@ -45,7 +45,7 @@ internal static class SnapshotRenderer
 
     public static Color ToRaylib(EngineColor color) => new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
 
-    private static void DrawSprite(in DrawCommand command, WindowQuad quad, TextureStore textures, float fill)
+    private static void DrawSprite(in DrawCommand command, WindowQuad quad, SpriteTextures textures, float fill)
     {
         if (command.TextureKey is null)
         {

@@ -37,7 +37,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         where TGame : IHostedGame
     {
         NativeHeap.ReturnLargeBlocks();
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
+        var textures = new SpriteTextures(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
         NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With

@@ -1,11 +1,9 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Logging;
-using Smilora.Engine.Scenes;
 using Smilora.Game.Editor;
 
 namespace Smilora.Desktop.Hosting;
@@ -13,24 +11,17 @@ namespace Smilora.Desktop.Hosting;
 /// <summary>
 /// The level editor in the window: its root stepped like the game's, the keys and the wheel
 /// handed on, the window's title showing unsaved changes, the close button asking first, the
-/// desktop's clipboard for copied sections, and the sprites its scenes take (new SVGs too) loaded.
+/// desktop's clipboard for copied sections, and the sprites written while it runs drawn again.
 /// </summary>
 internal sealed class EditorHost : IHostedGame
 {
     private readonly EditorRoot root;
     private readonly EngineGame engine;
-    private readonly string assetsFolder;
-    private readonly HashSet<string> knownTextures;
-    private readonly ConcurrentQueue<string> takenSprites = new();
-    private Scene? drawnScene;
 
     public EditorHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks)
     {
-        assetsFolder = paths.AssetsFolder;
-        knownTextures = TextureSource.FindAll(assetsFolder).Select(source => source.Key).ToHashSet(StringComparer.Ordinal);
         var level = options.Edit is CommandLineOptions.EditNew ? (int?)null : options.Edit;
         root = new EditorRoot(paths.AssetsFolder, paths.DataFolder, level, Environment.TickCount, new DesktopClipboard(), logSinks: logSinks);
-        root.Assets.SpriteTaken = sprite => takenSprites.Enqueue(sprite.TextureKey);
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
         engine = new EngineGame(root.Runtime, new MixerSource(mixer)) { BackHandler = root.Back };
         root.Start();
@@ -63,21 +54,10 @@ internal sealed class EditorHost : IHostedGame
 
     public void Draw(GraphicsContext graphics)
     {
-        if (root.Runtime.Scenes.ActiveScene != drawnScene)
+        // A sprite written while the editor runs (a face just saved, a preview) is drawn again.
+        while (root.Assets.TryTakeRedrawnTexture(out var key, out var svgPath))
         {
-            drawnScene = root.Runtime.Scenes.ActiveScene;
-            graphics.Textures.SceneChanged();
-        }
-
-        while (takenSprites.TryDequeue(out var key))
-        {
-            // A sprite made while the editor runs (the face maker's) is new to the store.
-            if (knownTextures.Add(key) && File.Exists(Path.Combine(assetsFolder, key + ".svg")))
-            {
-                graphics.Textures.Reload(new TextureSource(key, Path.Combine(assetsFolder, key + ".svg")));
-            }
-
-            graphics.Textures.Want(key);
+            graphics.Textures.Reload(new TextureSource(key, svgPath));
         }
 
         engine.Draw(graphics);

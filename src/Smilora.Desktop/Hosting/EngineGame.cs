@@ -25,7 +25,19 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound)
 
     public int TargetFrameRate => runtime.Device.TargetFrameRate;
 
-    public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(graphics.RasterScale);
+    private bool spritesFollowScenes;
+
+    /// <summary>Loads the sprites at the window's raster scale; the first call also has them follow the runtime's scenes.</summary>
+    public void LoadContent(GraphicsContext graphics)
+    {
+        if (!spritesFollowScenes)
+        {
+            graphics.Textures.Follow(runtime.Scenes);
+            spritesFollowScenes = true;
+        }
+
+        graphics.Textures.Load(graphics.RasterScale);
+    }
 
     /// <summary>What the back key (Esc) does; the game's pause panel takes it.</summary>
     public Action? BackHandler { get; set; }
@@ -93,6 +105,7 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound)
 
     public void Draw(GraphicsContext graphics)
     {
+        graphics.Textures.BeforeDraw();
         SnapshotRenderer.Draw(runtime.GetOrAddSystem<RenderSystem>().Snapshot, graphics);
         graphics.Textures.FrameDrawn();
     }

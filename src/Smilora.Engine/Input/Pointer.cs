@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smilora.Engine.Scenes;
 
 namespace Smilora.Engine.Input;
 
@@ -79,11 +80,14 @@ public sealed class Pointer : IFrameSystem
 
     public void Release(Vector2 position) => SetRawState(position, held: false);
 
+    /// <summary>Listens for scene loads.</summary>
+    public void JoinedRuntime(Runtime runtime) => runtime.Scenes.SceneLoaded += SceneLoaded;
+
     /// <summary>
     /// A new scene was built. Its first frame is shown only after the frame that built it, so a
     /// press or release queued before the next input phase was aimed at the old scene.
     /// </summary>
-    public void SceneLoaded()
+    private void SceneLoaded(Scene scene)
     {
         sceneLoadedSinceStep = true;
         releaseOwedToScenes = false;

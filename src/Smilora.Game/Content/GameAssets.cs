@@ -8,6 +8,7 @@ using Smilora.Engine.Audio;
 using Smilora.Engine.Audio.Synthesis;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
+using Smilora.Engine.Scenes;
 
 namespace Smilora.Game.Content;
 
@@ -25,15 +26,18 @@ public sealed partial class GameAssets
     private readonly SoundCache? soundCache;
     private readonly string? previewsFolder;
     private readonly ConcurrentQueue<(string TextureKey, string SvgPath)> redrawn = new();
+    private readonly SceneManager? scenes;
     private int rendered;
     private int previewsFailing;
 
+    /// <summary>With <paramref name="scenes"/>, every sprite handed out is recorded on the scene that takes it.</summary>
     /// <param name="previewsFolder">Where SVG text made while the game runs is written for the window to draw (see <see cref="SvgTextSprite"/>); none without a data folder.</param>
-    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null, string? previewsFolder = null)
+    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null, SceneManager? scenes = null, string? previewsFolder = null)
     {
         AssetsFolder = assetsFolder;
         this.logger = logger;
         this.soundCache = soundCache;
+        this.scenes = scenes;
         this.previewsFolder = previewsFolder;
         pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"));
     }
@@ -50,20 +54,11 @@ public sealed partial class GameAssets
             ? Directory.EnumerateFiles(LevelsFolder, "level*.txt").Order(StringComparer.Ordinal).ToArray()
             : [];
 
-    /// <summary>
-    /// Told of every sprite handed out, from whichever thread asks: a window host loads the texture of
-    /// each sprite a scene's build takes, before the scene first draws it.
-    /// </summary>
-    public Action<Sprite>? SpriteTaken { get; set; }
-
-    /// <summary>The sprites handed out so far.</summary>
-    public IEnumerable<Sprite> TakenSprites => sprites.Values;
-
     /// <summary>The sprite of assets/sprites/<paramref name="name"/>.svg; its texture key is "sprites/name".</summary>
     public Sprite Sprite(string name)
     {
         var sprite = sprites.GetOrAdd(name, LoadSprite);
-        SpriteTaken?.Invoke(sprite);
+        scenes?.RecordSpriteTaken(sprite.TextureKey);
         return sprite;
     }
 
@@ -104,7 +99,7 @@ public sealed partial class GameAssets
             }
         }
 
-        SpriteTaken?.Invoke(sprite);
+        scenes?.RecordSpriteTaken(sprite.TextureKey);
         return sprite;
     }
 

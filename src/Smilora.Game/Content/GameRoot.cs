@@ -30,6 +30,7 @@ public sealed class GameRoot
             assetsFolder,
             Runtime.Logger,
             dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger),
+            Runtime.Scenes,
             dataFolder is null ? null : Path.Combine(dataFolder, "cache", "previews"));
 
         AddGameSystems(Runtime);

@@ -51,7 +51,7 @@ public sealed class EditorRoot
     {
         // The player's progress stays out of it: the store is in memory; the sound cache is shared.
         Runtime = new Runtime(null, randomSeed, logSinks);
-        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger));
+        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger), Runtime.Scenes);
         GameRoot.AddGameSystems(Runtime);
         Runtime.GetOrAddSystem<Keyboard>();
         Runtime.GetOrAddSystem<MouseWheel>();

@@ -80,7 +80,7 @@ public sealed class SnapshotRendererTests : IDisposable
         try
         {
             var logger = new Logger();
-            using var textures = new TextureStore(new TextureCache(folder.File("cache"), logger), [new TextureSource(Halves, Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg"))], logger);
+            using var textures = new SpriteTextures(new TextureCache(folder.File("cache"), logger), [new TextureSource(Halves, Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg"))], logger);
             textures.Load(0.5f);
             var graphics = new GraphicsContext(textures, Raylib.GetFontDefault()) { Layout = Letterbox.Fit(640, 960) };
 

@@ -25,7 +25,7 @@ public sealed class SvgTextSpriteTests : IDisposable
     public void A_preview_is_drawn_at_the_windows_scale_and_swapped_when_the_face_changes()
     {
         var assets = new GameAssets(Path.Combine(Repository.Root!, "assets"), logger, previewsFolder: folder.File("previews"));
-        using var store = new TextureStore(new TextureCache(folder.File("cache"), logger), [], logger);
+        using var store = new SpriteTextures(new TextureCache(folder.File("cache"), logger), [], logger);
         store.Load(0.5f);
 
         var sprite = Preview(assets, store, SkinTone.Fair);
@@ -46,7 +46,7 @@ public sealed class SvgTextSpriteTests : IDisposable
     }
 
     /// <summary>Makes the preview and hands its file to the store, as the host does between frames.</summary>
-    private static Smilora.Engine.Rendering.Sprite Preview(GameAssets assets, TextureStore store, SkinTone skin)
+    private static Smilora.Engine.Rendering.Sprite Preview(GameAssets assets, SpriteTextures store, SkinTone skin)
     {
         var sprite = assets.SvgTextSprite(FaceMakerPanel.CuredPreview, FaceSvgWriter.Write(new FaceParts { Skin = skin }, FaceExpression.Cured, FaceMakerPanel.CuredPreview, 0.5f));
         while (assets.TryTakeRedrawnTexture(out var key, out var path))

@@ -6,8 +6,8 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Smilora.Desktop.Tests.Graphics;
 
-/// <summary>The store in a hidden window: sprites load on demand, stream in between frames and leave the GPU when unused.</summary>
-public sealed class TextureStoreTests : IDisposable
+/// <summary>The sprite textures in a hidden window: sprites load on demand, stream in between frames and leave the GPU when unused.</summary>
+public sealed class SpriteTexturesTests : IDisposable
 {
     /// <summary>512 × 512 at scale 1: a megabyte of pixels each, so the upload budget takes two a frame.</summary>
     private const int Side = 512;
@@ -20,7 +20,7 @@ public sealed class TextureStoreTests : IDisposable
     private readonly CapturingLogSink log = new();
     private readonly Logger logger = new();
 
-    public TextureStoreTests()
+    public SpriteTexturesTests()
     {
         logger.AddSink(log);
         NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
@@ -69,7 +69,7 @@ public sealed class TextureStoreTests : IDisposable
 
     [Theory]
     [InlineData(0L, false)]
-    [InlineData(TextureStore.DefaultKeptBytes, true)]
+    [InlineData(SpriteResidency.DefaultKeptBytes, true)]
     public void After_a_scene_change_what_it_no_longer_uses_leaves_the_gpu_beyond_the_kept_bytes(long keptBytes, bool menuStays)
     {
         using var store = Store([Square("menu", "#FF0000"), Square("face", "#00FF00"), Square("cured_face", "#0000FF")], keptBytes);
@@ -87,7 +87,7 @@ public sealed class TextureStoreTests : IDisposable
         Assert.Equal(menuStays, store.IsLoaded("sprites/menu"));
 
         store.WaitForReads();
-        for (var frame = 0; frame < TextureStore.RecentFrames * 2; frame++)
+        for (var frame = 0; frame < SpriteResidency.RecentFrames * 2; frame++)
         {
             store.Get("sprites/face");
             store.FrameDrawn();
@@ -180,7 +180,7 @@ public sealed class TextureStoreTests : IDisposable
         }
     }
 
-    private TextureStore Store(TextureSource[] sources, long keptBytes = TextureStore.DefaultKeptBytes) =>
+    private SpriteTextures Store(TextureSource[] sources, long keptBytes = SpriteResidency.DefaultKeptBytes) =>
         new(new TextureCache(folder.File("cache"), logger), sources, logger, keptBytes);
 
     private TextureSource Square(string name, string colour)
