@@ -16,7 +16,13 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
     /// <summary>Call right after InitWindow.</summary>
     public void Restore(WindowMode mode, int minWidth, int minHeight)
     {
-        var stored = remember ? WindowPlacement.Load(file) : null;
+        string? problem = null;
+        var stored = remember ? WindowPlacement.Load(file, out problem) : null;
+        if (problem is not null)
+        {
+            logger.Error(problem);
+        }
+
         if (stored is not null)
         {
             var (width, height, position) = stored.FitTo(Monitors(), minWidth, minHeight);

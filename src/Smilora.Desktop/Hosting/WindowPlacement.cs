@@ -11,18 +11,37 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
 {
     public const string FileName = "window.json";
 
-    /// <summary>The stored placement, or null when there is none or it cannot be read (the game then opens its default window).</summary>
-    public static WindowPlacement? Load(string path)
+    /// <summary>Far above the few numbers the file holds.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
+    /// <summary>
+    /// The stored placement, or null when there is none or it cannot be read (the game then opens its
+    /// default window); <paramref name="problem"/> says why a file that is there was not used.
+    /// </summary>
+    public static WindowPlacement? Load(string path, out string? problem)
     {
+        problem = null;
         try
         {
-            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
-            return placement is { Width: > 0, Height: > 0 } ? placement : null;
+            var placement = JsonSerializer.Deserialize(CappedFile.ReadAllText(path, MaxFileBytes), WindowPlacementJson.Default.WindowPlacement);
+            if (placement is { Width: > 0, Height: > 0 })
+            {
+                return placement;
+            }
+
+            problem = $"The window's size and place in {path} are not usable; the window opens at its default size.";
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        {
+            var reason = error is JsonException ? "it is not the window's JSON" : error.Message;
+            problem = $"The window's size and place could not be read from {path} ({reason}); the window opens at its default size and place, and writes the file again at the end.";
+        }
+
+        return null;
     }
 
     /// <summary>Writes the placement through a temporary file, so a crash mid-write leaves the old one.</summary>

@@ -1,3 +1,5 @@
+using Smilora.Engine.Storage;
+
 namespace Smilora.Desktop.Startup;
 
 /// <summary>Where user data lives: the --data-dir folder, else %APPDATA%\Smilora on Windows and the XDG data home elsewhere.</summary>
@@ -73,14 +75,11 @@ internal static class DataFolder
     {
         try
         {
-            if (File.Exists(from))
-            {
-                File.Copy(from, to);
-            }
+            File.WriteAllBytes(to, CappedFile.ReadAllBytes(from, (int)PersistentStore.MaxFileBytes));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            // Unreadable stores are as good as missing: the run starts from defaults.
+            // Missing, unreadable or oversized stores are as good as missing: the run starts from defaults.
         }
     }
 }

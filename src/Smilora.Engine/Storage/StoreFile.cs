@@ -102,22 +102,17 @@ internal sealed class StoreFile<TValue>
         byte[] content;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists && !Directory.Exists(path))
-            {
-                return;
-            }
-
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                MoveAside(path, "corrupt", $"is {info.Length} bytes, far more than a store holds");
-                return;
-            }
-
-            content = File.ReadAllBytes(path);
+            content = CappedFile.ReadAllBytes(path, (int)MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return;
+        }
+        catch (FileTooLargeException)
+        {
+            // Read up to the cap: a file that claims less (a file under /proc) is said as what was read.
+            var size = new FileInfo(path).Length;
+            MoveAside(path, "corrupt", size > MaxFileBytes ? $"is {size} bytes, far more than a store holds" : $"holds more than {MaxFileBytes} bytes, far more than a store holds");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,10 +30,10 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData("""{ "X": 1, "Y": 2, "Width": 0, "Height": 700, "FullScreen": false }""")]
     public void A_missing_broken_or_empty_file_means_the_default_window(string text)
     {
-        Assert.Null(WindowPlacement.Load(folder.File("absent.json")));
+        Assert.Null(WindowPlacement.Load(folder.File("absent.json"), out _));
         File.WriteAllText(folder.File(WindowPlacement.FileName), text);
 
-        Assert.Null(WindowPlacement.Load(folder.File(WindowPlacement.FileName)));
+        Assert.Null(WindowPlacement.Load(folder.File(WindowPlacement.FileName), out _));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class WindowPlacementTests : IDisposable
 
         placement.Save(folder.File(WindowPlacement.FileName));
 
-        Assert.Equal(placement, WindowPlacement.Load(folder.File(WindowPlacement.FileName)));
+        Assert.Equal(placement, WindowPlacement.Load(folder.File(WindowPlacement.FileName), out _));
         Assert.False(File.Exists(folder.File(WindowPlacement.FileName + ".tmp")));
     }
 
