@@ -79,8 +79,15 @@ internal static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
-        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem);
+        if (DataFolder.Prepare(options.DataFolder, out var dataFolderNotice) is not { } dataFolder)
+        {
+            Console.Error.WriteLine(options.DataFolderNotice);
+            Console.Error.WriteLine(dataFolderNotice?.Text);
+            return UsageExitCode;
+        }
+
+        var paths = new HostPaths(dataFolder, options.AssetsFolder);
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem, out var lockNotice);
         if (inUse)
         {
             Console.Error.WriteLine(lockProblem);
@@ -108,9 +115,21 @@ internal static class Program
             logger.Error(lockProblem);
         }
 
+        if (lockNotice is not null)
+        {
+            logger.Notice(lockNotice);
+        }
+
+        RuntimeLeftovers.Tidy(paths.RuntimeFilesList, logger);
+
         if (!options.Headless)
         {
             StartupProfile.Start(paths.StartupProfileFolder, logger);
+        }
+
+        if (options.DataFolderNotice is not null)
+        {
+            logger.Notice(options.DataFolderNotice);
         }
 
         if (dataFolderNotice is { } notice)

@@ -31,6 +31,9 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
             {
                 Raylib.SetWindowPosition(corner.X, corner.Y);
             }
+
+            var moved = position is { } placed && placed != (stored.X, stored.Y) ? $" (the stored place {stored.X},{stored.Y} left too little of it on a screen to grab its title)" : string.Empty;
+            logger.Info($"The window opens at {position?.X},{position?.Y}, {width}x{height}, as it was when the game last closed{moved}.");
         }
 
         Track();

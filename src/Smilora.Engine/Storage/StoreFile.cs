@@ -229,7 +229,9 @@ internal sealed class StoreFile<TValue>
     /// <summary>The content on disk under the temporary name, flushed through to the device before it returns.</summary>
     private void WriteTemporaryFile()
     {
-        using var handle = FileHandles.OpenForWriting(TemporaryPath, FileMode.Create, FileShare.None);
+        // A fresh file, never a link left there: what it leads to stays as it is.
+        TryDelete(TemporaryPath);
+        using var handle = FileHandles.OpenForWriting(TemporaryPath, FileMode.CreateNew, FileShare.None);
         RandomAccess.Write(handle, content.WrittenSpan, 0);
         RandomAccess.FlushToDisk(handle);
     }

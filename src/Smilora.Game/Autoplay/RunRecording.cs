@@ -175,15 +175,11 @@ public sealed class RunRecording
         return text.ToString();
     }
 
+    /// <summary>Writes the recording through a temporary file, so a crash mid-write leaves the old one (and a link there is replaced, not written through).</summary>
     public void Save(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        File.WriteAllText(path, ToText());
+        var content = Encoding.UTF8.GetBytes(ToText());
+        ReplacedFile.Write(path, stream => stream.Write(content));
     }
 
     private static string Flag(bool value) => value ? "1" : "0";

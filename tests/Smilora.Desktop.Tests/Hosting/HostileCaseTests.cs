@@ -187,7 +187,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
         new("a second game on the same data folder", s =>
             {
                 s.Write("prefs.json", "{\"Level\": 4}");
-                var first = HostProcess.Start(["--headless", "--frames", "100000000", "--data-dir", s.Data]);
+                var first = HostProcess.Start(["--headless", "--frames", "5184000", "--data-dir", s.Data]);
                 s.OnDispose(first.Dispose);
                 first.WaitForLine(_ => true, TimeSpan.FromSeconds(30));
                 return ["--headless", "--autoplay", "--level", "1"];
@@ -202,7 +202,7 @@ public sealed class HostileCaseTests(HostileCaseTests.Runs runs) : IClassFixture
 
         new("the lock of a killed game", s =>
             {
-                var killed = HostProcess.Start(["--headless", "--frames", "100000000", "--data-dir", s.Data]);
+                var killed = HostProcess.Start(["--headless", "--frames", "5184000", "--data-dir", s.Data]);
                 killed.WaitForLine(_ => true, TimeSpan.FromSeconds(30));
                 killed.Dispose();
                 Assert.True(File.Exists(s.DataFile("smilora.lock")));
