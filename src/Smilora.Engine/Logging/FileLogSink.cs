@@ -61,7 +61,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 writer.Write(prefix);
-                writer.WriteLine(message);
+                writer.WriteLine(VisibleText.OfLines(message));
                 written += size;
             }
             catch (IOException problem)

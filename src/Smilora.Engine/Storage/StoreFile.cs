@@ -245,8 +245,7 @@ internal sealed class StoreFile<TValue>
     private static string Quote(string text)
     {
         const int Longest = 40;
-        var shown = text.Length > Longest ? text[..Longest] + "…" : text;
-        return string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+        return VisibleText.Of(text.Length > Longest ? text[..Longest] + "…" : text);
     }
 
     private static void TryDelete(string path)

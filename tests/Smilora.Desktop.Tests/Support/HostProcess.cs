@@ -10,6 +10,7 @@ internal sealed class HostProcess : IDisposable
     private readonly List<string> output = [];
     private readonly List<string> errors = [];
     private readonly Lock gate = new();
+    private bool disposed;
 
     private HostProcess(Process process, ChildFolders folders)
     {
@@ -99,9 +100,10 @@ internal sealed class HostProcess : IDisposable
         IReadOnlyDictionary<string, string?>? environment = null,
         int timeoutSeconds = 60,
         string? executable = null,
-        bool verbose = true)
+        bool verbose = true,
+        string? workingFolder = null)
     {
-        using var host = Start(arguments, environment, executable, verbose);
+        using var host = Start(arguments, environment, executable, verbose, workingFolder);
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }
@@ -145,6 +147,12 @@ internal sealed class HostProcess : IDisposable
 
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
