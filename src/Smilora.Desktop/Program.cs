@@ -29,10 +29,10 @@ internal static class Program
             // The problems only, not the whole help after them: a script's log stays short.
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                Say(error.Message);
             }
 
-            Console.Error.WriteLine("Run Smilora --help for the options.");
+            Say("Run Smilora --help for the options.");
             return UsageExitCode;
         }
 
@@ -43,14 +43,14 @@ internal static class Program
     {
         if (options.ValidateLevels is { } levelFiles)
         {
-            return ValidateLevels(levelFiles, options.AssetsFolder);
+            return ValidateLevels(levelFiles, options.AssetsFolder, options.Verbose);
         }
 
         foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
         {
             if (path is not null && OutputFileCheck.FindProblem(option, path) is { } unwritable)
             {
-                Console.Error.WriteLine(unwritable);
+                Say(unwritable);
                 return UsageExitCode;
             }
         }
@@ -65,7 +65,7 @@ internal static class Program
             }
             catch (RecordingException unplayable)
             {
-                Console.Error.WriteLine(unplayable.Message);
+                Say(unplayable.Message);
                 return UsageExitCode;
             }
 
@@ -75,22 +75,29 @@ internal static class Program
         // Only Linux needs an X server; Windows always has its desktop.
         if (!options.Headless && OperatingSystem.IsLinux() && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Say(problem);
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
-        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem);
+        if (DataFolder.Prepare(options.DataFolder, out var dataFolderNotice) is not { } dataFolder)
+        {
+            Say(options.DataFolderNotice);
+            Say(dataFolderNotice?.Text);
+            return UsageExitCode;
+        }
+
+        var paths = new HostPaths(dataFolder, options.AssetsFolder);
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem, out var lockNotice);
         if (inUse)
         {
-            Console.Error.WriteLine(lockProblem);
+            Say(lockProblem);
             return InstanceLock.InUseExitCode;
         }
 
         TextureCache.CleanLeftovers(paths.TextureCacheFolder);
         RunFiles.Rotate(paths.LogFile);
         RunFiles.Rotate(paths.EventsFile);
-        using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);
+        using var logFile = new FileLogSink(paths.LogFile, Say);
         ILogSink[] sinks = [new ConsoleLogSink(options.Verbose), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
@@ -108,9 +115,21 @@ internal static class Program
             logger.Error(lockProblem);
         }
 
+        if (lockNotice is not null)
+        {
+            logger.Notice(lockNotice);
+        }
+
+        RuntimeLeftovers.Tidy(paths.RuntimeFilesList, logger);
+
         if (!options.Headless)
         {
             StartupProfile.Start(paths.StartupProfileFolder, logger);
+        }
+
+        if (options.DataFolderNotice is not null)
+        {
+            logger.Notice(options.DataFolderNotice);
         }
 
         if (dataFolderNotice is { } notice)
@@ -147,7 +166,7 @@ internal static class Program
             catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
             {
                 var from = replay is null ? string.Empty : $"The recording {options.ReplayPath} opens a level the game does not have. ";
-                Console.Error.WriteLine(from + FirstSentence(unknownLevel));
+                Say(from + FirstSentence(unknownLevel));
                 return UsageExitCode;
             }
         }
@@ -185,11 +204,14 @@ internal static class Program
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>
-    private static int ValidateLevels(IReadOnlyList<string> files, string assets)
+    private static int ValidateLevels(IReadOnlyList<string> files, string assets, bool all)
     {
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
-        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
+        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out, all);
     }
+
+    /// <summary>A line for standard error; it often quotes a file or an option, so control characters are written out.</summary>
+    private static void Say(string? line) => Console.Error.WriteLine(line is null ? null : VisibleText.OfLines(line));
 
     /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>
     private static string FirstSentence(ArgumentException problem) =>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Storage;
+using Smilora.Game.Content;
 
 namespace Smilora.Desktop.Graphics;
 
@@ -31,9 +32,9 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     /// <summary>The pixels of an SVG at a scale: read from the cache, else rasterised and written to it.</summary>
     public RasterImage Load(string svgPath, float scale)
     {
-        if (ContentHashOf(svgPath) is not { } hash)
+        if (ContentHashOf(svgPath, out var unreadable) is not { } hash)
         {
-            return Placeholder(svgPath, "unreadable", scale, "the file does not exist or cannot be read");
+            return Placeholder(svgPath, "unreadable", scale, unreadable);
         }
 
         var entryPath = EntryPath(hash, scale);
@@ -64,7 +65,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     /// </summary>
     public bool Prepare(string svgPath, float scale)
     {
-        if (ContentHashOf(svgPath) is not { } hash || File.Exists(EntryPath(hash, scale)))
+        if (ContentHashOf(svgPath, out _) is not { } hash || File.Exists(EntryPath(hash, scale)))
         {
             return false;
         }
@@ -73,16 +74,23 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         return image.Rasterised;
     }
 
-    private static string? ContentHashOf(string svgPath)
+    private static string? ContentHashOf(string svgPath, out string unreadable)
     {
         try
         {
-            return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(svgPath)).AsSpan(0, 16));
+            unreadable = string.Empty;
+            return Convert.ToHexStringLower(SHA256.HashData(CappedFile.ReadAllBytes(svgPath, GameAssets.MaxSpriteFileBytes)).AsSpan(0, 16));
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            unreadable = "the file does not exist";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return null;
+            unreadable = $"the file cannot be read ({error.Message})";
         }
+
+        return null;
     }
 
     /// <summary>Said once per file and content: a sprite is loaded again after an unload, and the cache is prepared beside it.</summary>
@@ -119,7 +127,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         RasterImage? image = null;
         try
         {
-            using var file = File.OpenHandle(entryPath);
+            using var file = CappedFile.OpenHandle(entryPath);
             Span<byte> header = stackalloc byte[HeaderSize];
             if (RandomAccess.Read(file, header, 0) != HeaderSize || !header[..4].SequenceEqual(Magic))
             {

@@ -218,7 +218,7 @@ internal sealed class GameHost : IHostedGame
                 ExitCode = 0;
                 break;
             case AutoplayOutcome.Stuck:
-                Console.Error.WriteLine(run.StuckMessage);
+                Console.Error.WriteLine(VisibleText.OfLines(run.StuckMessage ?? string.Empty));
                 ExitCode = StuckExitCode;
                 break;
         }

@@ -19,7 +19,13 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
     /// <summary>Call right after InitWindow.</summary>
     public void Restore(WindowMode mode, int minWidth, int minHeight)
     {
-        var stored = remember ? WindowPlacement.Load(file) : null;
+        string? problem = null;
+        var stored = remember ? WindowPlacement.Load(file, out problem) : null;
+        if (problem is not null)
+        {
+            logger.Error(problem);
+        }
+
         if (stored is not null)
         {
             var (width, height, position) = stored.FitTo(Monitors(), minWidth, minHeight);
@@ -28,6 +34,9 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
             {
                 Raylib.SetWindowPosition(corner.X, corner.Y);
             }
+
+            var moved = position is { } placed && placed != (stored.X, stored.Y) ? $" (the stored place {stored.X},{stored.Y} left too little of it on a screen to grab its title)" : string.Empty;
+            logger.Info($"The window opens at {position?.X},{position?.Y}, {width}x{height}, as it was when the game last closed{moved}.");
         }
 
         Track();

@@ -1,16 +1,18 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Smilora.Game.Autoplay;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Startup;
 
 /// <summary>
 /// What the player or a tool asked for on the command line. <see cref="ValidateLevels"/> is null
-/// unless the level files are to be checked (empty: the shipped ones).
+/// unless the level files are to be checked (empty: the shipped ones). <see cref="DataFolder"/> is
+/// null when there is no --data-dir and no home folder to put one in.
 /// </summary>
 public sealed record CommandLineOptions(
-    string DataFolder,
+    string? DataFolder,
     WindowMode WindowMode,
     bool Mute,
     string? ScreenshotPath,
@@ -30,6 +32,9 @@ public sealed record CommandLineOptions(
     /// <summary>The folder the game reads its assets from (see <see cref="AssetsLocation"/>).</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Where the data folder came from when the environment did not say (no HOME, say); null when it did.</summary>
+    public string? DataFolderNotice { get; init; }
+
     /// <summary>Every log line on the console too, not only notices and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -40,7 +45,7 @@ public sealed record CommandLineOptions(
     public const int EditNew = 0;
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
-    public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
+    public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment, Func<string?>? passwordHome = null)
     {
         var assets = new Option<string?>("--assets")
         {
@@ -173,8 +178,9 @@ public sealed record CommandLineOptions(
         command.SetAction(result =>
         {
             var screenshotPath = result.GetValue(screenshot);
+            var dataFolder = Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows(), passwordHome ?? PasswordDatabase.HomeFolder, out var dataFolderNotice);
             var options = new CommandLineOptions(
-                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows()),
+                dataFolder,
                 result.GetValue(fullScreen) ? WindowMode.FullScreen : result.GetValue(windowed) ? WindowMode.Windowed : WindowMode.Remembered,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
@@ -192,6 +198,7 @@ public sealed record CommandLineOptions(
                 FullPathOrNull(result.GetValue(replay)))
             {
                 AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
+                DataFolderNotice = dataFolderNotice,
                 Verbose = result.GetValue(verbose),
                 Edit = result.GetValue(edit),
             };
@@ -254,12 +261,13 @@ public sealed record CommandLineOptions(
     private static int? ParseFrameCount(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count is >= 1 and <= RunRecording.MaxFrames)
         {
             return count;
         }
 
-        result.AddError($"--frames needs a whole number of 1 or more, not '{text}'.");
+        // A day of frames at 60 a second, as for a recording: a headless run steps far faster than that, and must end.
+        result.AddError($"--frames needs a whole number from 1 to {RunRecording.MaxFrames} (a day at 60 frames a second), not '{text}'.");
         return null;
     }
 }

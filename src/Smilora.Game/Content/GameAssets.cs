@@ -9,6 +9,7 @@ using Smilora.Engine.Audio.Synthesis;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.Scenes;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Game.Content;
 
@@ -19,6 +20,12 @@ namespace Smilora.Game.Content;
 /// </summary>
 public sealed partial class GameAssets
 {
+    /// <summary>The largest SVG read; the shipped ones are under 10 KiB, and a device or a huge file is refused.</summary>
+    public const int MaxSpriteFileBytes = 16 << 20;
+
+    /// <summary>The largest small text file read beside the assets (pivots, ad settings).</summary>
+    public const int MaxSettingsFileBytes = 1 << 20;
+
     private readonly Logger logger;
     private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
@@ -39,7 +46,7 @@ public sealed partial class GameAssets
         this.soundCache = soundCache;
         this.scenes = scenes;
         this.previewsFolder = previewsFolder;
-        pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"));
+        pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"), logger);
     }
 
     public string AssetsFolder { get; }
@@ -164,7 +171,7 @@ public sealed partial class GameAssets
     {
         try
         {
-            using var reader = new StreamReader(path);
+            using var reader = new StreamReader(CappedFile.OpenRead(path, MaxSpriteFileBytes));
             var buffer = new char[1024];
             var read = reader.Read(buffer, 0, buffer.Length);
             if (SvgSize(new string(buffer, 0, read)) is { } size)
@@ -186,7 +193,7 @@ public sealed partial class GameAssets
     {
         try
         {
-            var recipe = File.ReadAllBytes(path);
+            var recipe = CappedFile.ReadAllBytes(path, RecipeParser.MaxFileBytes);
             var kind = isSong ? "song" : "sound";
             var fileName = Path.GetFileName(path);
             if (soundCache?.TryRead(kind, fileName, recipe) is { } cached)
@@ -223,7 +230,7 @@ public sealed partial class GameAssets
 
     private static int ParseSize(string text) => (int)MathF.Round(float.Parse(text, CultureInfo.InvariantCulture));
 
-    private static Dictionary<string, Vector2> ReadPivots(string path)
+    private static Dictionary<string, Vector2> ReadPivots(string path, Logger logger)
     {
         var result = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         if (!File.Exists(path))
@@ -231,7 +238,18 @@ public sealed partial class GameAssets
             return result;
         }
 
-        foreach (var raw in File.ReadLines(path))
+        string text;
+        try
+        {
+            text = CappedFile.ReadAllText(path, MaxSettingsFileBytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The sprite pivots {path} could not be read ({exception.Message}); every sprite turns about its middle until the text file is back.");
+            return result;
+        }
+
+        foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#'))

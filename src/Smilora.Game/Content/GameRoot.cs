@@ -57,9 +57,22 @@ public sealed class GameRoot
         var checkedLevels = LevelFileCheck.Load(Assets.LevelFiles, LevelAssets.In(assetsFolder));
         levels.AddRange(checkedLevels.Levels);
         Problems.AddRange(checkedLevels.Problems);
-        foreach (var problem in checkedLevels.Problems)
+        // The first problems of a file on the console too, the rest in the log only.
+        foreach (var (problem, shown) in LevelFileCheck.Limited(checkedLevels.Problems))
         {
-            Runtime.Logger.Error(problem.ToString());
+            if (shown)
+            {
+                Runtime.Logger.Error(problem.ToString());
+            }
+            else
+            {
+                Runtime.Logger.Info(problem.ToString());
+            }
+        }
+
+        foreach (var (file, more) in LevelFileCheck.Unshown(checkedLevels.Problems))
+        {
+            Runtime.Logger.Error($"{file}: {more} more problems, listed in the log.");
         }
 
         foreach (var file in checkedLevels.RefusedFiles)

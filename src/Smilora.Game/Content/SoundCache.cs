@@ -49,7 +49,7 @@ public sealed class SoundCache(string folder, Logger logger)
             }
 
             // A file cut off while being read ends in EndOfStreamException, an IOException.
-            using var stream = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            using var stream = new FileStream(CappedFile.OpenHandle(entry), FileAccess.Read, bufferSize: 1);
             return ReadEntry(stream);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -24,7 +24,7 @@ public sealed class WindowStateTests : IDisposable
         Assert.True(exitCode == 0, host.Errors);
         Assert.Contains("Position: 200,100", geometry, StringComparison.Ordinal);
         Assert.Contains("Geometry: 400x711", geometry, StringComparison.Ordinal);
-        Assert.Equal(new WindowPlacement(200, 100, 400, 711, false), WindowPlacement.Load(PlacementFile));
+        Assert.Equal(new WindowPlacement(200, 100, 400, 711, false), WindowPlacement.Load(PlacementFile, out _));
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public sealed class WindowStateTests : IDisposable
         var (exitCode, _, errors) = HostProcess.Run([.. asked, "--frames", "30", "--data-dir", data.Path], VirtualScreen.Environment());
 
         Assert.True(exitCode == 0, errors);
-        Assert.Equal(new WindowPlacement(30, 40, 450, 800, fullScreen), WindowPlacement.Load(PlacementFile));
+        Assert.Equal(new WindowPlacement(30, 40, 450, 800, fullScreen), WindowPlacement.Load(PlacementFile, out _));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class WindowStateTests : IDisposable
         Assert.True(exitCode == 0, errors);
         using var shot = Screenshot.Load(path);
         Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (shot.Width, shot.Height));
-        Assert.Equal(stored, WindowPlacement.Load(PlacementFile));
+        Assert.Equal(stored, WindowPlacement.Load(PlacementFile, out _));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class WindowStateTests : IDisposable
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(exitCode == 0, host.Errors);
-        Assert.Equal(new WindowPlacement(200, 100, 400, 711, true), WindowPlacement.Load(PlacementFile));
+        Assert.Equal(new WindowPlacement(200, 100, 400, 711, true), WindowPlacement.Load(PlacementFile, out _));
     }
 
     public void Dispose() => data.Dispose();
