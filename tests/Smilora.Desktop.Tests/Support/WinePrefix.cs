@@ -22,6 +22,8 @@ public sealed class WinePrefix : IDisposable
             ["WINEDEBUG"] = "-all",
             // Left out even where the shell that started the tests has it: players do not set it.
             ["DOTNET_EnableWriteXorExecute"] = null,
+            // A crash ends the process at once: Wine's debugger would hold its output open, and the test with it.
+            ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
         };
         return environment;
     }
