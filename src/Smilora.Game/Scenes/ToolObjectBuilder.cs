@@ -89,6 +89,7 @@ public static class ToolObjectBuilder
             d.maxX = definition.Window.Right;
             d.maxY = definition.Window.Top;
             d.particles = sprayParticles.Length > 0 ? sprayParticles : null;
+            d.pictures = picture is not null ? [picture] : [.. spoonLooks.Select(look => look.GetComponent<Engine.Rendering.SpriteRenderer>()!)];
         });
 
         var triggerObject = SceneKit.Empty("Trigger", gameObject.Transform);
