@@ -30,7 +30,7 @@ public sealed class ToolButton : Behaviour
     private GameObject? spoonObj;
     private bool indicatorOnce;
     private Action? reward;
-    private Image[] pictures = [];
+    private Image[]? pictures;
     private Image? lockImage;
 
     // One delegate for the button's life: each lock press hands it to the ad caller again.
@@ -40,6 +40,7 @@ public sealed class ToolButton : Behaviour
     public void Configure()
     {
         GameObject.Name = Strings.Build(toolType.ToString(), " Button");
+        FindPictures();
         CheckAdStatus();
     }
 
@@ -105,7 +106,7 @@ public sealed class ToolButton : Behaviour
         }
 
         // The whole button looks unusable, its picture too, not only the greyed backing.
-        foreach (var picture in pictures)
+        foreach (var picture in pictures ?? [])
         {
             picture.Color = picture.Color.WithAlpha(state ? 1f : WaitingAlpha);
         }
@@ -215,6 +216,15 @@ public sealed class ToolButton : Behaviour
 
     // The tray makes the button usable or not as soon as it is first shown, before it starts.
     protected override void Awake()
+    {
+        if (pictures is null)
+        {
+            FindPictures();
+        }
+    }
+
+    // Found when the scene is built, so showing a page makes nothing.
+    private void FindPictures()
     {
         pictures = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponentsInChildren<Image>(includeInactive: true) : [];
         lockImage = adBlocker.GetComponent<Image>();
