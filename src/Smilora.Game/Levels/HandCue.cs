@@ -19,6 +19,9 @@ public sealed class HandCue : Behaviour
     /// <summary>How far from the working point, beyond a target's own edge, the ring finds it.</summary>
     public const float AimReach = 1.1f;
 
+    /// <summary>How much wider than what it closes round the aim ring is, in world units.</summary>
+    public const float AimMargin = 0.7f;
+
     public const float PulsePeriod = 0.9f;
 
     /// <summary>The ring on the tool's working point (a child of the tool).</summary>
@@ -32,6 +35,7 @@ public sealed class HandCue : Behaviour
 
     /// <summary>The aim ring's scale for something one world unit across.</summary>
     public float aimScalePerUnit = 1f;
+
 
     private Tool tool = null!;
     private float clock;
@@ -63,7 +67,7 @@ public sealed class HandCue : Behaviour
         }
 
         var at = Aimed.Transform.Position;
-        var scale = aimScalePerUnit * across * (1f + (0.06f * pulse));
+        var scale = aimScalePerUnit * (across + AimMargin) * (1f + (0.06f * pulse));
         aim.Transform.Position = new Vector3(at.X, at.Y, 0f);
         aim.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SetActive(aim.GameObject, true);
@@ -89,7 +93,7 @@ public sealed class HandCue : Behaviour
         }
     }
 
-    /// <summary>How far across a trigger area reaches, in world units.</summary>
+    /// <summary>How far across a target's trigger area reaches, in world units.</summary>
     private static float Across(Collider2D collider) => collider switch
     {
         CircleCollider2D circle => circle.Radius * 2f,
@@ -163,8 +167,10 @@ public sealed class HandCue : Behaviour
             return false;
         }
 
-        across = Across(area);
-        return Vector2.Distance(Flat(head), Flat(tray.Transform.Position)) - (across / 2f) <= AimReach;
+        // A dish is wide and flat: the ring marks its middle, the size of its depth.
+        across = area is BoxCollider2D box ? MathF.Min(box.Size.X, box.Size.Y) : Across(area);
+        var reach = area is BoxCollider2D wide ? MathF.Max(wide.Size.X, wide.Size.Y) : across;
+        return Vector2.Distance(Flat(head), Flat(tray.Transform.Position)) - (reach / 2f) <= AimReach;
     }
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);

@@ -155,7 +155,7 @@ public static class ToolObjectBuilder
             cue.ring = ring.GameObject;
             cue.glow = glow;
             cue.aim = aim;
-            cue.aimScalePerUnit = 2f / RingOuter;
+            cue.aimScalePerUnit = 1f / RingOuter;
         });
     }
 
