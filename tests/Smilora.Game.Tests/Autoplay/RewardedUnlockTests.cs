@@ -80,6 +80,7 @@ public sealed class RewardedUnlockTests
         Assert.True(notice.text.GameObject.ActiveInHierarchy, "the lock's tap gave no answer");
         Assert.Equal(NoVideoNotice.ToolOutMessage, notice.text.Value);
         Assert.True(button.adBlocker.ActiveSelf);
+        Assert.Equal(ToolButton.WaitingAlpha, button.adBlocker.GetComponent<Image>()!.Color.A);
     }
 
     [Fact]
