@@ -39,6 +39,7 @@ public sealed class ViewInput : Behaviour
     private bool dragged;
     private SectionKey? pressedThing;
     private bool pressedWithShift;
+    private Vector2 anchor;
 
     public ViewDragMode Mode { get; private set; }
 
@@ -48,8 +49,8 @@ public sealed class ViewInput : Behaviour
 
     public ViewHandle? Handle { get; private set; }
 
-    /// <summary>How far the selection has been dragged so far (snapped).</summary>
-    public Vector2 MoveDelta => Mode == ViewDragMode.Move && dragged ? session.Snap(CurrentWorld - StartWorld) : Vector2.Zero;
+    /// <summary>How far the selection has been dragged so far: the thing pressed lands on the grid when it is on, the others keep their place beside it.</summary>
+    public Vector2 MoveDelta => Mode == ViewDragMode.Move && dragged ? MoveDeltaOf(CurrentWorld) : Vector2.Zero;
 
     public IReadOnlyList<ViewHandle> Handles => session.Selection.Count == 1 ? ViewHandles.For(level, session.Selection.Primary) : [];
 
@@ -150,7 +151,7 @@ public sealed class ViewInput : Behaviour
 
         var shift = Keyboard.Current.Shift;
         pressedWithShift = shift;
-        pressedThing = WorldPicking.At(bounds, world);
+        pressedThing = WorldPicking.At(bounds, world, session.Selection.Contains);
         if (pressedThing is not { } thing)
         {
             if (!shift)
@@ -172,6 +173,7 @@ public sealed class ViewInput : Behaviour
         }
 
         Mode = session.CanEdit && session.Selection.Contains(thing) ? ViewDragMode.Move : ViewDragMode.None;
+        anchor = session.Document.Outline.Find(thing) is { } pressed && Editing.EditCommands.PositionOf(pressed) is { } position ? position : world;
         startPositions.Clear();
         foreach (var key in session.Movable())
         {
@@ -221,7 +223,7 @@ public sealed class ViewInput : Behaviour
         startPositions.Clear();
     }
 
-    private Vector2 MoveDeltaOf(Vector2 world) => session.Snap(world - StartWorld);
+    private Vector2 MoveDeltaOf(Vector2 world) => session.Snap(anchor + world - StartWorld) - anchor;
 
     private void Cancel()
     {
