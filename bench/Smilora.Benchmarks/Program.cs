@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 
 namespace Smilora.Benchmarks;
@@ -16,7 +17,9 @@ internal static class Program
             return LevelEndReport.Run();
         }
 
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // Reports go under the checkout's ignored artifacts/, not into whatever folder the run started in.
+        var reports = Path.Combine(Path.GetDirectoryName(RepositoryAssets.Folder)!, "artifacts", "benchmarks");
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.WithArtifactsPath(reports));
         return 0;
     }
 }

@@ -15,6 +15,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>A --test-tone run that had no sound device to play on.</summary>
+    public const int ToneNotPlayedExitCode = 1;
+
     private static readonly Color LetterboxBars = new(0x2B, 0x2B, 0x40, 0xFF);
 
     private int displayRate = 60;
@@ -65,8 +68,21 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
         var audio = options.Mute ? null : AudioOutput.Open(soundOf(game), logger);
         var pacing = new FramePacing(displayRate, Stopwatch.Frequency);
-        var exitCode = Loop(game, graphics, audio, keeper, pacing);
-        logger.Info(pacing.Summary());
+        int exitCode;
+        if (options.TestTone && audio is null)
+        {
+            // The tone is the whole point of the run: without a device it checked nothing.
+            logger.Error(options.Mute
+                ? "--test-tone plays nothing with --mute; leave --mute out."
+                : "--test-tone: no sound device could be opened, so no tone was played; check that the sound server (PulseAudio, PipeWire or ALSA) runs and try again.");
+            exitCode = ToneNotPlayedExitCode;
+        }
+        else
+        {
+            exitCode = Loop(game, graphics, audio, keeper, pacing);
+            logger.Info(pacing.Summary());
+        }
+
         keeper.Save();
 
         audio?.Dispose();

@@ -11,11 +11,16 @@ internal static class OutputFileCheck
             return $"{option} {path} is a folder; give a file name, such as {Path.Combine(path, "out.png")}.";
         }
 
-        var folder = Path.GetDirectoryName(path)!;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder) && !File.Exists(folder))
+        {
+            // Never made on the user's behalf: a mistyped path would leave stray folders (as root, at the top of the disk).
+            return $"{option} {path}: the folder {folder} does not exist; make it first or choose another one.";
+        }
+
         var probe = Path.Combine(folder, $".smilora-write-check-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(folder);
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return null;

@@ -98,7 +98,12 @@ internal sealed class StoreFile<TValue>
     private void Load(string path)
     {
         // A save cut short by a crash or a full disk leaves its temporary file; the store itself is whole.
-        TryDelete(TemporaryPath);
+        if (File.Exists(TemporaryPath))
+        {
+            TryDelete(TemporaryPath);
+            logger.Error($"Deleted {TemporaryPath}, left by a save that was cut short; the store {path} itself is whole.");
+        }
+
         byte[] content;
         try
         {

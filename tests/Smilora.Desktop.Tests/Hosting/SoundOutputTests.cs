@@ -56,17 +56,33 @@ public sealed class SoundOutputTests : IDisposable
     [Fact]
     public void Without_a_sound_device_it_says_so_once_and_goes_on()
     {
-        var (exitCode, output, errors) = HostProcess.Run(
-            ["--level", "1", "--frames", "30", "--data-dir", data.Path],
-            VirtualScreen.Environment(new Dictionary<string, string?>
-            {
-                ["PULSE_SERVER"] = "unix:/nonexistent/pulse/native",
-                ["ALSA_CONFIG_PATH"] = "/dev/null",
-            }));
+        var (exitCode, output, errors) = HostProcess.Run(["--level", "1", "--frames", "30", "--data-dir", data.Path], WithoutSoundDevice());
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         Assert.Single(output.Split('\n'), line => line == NoDevice);
     }
+
+    [Theory]
+    [InlineData(false, "no sound device could be opened")]
+    [InlineData(true, "plays nothing with --mute")]
+    public void A_test_tone_with_nothing_to_play_on_fails_and_says_why(bool muted, string because)
+    {
+        string[] arguments = muted
+            ? ["--test-tone", "--mute", "--frames", "30", "--data-dir", data.Path]
+            : ["--test-tone", "--frames", "30", "--data-dir", data.Path];
+
+        var (exitCode, output, errors) = HostProcess.Run(arguments, WithoutSoundDevice());
+
+        Assert.True(exitCode == 1, $"exit {exitCode}\n{output}\n{errors}");
+        Assert.Contains(because, errors, StringComparison.Ordinal);
+    }
+
+    private static IReadOnlyDictionary<string, string?> WithoutSoundDevice() =>
+        VirtualScreen.Environment(new Dictionary<string, string?>
+        {
+            ["PULSE_SERVER"] = "unix:/nonexistent/pulse/native",
+            ["ALSA_CONFIG_PATH"] = "/dev/null",
+        });
 
     public void Dispose() => data.Dispose();
 }

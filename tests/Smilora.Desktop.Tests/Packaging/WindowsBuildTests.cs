@@ -108,6 +108,35 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         Assert.Contains(" loaded at scale 1 (", output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Freeing code the runtime generated at run time crashed the game under Wine in about one start
+    /// of three ("Internal CLR error" in a DynamicResolver finalizer); ten clean starts in a row, with
+    /// nothing set in the environment, keep that from coming back unseen.
+    /// </summary>
+    [WineFact]
+    public void The_windows_build_starts_cleanly_ten_times_in_a_row()
+    {
+        File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");
+        var path = Artifacts.File("windows-build-repeated.png");
+        string[] arguments = [Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "90", "--data-dir", WinePrefix.WindowsPath(data.Path)];
+
+        for (var run = 1; run <= 10; run++)
+        {
+            var (exitCode, output, errors) = HostProcess.Run(arguments, prefix.Environment(), timeoutSeconds: 120, executable: "wine");
+            Assert.True(exitCode == 0, $"run {run}: exit {exitCode}\n{output}\n{errors}");
+        }
+    }
+
+    [WineFact]
+    public void The_windows_folder_leaves_out_what_the_game_never_loads()
+    {
+        string[] unused = ["Microsoft.VisualBasic.dll", "Microsoft.VisualBasic.Core.dll", "System.Xml.Serialization.dll", "System.Data.dll", "createdump.exe", "mscordbi.dll", "Microsoft.DiaSymReader.Native.amd64.dll", "msquic.dll"];
+
+        var shipped = Directory.GetFiles(PublishedBuild.WindowsFolder).Select(Path.GetFileName).ToHashSet();
+        Assert.Empty(shipped.Intersect(unused));
+        Assert.Empty(Directory.GetFiles(PublishedBuild.WindowsFolder, "mscordaccore*.dll"));
+    }
+
     public void Dispose() => data.Dispose();
 
     [GeneratedRegex(@"Sprites: \d+ loaded at scale [\d.]+ \((?<rasterised>\d+) rasterised, \d+ from cache\)")]

@@ -11,10 +11,8 @@ public sealed class WinePrefix : IDisposable
     public string Path => folder.Path;
 
     /// <summary>
-    /// The environment for wine: this prefix, Wine's own chatter off, the virtual screen. Under Wine
-    /// the .NET runtime's write-xor-execute code mapping kills the game ("Internal CLR error
-    /// (0x80131506)" in a DynamicResolver finalizer, in a window always and headless often), so it is
-    /// turned off here; Windows itself does not need that, and the game does not set it.
+    /// The environment for wine: this prefix, Wine's own chatter off, the virtual screen, and
+    /// nothing else: the game must run under Wine as a player starts it.
     /// </summary>
     public IReadOnlyDictionary<string, string?> Environment()
     {
@@ -22,7 +20,8 @@ public sealed class WinePrefix : IDisposable
         {
             ["WINEPREFIX"] = Path,
             ["WINEDEBUG"] = "-all",
-            ["DOTNET_EnableWriteXorExecute"] = "0",
+            // Left out even where the shell that started the tests has it: players do not set it.
+            ["DOTNET_EnableWriteXorExecute"] = null,
         };
         return environment;
     }

@@ -29,7 +29,8 @@ internal static class KilledWriter
         var logger = new Logger();
         logger.AddSink(sink);
         var store = new PersistentStore(path, logger);
-        Assert.Empty(sink.Lines);
+        // A write cut off by the kill may leave its temporary file, which the next start names and deletes.
+        Assert.All(sink.Lines, line => Assert.Equal($"Deleted {Path.GetFullPath(path)}.tmp, left by a save that was cut short; the store {Path.GetFullPath(path)} itself is whole.", line.Message));
         Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(path)!, "*.corrupt-*"));
 
         var current = Enumerable.Range(0, KeyCount)

@@ -240,7 +240,7 @@ public sealed class PersistentStoreTests : IDisposable
 
         Assert.Equal(3, store.GetInt("Level"));
         Assert.False(File.Exists(StorePath + ".tmp"));
-        Assert.Empty(sink.Lines);
+        Assert.Equal($"Deleted {StorePath}.tmp, left by a save that was cut short; the store {StorePath} itself is whole.", Assert.Single(sink.Errors));
     }
 
     [Fact]
