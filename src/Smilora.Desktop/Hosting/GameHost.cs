@@ -196,6 +196,11 @@ internal sealed class GameHost : IHostedGame
         }
 
         changedTextures.Clear();
+        while (root.Assets.TryTakeRedrawnTexture(out var key, out var svgPath))
+        {
+            graphics.Textures.Reload(new TextureSource(key, svgPath));
+        }
+
         if (root.Runtime.Scenes.ActiveScene != drawnScene)
         {
             drawnScene = root.Runtime.Scenes.ActiveScene;

@@ -24,7 +24,11 @@ public sealed class GameRoot
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
         Runtime = new Runtime(dataFolder, randomSeed, logSinks);
-        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger));
+        Assets = new GameAssets(
+            assetsFolder,
+            Runtime.Logger,
+            dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger),
+            dataFolder is null ? null : Path.Combine(dataFolder, "cache", "previews"));
 
         AddGameSystems(Runtime);
         SharedState.Reset();

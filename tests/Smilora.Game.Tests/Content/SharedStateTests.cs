@@ -58,6 +58,7 @@ public sealed class SharedStateTests
         ["Smilora.Game.Editor.Document.LevelDocument.StrictUtf8"] = "the text encoding of level files, which keeps no state",
         ["Smilora.Game.Platform.DirectAdSize.<Banner>k__BackingField"] = "an ad size; only read",
         ["Smilora.Game.Platform.DirectAdSize.<MediumRectangle>k__BackingField"] = "an ad size; only read",
+        ["Smilora.Game.Editor.Faces.FaceParts.<All>k__BackingField"] = "the face maker's choices, made once; only read",
     };
 
     [Fact]
