@@ -63,6 +63,12 @@ internal sealed class EditorHost : IHostedGame
 
     public void Draw(GraphicsContext graphics)
     {
+        while (root.Assets.TryTakeRedrawnTexture(out var redrawn, out var svgPath))
+        {
+            knownTextures.Add(redrawn);
+            graphics.Textures.Reload(new TextureSource(redrawn, svgPath));
+        }
+
         if (root.Runtime.Scenes.ActiveScene != drawnScene)
         {
             drawnScene = root.Runtime.Scenes.ActiveScene;
@@ -71,7 +77,7 @@ internal sealed class EditorHost : IHostedGame
 
         while (takenSprites.TryDequeue(out var key))
         {
-            // A sprite made while the editor runs (the face maker's) is new to the store.
+            // A sprite file added while the editor runs (picked from the sprites folder) is new to the store.
             if (knownTextures.Add(key) && File.Exists(Path.Combine(assetsFolder, key + ".svg")))
             {
                 graphics.Textures.Reload(new TextureSource(key, Path.Combine(assetsFolder, key + ".svg")));

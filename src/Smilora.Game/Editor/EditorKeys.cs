@@ -19,8 +19,14 @@ public sealed class EditorKeys : Behaviour
     protected override void Update()
     {
         var keyboard = Keyboard.Current;
-        if (session.Dialog is not null || session.FacesOpen)
+        if (session.Dialog is not null)
         {
+            return;
+        }
+
+        if (session.Faces is { Panel: { } faces })
+        {
+            TypeName(faces, keyboard);
             return;
         }
 
@@ -87,6 +93,25 @@ public sealed class EditorKeys : Behaviour
                 session.View.Reset();
                 viewMoved?.Invoke();
                 break;
+        }
+    }
+
+    /// <summary>The face maker's name field takes typing while it has the focus.</summary>
+    private static void TypeName(Faces.FaceMakerPanel faces, Keyboard keyboard)
+    {
+        if (keyboard.Typed.Length > 0)
+        {
+            faces.Type(keyboard.Typed);
+        }
+
+        if (keyboard.WasPressed(Key.Backspace))
+        {
+            faces.Erase();
+        }
+
+        if (keyboard.WasPressed(Key.Enter))
+        {
+            faces.EndNameEdit();
         }
     }
 

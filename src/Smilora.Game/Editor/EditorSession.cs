@@ -3,6 +3,7 @@ using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.Editor.Document;
 using Smilora.Game.Editor.Editing;
+using Smilora.Game.Editor.Faces;
 using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Editor;
@@ -92,7 +93,10 @@ public sealed class EditorSession
     public EditorPicker? Picker { get; private set; }
 
     /// <summary>Whether the face maker is open over the panels.</summary>
-    public bool FacesOpen { get; private set; }
+    public bool FacesOpen => Faces is not null;
+
+    /// <summary>The face maker's face while it is open.</summary>
+    public FaceDraft? Faces { get; private set; }
 
     /// <summary>What the picker's list is filtered by (typed while it is open).</summary>
     public string PickerFilter { get; private set; } = "";
@@ -501,20 +505,93 @@ public sealed class EditorSession
             new("Cancel", () => { })]);
     }
 
+    /// <summary>Opens the face maker on the patient's face: one it made opens with its parts, a hand-made one is shown as it is.</summary>
     public void OpenFaces()
     {
-        if (CanEdit)
+        if (!CanEdit)
         {
-            Typing = null;
-            Picker = null;
-            FacesOpen = true;
-            Changed();
+            return;
         }
+
+        var patient = Document.Level.Patient;
+        var face = patient?.Face ?? "";
+        var file = FaceFiles.IsSpriteName(face) ? FaceFiles.Open(Assets.SpritesFolder, face) : new FaceFile(FaceOrigin.Missing);
+        var handMade = file.KeptAsItIs ? new FaceSpriteKeys(face, patient!.CuredFace) : null;
+        Typing = null;
+        Picker = null;
+        Faces = new FaceDraft(file.Parts, patient?.Name ?? "", handMade);
+        Changed();
+    }
+
+    /// <summary>The face maker told of a change: the draft follows it (the panel shows it already).</summary>
+    public void FaceChanged(FaceMakerChange change)
+    {
+        if (Faces is { } draft)
+        {
+            draft.Parts = change.Parts;
+            draft.Name = change.Name;
+            draft.Touched = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the face maker's two faces under a name made from the patient's (or the face's own
+    /// name, when the face maker made it) and sets face, curedFace and name in one step. A
+    /// hand-made face of that name is replaced only when the designer says so.
+    /// </summary>
+    public void UseFace(bool replaceHandMade = false)
+    {
+        if (Faces is not { } draft)
+        {
+            return;
+        }
+
+        var name = draft.Name.Trim();
+        if (draft.Parts is not { } parts)
+        {
+            // A hand-made face stays; only the name can have changed.
+            Faces = null;
+            if (name != (Document.Level.Patient?.Name ?? ""))
+            {
+                Edit(() => EditCommands.SetKey(Document, SectionKey.Single("patient"), "name", name));
+            }
+
+            Changed();
+            return;
+        }
+
+        var current = Document.Level.Patient?.Face ?? "";
+        var spriteName = FaceFiles.IsSpriteName(current) && FaceFiles.Open(Assets.SpritesFolder, current).Origin == FaceOrigin.Generated
+            ? current
+            : FaceFiles.SuggestName(name.Length > 0 ? name : $"patient {Document.Level.Number}");
+        FaceSpriteKeys keys;
+        try
+        {
+            keys = FaceFiles.Save(Assets.SpritesFolder, spriteName, parts, replaceHandMade);
+        }
+        catch (InvalidOperationException handMade)
+        {
+            Ask("A hand-made face is in the way", handMade.Message, [
+                new("Replace it", () => UseFace(replaceHandMade: true)),
+                new("Keep it", () => Say("The faces were not written; change the patient's name to save them under another one.", problem: true))]);
+            return;
+        }
+        catch (IOException failed)
+        {
+            Say(failed.Message, problem: true);
+            return;
+        }
+
+        Assets.SpriteFileChanged(keys.Face);
+        Assets.SpriteFileChanged(keys.CuredFace);
+        Faces = null;
+        SetFace(keys.Face, keys.CuredFace, name.Length > 0 ? name : null);
+        Say($"The patient's faces are {keys.Face} and {keys.CuredFace} in assets/sprites.");
     }
 
     public void CloseFaces()
     {
-        FacesOpen = false;
+        Faces = null;
         Changed();
     }
 

@@ -12,18 +12,31 @@ namespace Smilora.Game.Tests.Editor;
 /// <summary>
 /// The level editor as a window would run it, without one: a 540×960 screen stepped at 60 Hz,
 /// the scripted pointer, keys and wheel, and the assets of the checkout with a copy of their level
-/// files (the sprites, songs and sounds are linked, so nothing shipped is written).
+/// files (the songs and sounds are linked, the sprites too unless the test writes some), so nothing
+/// shipped is written.
 /// </summary>
 internal sealed class EditorWindow : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly string assets = Directory.CreateTempSubdirectory("smilora-editor-assets-").FullName;
 
-    public EditorWindow(int? level)
+    private readonly string[] linked;
+
+    public EditorWindow(int? level, bool copySprites = false)
     {
-        foreach (var folder in new[] { "sprites", "music", "sounds", "fonts" })
+        linked = copySprites ? ["music", "sounds", "fonts"] : ["sprites", "music", "sounds", "fonts"];
+        foreach (var folder in linked)
         {
             Directory.CreateSymbolicLink(Path.Combine(assets, folder), Path.Combine(RepositoryPaths.Assets, folder));
+        }
+
+        if (copySprites)
+        {
+            Directory.CreateDirectory(Sprites);
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Assets, "sprites")))
+            {
+                File.Copy(file, Path.Combine(Sprites, Path.GetFileName(file)));
+            }
         }
 
         Directory.CreateDirectory(Levels);
@@ -40,6 +53,8 @@ internal sealed class EditorWindow : IDisposable
     }
 
     public string Levels => Path.Combine(assets, "levels");
+
+    public string Sprites => Path.Combine(assets, "sprites");
 
     public EditorRoot Root { get; }
 
@@ -125,7 +140,7 @@ internal sealed class EditorWindow : IDisposable
 
     public void Dispose()
     {
-        foreach (var folder in new[] { "sprites", "music", "sounds", "fonts" })
+        foreach (var folder in linked)
         {
             Directory.Delete(Path.Combine(assets, folder));
         }
