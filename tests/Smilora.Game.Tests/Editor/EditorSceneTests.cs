@@ -214,5 +214,24 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(2, editor.Session.PropertyScroll);
     }
 
+    [Fact]
+    public void A_change_on_disk_is_offered_for_reloading_and_the_reload_undoes()
+    {
+        var path = Document.Path;
+        var original = Document.Text;
+        File.WriteAllText(path, original.Replace("name: Mia", "name: Mira", StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+
+        editor.Step(65);
+        Assert.Contains("The file changed on disk", editor.Labels());
+        editor.Press("Reload");
+
+        Assert.Equal("Mira", Document.Level.Patient!.Name);
+        editor.Key(Key.Z, control: true);
+        Assert.Equal(original, Document.Text);
+        editor.Step(65);
+        Assert.Null(editor.Session.Dialog);
+    }
+
     public void Dispose() => editor.Dispose();
 }

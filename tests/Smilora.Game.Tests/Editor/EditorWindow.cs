@@ -22,7 +22,8 @@ internal sealed class EditorWindow : IDisposable
 
     private readonly string[] linked;
 
-    public EditorWindow(int? level, bool copySprites = false)
+    /// <param name="changeLevels">Changes the copied level files (given their folder) before the editor opens one.</param>
+    public EditorWindow(int? level, bool copySprites = false, Action<string>? changeLevels = null)
     {
         linked = copySprites ? ["music", "sounds", "fonts"] : ["sprites", "music", "sounds", "fonts"];
         foreach (var folder in linked)
@@ -45,6 +46,7 @@ internal sealed class EditorWindow : IDisposable
             File.Copy(file, Path.Combine(Levels, Path.GetFileName(file)));
         }
 
+        changeLevels?.Invoke(Levels);
         Root = new EditorRoot(assets, null, level, 7, Clipboard, logSinks: Log);
         Runtime.Device.ScreenWidth = 540;
         Runtime.Device.ScreenHeight = 960;
