@@ -11,7 +11,7 @@ public sealed class EditorFaceTests : IDisposable
     public void A_new_face_from_the_face_maker_is_written_and_set_with_the_name_in_one_step()
     {
         editor.Press("Face");
-        var panel = editor.Session.Faces!.Panel!;
+        var panel = editor.Session.FaceMaker.Draft!.Panel!;
         Assert.Contains("hand-made, kept as is", editor.Labels());
 
         panel.Step(FaceParts.All[0], 1);
@@ -26,9 +26,9 @@ public sealed class EditorFaceTests : IDisposable
         Assert.Equal(FaceOrigin.Generated, FaceFiles.Open(editor.Sprites, "face_mika").Origin);
         Assert.True(File.Exists(Path.Combine(editor.Sprites, "face_mika_happy.svg")));
         Assert.Empty(editor.Session.Document.Problems);
-        Assert.False(editor.Session.FacesOpen);
+        Assert.False(editor.Session.FaceMaker.IsOpen);
 
-        editor.Session.Undo();
+        editor.Session.Edits.Undo();
         var before = editor.Session.Document.Level.Patient!;
         Assert.Equal(("face_female", "Mia"), (before.Face, before.Name));
     }
@@ -38,12 +38,12 @@ public sealed class EditorFaceTests : IDisposable
     {
         var parts = new FaceParts();
         var keys = FaceFiles.Save(editor.Sprites, "face_someone", parts);
-        editor.Session.SetFace(keys.Face, keys.CuredFace, "Ann");
+        editor.Session.Edits.SetFace(keys.Face, keys.CuredFace, "Ann");
         editor.Step(2);
 
         editor.Press("Face");
-        Assert.Equal(parts, editor.Session.Faces!.Parts);
-        editor.Session.Faces.Panel!.Randomise();
+        Assert.Equal(parts, editor.Session.FaceMaker.Draft!.Parts);
+        editor.Session.FaceMaker.Draft.Panel!.Randomise();
         editor.Press("Use this face");
 
         Assert.Equal("face_someone", editor.Session.Document.Level.Patient!.Face);
@@ -54,7 +54,7 @@ public sealed class EditorFaceTests : IDisposable
     public void Cancel_leaves_the_level_as_it_was()
     {
         editor.Press("Face");
-        editor.Session.Faces!.Panel!.Randomise();
+        editor.Session.FaceMaker.Draft!.Panel!.Randomise();
 
         editor.Press("Cancel");
 

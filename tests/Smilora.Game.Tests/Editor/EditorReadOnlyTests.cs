@@ -24,7 +24,7 @@ public sealed class EditorReadOnlyTests
         Assert.Contains(session.Document.Problems, problem => problem.Message.Contains("unknown section [stagee]", StringComparison.Ordinal));
         Assert.EndsWith("(read-only)", editor.Root.Title, StringComparison.Ordinal);
 
-        session.SetKey(SectionKey.Single("patient"), "name", "Ann");
+        session.Edits.SetKey(SectionKey.Single("patient"), "name", "Ann");
         session.Save(withProblems: true);
 
         Assert.Equal(broken, File.ReadAllText(Path.Combine(editor.Levels, "level01.txt")));

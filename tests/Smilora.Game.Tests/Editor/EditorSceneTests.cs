@@ -109,13 +109,13 @@ public sealed class EditorSceneTests : IDisposable
         editor.Press("food_corn");
 
         Assert.Equal(["food_leaf", "food_corn"], Document.Level.Target("food_1")!.Sprites.Select(sprite => sprite.Sprite));
-        Assert.Null(editor.Session.Picker);
+        Assert.Null(editor.Session.Fields.Picker);
     }
 
     [Fact]
     public void A_clicked_problem_selects_the_thing_and_marks_the_key()
     {
-        editor.Session.SetKey(new SectionKey("target", "dirt_2"), "duration", "99");
+        editor.Session.Edits.SetKey(new SectionKey("target", "dirt_2"), "duration", "99");
         editor.Step(2);
         editor.Press("Stages");
 
@@ -172,7 +172,7 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public void A_level_with_problems_is_not_played()
     {
-        editor.Session.SetKey(new SectionKey("target", "dirt_2"), "duration", "99");
+        editor.Session.Edits.SetKey(new SectionKey("target", "dirt_2"), "duration", "99");
 
         editor.Key(Key.F5);
 
@@ -183,7 +183,7 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public void Quitting_with_unsaved_changes_asks_and_can_save_first()
     {
-        editor.Session.SetKey(Smilora.Game.Editor.Document.SectionKey.Single("patient"), "name", "Mila");
+        editor.Session.Edits.SetKey(Smilora.Game.Editor.Document.SectionKey.Single("patient"), "name", "Mila");
         Assert.False(editor.Root.MayClose());
         editor.Step(2);
         Assert.Contains("Unsaved changes", editor.Labels());

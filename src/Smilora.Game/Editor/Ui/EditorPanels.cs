@@ -25,12 +25,12 @@ public sealed class EditorPanels : Behaviour
         TopBar.Build(root, session);
         SideList.Build(root, session);
         PropertyPanel.Build(root, session);
-        if (session.FacesOpen)
+        if (session.FaceMaker.IsOpen)
         {
             FaceMakerMount.Build(root, session);
         }
 
-        if (session.Picker is { } picker)
+        if (session.Fields.Picker is { } picker)
         {
             PickerPanel.Build(root, session, picker);
         }

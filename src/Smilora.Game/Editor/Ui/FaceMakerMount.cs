@@ -10,7 +10,7 @@ public static class FaceMakerMount
 {
     public static void Build(Transform root, EditorSession session)
     {
-        if (session.Faces is not { } draft)
+        if (session.FaceMaker.Draft is not { } draft)
         {
             return;
         }
@@ -19,10 +19,10 @@ public static class FaceMakerMount
         var centre = UiObjects.Create("Face Maker Place", root).Rect();
         centre.AnchoredPosition = new Vector2(EditorLayout.Width / 2f, -EditorLayout.Height / 2f);
         var panel = FaceMakerPanel.Build(centre, session.Assets, draft.Name, draft.Parts, draft.HandMade);
-        panel.Changed += session.FaceChanged;
+        panel.Changed += session.FaceMaker.Follow;
         draft.Panel = panel;
         // Beside the panel's title, where its choosers leave room.
-        EditorUi.Button(root, "Cancel", 50, 52, 250, 76, session.CloseFaces, true, EditorUi.RowColour, EditorUi.TextSize);
-        EditorUi.Button(root, "Use this face", 770, 52, 260, 76, () => session.UseFace(), size: EditorUi.SmallText + 2);
+        EditorUi.Button(root, "Cancel", 50, 52, 250, 76, session.FaceMaker.Close, true, EditorUi.RowColour, EditorUi.TextSize);
+        EditorUi.Button(root, "Use this face", 770, 52, 260, 76, () => session.FaceMaker.Use(), size: EditorUi.SmallText + 2);
     }
 }

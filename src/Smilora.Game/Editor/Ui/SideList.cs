@@ -61,7 +61,7 @@ public static class SideList
         }).ToList();
         Rows(root, session, rows);
         var editable = session.CanEdit;
-        (string Label, Action Clicked)[] buttons = [("+", session.AddStage), ("Copy", session.DuplicateStage), ("Up", () => session.MoveStage(earlier: true)), ("Down", () => session.MoveStage(earlier: false)), ("x", session.RemoveStage)];
+        (string Label, Action Clicked)[] buttons = [("+", session.Edits.AddStage), ("Copy", session.Edits.DuplicateStage), ("Up", () => session.Edits.MoveStage(earlier: true)), ("Down", () => session.Edits.MoveStage(earlier: false)), ("x", session.Edits.RemoveStage)];
         var width = EditorLayout.ListWidth / buttons.Length;
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -80,8 +80,8 @@ public static class SideList
     {
         var rows = new List<Row>
         {
-            new("Object (pick a sprite)", session.Placing is { Kind: null, AsTooth: false }, () => PickSprite(session, "Sprite of the new object", sprite => session.StartPlacing(Placing.SpriteObject(sprite)))),
-            new("Tooth (pick a sprite)", session.Placing is { AsTooth: true }, () => PickSprite(session, "Sprite of the new tooth", sprite => session.StartPlacing(Placing.Tooth(sprite)))),
+            new("Object (pick a sprite)", session.Edits.Placing is { Kind: null, AsTooth: false }, () => PickSprite(session, "Sprite of the new object", sprite => session.Edits.StartPlacing(Placing.SpriteObject(sprite)))),
+            new("Tooth (pick a sprite)", session.Edits.Placing is { AsTooth: true }, () => PickSprite(session, "Sprite of the new tooth", sprite => session.Edits.StartPlacing(Placing.Tooth(sprite)))),
         };
         Rows(root, session, rows);
 
@@ -91,9 +91,9 @@ public static class SideList
         for (var i = 0; i < kinds.Count; i++)
         {
             var kind = kinds[i];
-            var chosen = session.Placing?.Kind == kind;
+            var chosen = session.Edits.Placing?.Kind == kind;
             var y = ListTop + (2 * EditorLayout.RowHeight) + ((i / 2) * PaletteRow);
-            var cell = EditorUi.PressRow(root, kind.ToString(), 6 + ((i % 2) * width), y, width - 4, PaletteRow - 4, chosen ? EditorUi.ChosenColour : EditorUi.RowColour, () => session.StartPlacing(Placing.Target(kind)));
+            var cell = EditorUi.PressRow(root, kind.ToString(), 6 + ((i % 2) * width), y, width - 4, PaletteRow - 4, chosen ? EditorUi.ChosenColour : EditorUi.RowColour, () => session.Edits.StartPlacing(Placing.Target(kind)));
             if (ToolSprite(session, kind) is { } icon)
             {
                 EditorUi.Picture(cell.Transform, session.Assets.Sprite(icon), 2, 2, 30, PaletteRow - 8);
@@ -104,7 +104,7 @@ public static class SideList
     }
 
     public static void PickSprite(EditorSession session, string title, Action<string> picked) =>
-        session.OpenPicker(new EditorPicker(title, session.SpriteNames.Select(name => new PickerItem(name, name)).ToList(), picked));
+        session.Fields.OpenPicker(new EditorPicker(title, session.SpriteNames.Select(name => new PickerItem(name, name)).ToList(), picked));
 
     private static string? ToolSprite(EditorSession session, Tools kind) =>
         session.Document.Level.ToolOfType(kind)?.Sprite ?? session.Examples.Tool(kind)?.Value("sprite");
