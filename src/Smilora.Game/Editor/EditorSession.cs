@@ -132,6 +132,9 @@ public sealed class EditorSession
         Say(Grid ? $"Snapping to a {GridStep} grid." : "Snapping off.");
     }
 
+    /// <summary>A number on the grid when snapping is on.</summary>
+    public float SnapNumber(float value) => Grid ? MathF.Round(value / GridStep) * GridStep : value;
+
     /// <summary>A point on the grid when snapping is on.</summary>
     public Vector2 Snap(Vector2 point) =>
         Grid ? new Vector2(MathF.Round(point.X / GridStep) * GridStep, MathF.Round(point.Y / GridStep) * GridStep) : point;

@@ -214,6 +214,21 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(2, editor.Session.PropertyScroll);
     }
 
+    [Theory]
+    [InlineData("target", "food_1", -0.74f + 0.3f, 1.7f, -0.74f + 0.5f, 1.7f, "collider", "circle 0.5")]
+    [InlineData("tool", "brush", 3.4f, 3.6f, 3f, 3f, "area", "-3.4, -1.2, 3, 3")]
+    public void A_handle_dragged_in_the_view_resizes_an_area(string kind, string name, float fromX, float fromY, float toX, float toY, string key, string expected)
+    {
+        var thing = new SectionKey(kind, name);
+        editor.Session.Select(thing);
+        editor.Step(2);
+
+        editor.Drag(editor.ScreenOfWorld(new Vector2(fromX, fromY)), editor.ScreenOfWorld(new Vector2(toX, toY)));
+
+        Assert.Equal(expected, Document.Outline.Find(thing)!.Value(key));
+        Assert.Equal(thing, editor.Session.Selection.Primary);
+    }
+
     [Fact]
     public void A_change_on_disk_is_offered_for_reloading_and_the_reload_undoes()
     {

@@ -52,7 +52,7 @@ public sealed class ViewInput : Behaviour
     /// <summary>How far the selection has been dragged so far: the thing pressed lands on the grid when it is on, the others keep their place beside it.</summary>
     public Vector2 MoveDelta => Mode == ViewDragMode.Move && dragged ? MoveDeltaOf(CurrentWorld) : Vector2.Zero;
 
-    public IReadOnlyList<ViewHandle> Handles => session.Selection.Count == 1 ? ViewHandles.For(level, session.Selection.Primary) : [];
+    public IReadOnlyList<ViewHandle> Handles => session.Selection.Count == 1 ? ViewHandles.For(level, session.Selection.Primary, session.SnapNumber) : [];
 
     public Vector2 ToCanvas(Vector2 world)
     {
@@ -212,7 +212,7 @@ public sealed class ViewInput : Behaviour
                 session.Select(thing, showItsStage: false);
                 break;
             case ViewDragMode.Handle when dragged && Handle is { } handle:
-                session.Edits.SetKey(handle.Section, handle.Key, handle.ValueAt(session.Snap(CurrentWorld)));
+                session.Edits.SetKey(handle.Section, handle.Key, handle.ValueAt(CurrentWorld));
                 break;
             case ViewDragMode.Marquee when dragged:
                 session.SelectMany(WorldPicking.In(bounds, StartWorld, CurrentWorld), add: pressedWithShift);
