@@ -87,6 +87,53 @@ public sealed class ShippedLooksTests
     }
 
     /// <summary>
+    /// When the tooth tray comes in, each gap shows, faintly, the picture of the tray's tooth that
+    /// fits it, so gaps that take different teeth look different and each matches its tooth.
+    /// </summary>
+    [Fact]
+    public void EveryGapShowsThePictureOfTheToothThatFitsIt()
+    {
+        var problems = new SortedSet<string>();
+        var gapsSeen = 0;
+        PlayEveryLevel(() =>
+        {
+            var checkedStage = -1;
+            return (number, _) =>
+            {
+                var level = Level.inst;
+                if (level == null || level.StageIndex >= level.stages.Length || level.StageIndex == checkedStage || !level.CurrentStage().openToothTray)
+                {
+                    return;
+                }
+
+                checkedStage = level.StageIndex;
+                foreach (var place in level.CurrentStage().toolEffects)
+                {
+                    var gap = place.GetComponent<Teeth>();
+                    if (gap == null || gap.GetComponent<SpriteRenderer>()!.Enabled)
+                    {
+                        continue;
+                    }
+
+                    gapsSeen++;
+                    var fits = level.toothTray.toothTools.First(tool => tool.toothIndex == place.toothIndex).spriteRenderer!.Sprite;
+                    var shown = gap.GetComponentsInChildren<SpriteRenderer>()
+                        .Where(renderer => renderer.Enabled && renderer.Color.A > 0.2f && renderer.GameObject != gap.GameObject)
+                        .Select(renderer => renderer.Sprite)
+                        .ToList();
+                    if (!shown.Contains(fits))
+                    {
+                        problems.Add($"level {number}: the gap of {gap.GameObject.Name} shows {string.Join(", ", shown)}, not {fits} that fits it");
+                    }
+                }
+            };
+        });
+
+        Assert.True(gapsSeen >= 8, $"only {gapsSeen} of the shipped levels' gaps were seen");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
     /// Sores, stains and food sit in the mouth, not on the lips around it: every face has the same
     /// hole for the mouth (x ±3, y −3.5 … +1.1 from the face's centre, corners of radius 1.3).
     /// Target pictures are round blobs, so the ellipse inside each picture's box is what must fit;
