@@ -1,4 +1,5 @@
 using Smilora.Engine;
+using Smilora.Engine.Core;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
 using Smilora.Game.LevelFile;
@@ -178,6 +179,55 @@ public sealed class ShippedLooksTests
         const float Radius = 1.3f;
         var nearest = new System.Numerics.Vector2(Math.Clamp(point.X, -3f + Radius, 3f - Radius), Math.Clamp(point.Y, -3.5f + Radius, 1.1f - Radius));
         return MathF.Max(0f, System.Numerics.Vector2.Distance(point, nearest) - Radius);
+    }
+
+    /// <summary>
+    /// A side tray is either away or wholly on screen: partly off the edge only while it slides
+    /// (the longest slide takes 1.5 s), never resting there.
+    /// </summary>
+    [Fact]
+    public void NoSideTrayRestsPartlyOffTheScreen()
+    {
+        const float HalfWidth = 5.4f;
+        const double LongestSlide = 1.5;
+        var problems = new SortedSet<string>();
+        PlayEveryLevel(() =>
+        {
+            var partlySince = new Dictionary<Behaviour, double>();
+            return (number, runtime) =>
+            {
+                var level = Level.inst;
+                if (level == null)
+                {
+                    return;
+                }
+
+                var now = runtime.Clock.Elapsed;
+                Behaviour?[] trays = [level.dropTray, level.fillTray, level.toothTray, level.bracesTray];
+                foreach (var tray in trays.OfType<Behaviour>())
+                {
+                    var pictures = tray.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Sprite != null && r.GameObject.ActiveInHierarchy).ToList();
+                    if (pictures.Count == 0)
+                    {
+                        continue;
+                    }
+
+                    var left = pictures.Min(r => r.Transform.Position.X - (r.Sprite!.Pivot.X * r.Sprite.SizeInUnits.X * r.Transform.LossyScale.X));
+                    var right = pictures.Max(r => r.Transform.Position.X + ((1f - r.Sprite!.Pivot.X) * r.Sprite.SizeInUnits.X * r.Transform.LossyScale.X));
+                    var partly = right > -HalfWidth && left < HalfWidth && (left < -HalfWidth || right > HalfWidth);
+                    if (!partly)
+                    {
+                        partlySince.Remove(tray);
+                    }
+                    else if (!partlySince.TryAdd(tray, now) && now - partlySince[tray] > LongestSlide)
+                    {
+                        problems.Add($"level {number}: {tray.GameObject.Name} stays at x {left:0.00}..{right:0.00}, partly off the screen, in stage {level.StageIndex + 1}");
+                    }
+                }
+            };
+        });
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>The size of the canvas command that draws <paramref name="sprite"/> nearest the canvas point.</summary>
