@@ -69,6 +69,9 @@ public sealed partial class GameAssets
         return sprite;
     }
 
+    /// <summary>There is an assets/sprites/<paramref name="name"/>.svg (for sprites a designer may add but need not).</summary>
+    public bool HasSprite(string name) => sprites.ContainsKey(name) || File.Exists(Path.Combine(SpritesFolder, name + ".svg"));
+
     /// <summary>Drops the sprite of a changed SVG, so the next use reads its size again.</summary>
     public void ForgetSprite(string name) => sprites.TryRemove(name, out _);
 
