@@ -24,6 +24,7 @@ internal sealed class FaceLook
         {
             FaceAge.Toddler => 1.16f,
             FaceAge.Child => 1.08f,
+            FaceAge.Teen => 1.04f,
             FaceAge.Older => 0.96f,
             FaceAge.GreatGrandparent => 0.92f,
             _ => 1f,
