@@ -50,7 +50,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
         // Rasterised while the window is placed (about 30 ms): started before InitWindow, one more
         // busy worker slowed the window's own creation by more than the font took.
-        var fontReading = FontLoader.StartReading(paths.FontFile);
+        var fontReading = FontLoader.StartReading(paths.FontFile, paths.LanguagesFolder);
         // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);

@@ -8,6 +8,7 @@ using Smilora.Engine.Logging;
 using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Hosting;
@@ -62,6 +63,7 @@ internal sealed class GameHost : IHostedGame
             }
         }
 
+        root.SystemLanguages = SystemLanguage.Detect();
         root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
         root.AdStandIns.Seed = replay?.AdSeed ?? Environment.TickCount;
         if (root.AdStandIns.FillMode == AdFillMode.Offline)

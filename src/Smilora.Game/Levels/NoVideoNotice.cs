@@ -1,6 +1,7 @@
 using Smilora.Engine.Core;
 using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Levels;
@@ -11,7 +12,6 @@ namespace Smilora.Game.Levels;
 /// </summary>
 public sealed class NoVideoNotice : Behaviour
 {
-    public const string Message = "No video right now — try again soon";
     public const float ShowTime = 2f;
     public const float FadeTime = 0.4f;
 
@@ -30,7 +30,7 @@ public sealed class NoVideoNotice : Behaviour
 
         Tweens.Kill(text);
         Tweens.Kill(pill);
-        text.Value = Message;
+        text.Value = Translation.Text(TextKeys.NoVideo);
         text.Color = text.Color.WithAlpha(1f);
         pill.Color = pill.Color.WithAlpha(1f);
         pill.GameObject.SetActive(true);
