@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Smilora.Engine.Storage;
 using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Languages;
@@ -23,18 +24,15 @@ public static partial class CatalogueReader
         string content;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return Refused(code, path, $"{path}: the file is missing; put it back (English is used meanwhile).");
-            }
-
-            if (info.Length > LargestFile)
-            {
-                return Refused(code, path, $"{path}: the file is larger than 256 KiB, far more than a language's texts need; is it the right file? English is used instead.");
-            }
-
-            content = StrictUtf8.GetString(File.ReadAllBytes(path));
+            content = StrictUtf8.GetString(CappedFile.ReadAllBytes(path, LargestFile));
+        }
+        catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return Refused(code, path, $"{path}: the file is missing; put it back (English is used meanwhile).");
+        }
+        catch (FileTooLargeException)
+        {
+            return Refused(code, path, $"{path}: the file is larger than 256 KiB, far more than a language's texts need; is it the right file? English is used instead.");
         }
         catch (DecoderFallbackException)
         {

@@ -64,6 +64,7 @@ public sealed class CatalogueReaderTests : IDisposable
     [InlineData("not text", "the file is not UTF-8 text; save it as UTF-8 (English is used meanwhile).")]
     [InlineData("too big", "the file is larger than 256 KiB, far more than a language's texts need; is it the right file? English is used instead.")]
     [InlineData("empty", "no text could be read; English is used instead. Write `key = text` lines as in en.txt.")]
+    [InlineData("a named pipe", "the file could not be read (it is a named pipe, not a regular file); English is used instead.")]
     public void AFileThatCannotBeReadGivesNoTextsAndSaysWhy(string damage, string problem)
     {
         var path = Path.Combine(folder, "xx.txt");
@@ -77,6 +78,15 @@ public sealed class CatalogueReaderTests : IDisposable
                 break;
             case "empty":
                 File.WriteAllText(path, "# nothing yet\n");
+                break;
+            case "a named pipe":
+                // A pipe with no writer would hold a plain read for ever.
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
                 break;
         }
 
