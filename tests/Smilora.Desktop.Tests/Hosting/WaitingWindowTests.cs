@@ -1,5 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
 using SkiaSharp;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Hosting;
@@ -54,9 +53,11 @@ public sealed class WaitingWindowTests : IDisposable
                 return;
             }
 
-            var place = Raylib.GetWindowPosition();
-            var area = string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}+{(int)place.X}+{(int)place.Y}");
-            var (exitCode, output) = Tool.Run("import", new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display }, "-window", "root", "-crop", area, capture);
+            // This process's own window, whatever else is on the screen.
+            var display = new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display };
+            var (_, found) = Tool.Run("xdotool", display, "search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", $"^{DesktopHost.WindowTitle}$");
+            var window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "none";
+            var (exitCode, output) = Tool.Run("import", display, "-window", window, capture);
             Captured = exitCode == 0;
             CaptureOutput = output;
         }

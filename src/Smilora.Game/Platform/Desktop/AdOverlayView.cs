@@ -97,6 +97,10 @@ public sealed class AdOverlayView : Behaviour
         BuildConsentDialog();
     }
 
+    protected override void OnEnable() => Translation.Changed += CaptionBanners;
+
+    protected override void OnDisable() => Translation.Changed -= CaptionBanners;
+
     protected override void LateUpdate()
     {
         ShowCard();
@@ -192,7 +196,7 @@ public sealed class AdOverlayView : Behaviour
             {
                 var slot = Panel("Banner", Transform, Vector2.One, Vector2.Zero, BannerColour);
                 slot.AddComponent<Button>();
-                var caption = Label("Caption", slot.Transform, TextKeys.Banner, 40f, Vector2.Zero, InkColour);
+                var caption = Label("Caption", slot.Transform, null, 40f, Vector2.Zero, InkColour);
 
                 // Beside the banner, not in it, so a press on the dimmed banner is the shade's and clicks nothing.
                 var shade = Panel("Banner Shade", Transform, Vector2.One, Vector2.Zero, Color.Black).GetComponent<Image>()!;
@@ -212,7 +216,7 @@ public sealed class AdOverlayView : Behaviour
             if (!ReferenceEquals(slotBanners[used], banner))
             {
                 slotBanners[used] = banner;
-                label.GetComponent<TranslatedText>()!.Fill("size", banner.Label == "MREC" ? "300×250" : "320×50");
+                label.Value = Caption(banner);
                 var button = root.GetComponent<Button>()!;
                 button.OnClick.RemoveAllListeners();
                 button.OnClick.AddListener(banner.Click);
@@ -226,6 +230,20 @@ public sealed class AdOverlayView : Behaviour
         {
             bannerSlots[i].Root.SetActive(false);
             bannerSlots[i].Shade.GameObject.SetActive(false);
+        }
+    }
+
+    private static string Caption(StandInBanner banner) => Translation.Format(TextKeys.Banner, "size", banner.Label == "MREC" ? "300×250" : "320×50");
+
+    /// <summary>The language changed: the banners on screen say "Ad" in the new one.</summary>
+    private void CaptionBanners()
+    {
+        for (var i = 0; i < bannerSlots.Count; i++)
+        {
+            if (slotBanners[i] is { } banner)
+            {
+                bannerSlots[i].Label.Value = Caption(banner);
+            }
         }
     }
 
