@@ -1,4 +1,5 @@
 using System.Globalization;
+using Raylib_cs;
 using SkiaSharp;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Hosting;
@@ -17,6 +18,7 @@ public sealed class WaitingWindowTests : IDisposable
     public void Before_the_first_frame_the_window_shows_the_splash_colour_not_black()
     {
         NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
+        ShowWindowsAgain();
         var options = new CommandLineOptions(data.Path, WindowMode.Windowed, Mute: true, ScreenshotPath: null, Frames: 1, Headless: false, TestTone: false);
         var game = new SlowGame(data.File("waiting.png"));
 
@@ -30,6 +32,17 @@ public sealed class WaitingWindowTests : IDisposable
     }
 
     public void Dispose() => data.Dispose();
+
+    /// <summary>
+    /// raylib keeps the window flags of earlier windows in this process, and tests that draw off
+    /// screen set the hidden one; a hidden window shows nothing on the screen to read.
+    /// </summary>
+    private static void ShowWindowsAgain()
+    {
+        Raylib.InitWindow(64, 64, "flags");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.CloseWindow();
+    }
 
     /// <summary>A game whose content takes a while: while it loads, the window is read from the X server.</summary>
     private sealed class SlowGame(string capture) : IHostedGame, IAudioStreamSource
@@ -53,13 +66,20 @@ public sealed class WaitingWindowTests : IDisposable
                 return;
             }
 
-            // This process's own window, whatever else is on the screen.
+            // This process's own window, whatever else is on the screen; windows of earlier tests in
+            // this process may still be going away, so each shown one is tried.
             var display = new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display };
-            var (_, found) = Tool.Run("xdotool", display, "search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", $"^{DesktopHost.WindowTitle}$");
-            var window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "none";
-            var (exitCode, output) = Tool.Run("import", display, "-window", window, capture);
-            Captured = exitCode == 0;
-            CaptureOutput = output;
+            var (_, found) = Tool.Run("xdotool", display, "search", "--all", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", $"^{DesktopHost.WindowTitle}$");
+            foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
+            {
+                var (exitCode, output) = Tool.Run("import", display, "-window", window, capture);
+                CaptureOutput += output;
+                if (exitCode == 0)
+                {
+                    Captured = true;
+                    return;
+                }
+            }
         }
 
         public void Step(in HostFrame frame)
