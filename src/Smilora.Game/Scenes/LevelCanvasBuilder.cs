@@ -4,6 +4,7 @@ using Smilora.Engine.UI;
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
+using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Platform.Desktop;
@@ -85,15 +86,16 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     }
 
     /// <summary>The patient's name from the level file, or "Patient" and the level's number when it gives none.</summary>
-    public static string PatientName(LevelDefinition level) => level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
+    public static string PatientName(LevelDefinition level) => Languages.PatientName.Of(level.Patient!.Name, level.Number);
 
     /// <summary>Where the tray was (it has slid away by then), above the banner strip.</summary>
     private void BuildReward(LevelDefinition level, Transform root)
     {
         var ink = Color.FromHex("#3D3D5C");
         var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
-        SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        SceneKit.UiText("Patient Name", card.Transform, $"{PatientName(level)} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
+        SceneKit.TranslatedText("Great Job", card.Transform, TextKeys.GreatJob, new Vector2(0, 36), 88, ink, new Vector2(800, 120));
+        SceneKit.TranslatedText("Patient Name", card.Transform, TextKeys.Smiling, new Vector2(0, -78), 46, ink, new Vector2(800, 70))
+            .GetComponent<TranslatedText>()!.Fill("name", PatientName(level));
         var star = assets.Sprite("star");
         RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
             .Select((place, i) => SceneKit.UiImage($"Star {i + 1}", card.Transform, star, new Vector2(place.Item1, place.Item2), new Vector2(place.Item3, place.Item3)).Transform)];
@@ -179,7 +181,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         var holder = UiObjects.Create("No Video Notice", Canvas.Transform);
         var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, NoticeY), new Vector2(960, 120));
         pill.RaycastTarget = false;
-        var text = SceneKit.UiText("Text", pill.Transform, NoVideoNotice.Message, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
+        var text = SceneKit.UiText("Text", pill.Transform, string.Empty, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
         text.RaycastTarget = false;
         pill.GameObject.SetActive(false);
         return holder.AddComponent<NoVideoNotice>(notice =>

@@ -78,7 +78,7 @@ public sealed class RewardedUnlockTests
         var notice = FindNotice(button);
         Assert.False(root.AdScreen.IsShowing);
         Assert.True(notice.text.GameObject.ActiveInHierarchy, "the lock's tap gave no answer");
-        Assert.Equal(NoVideoNotice.ToolOutMessage, notice.text.Value);
+        Assert.Equal("Use the tool in your hand first", notice.text.Value);
         Assert.True(button.adBlocker.ActiveSelf);
         Assert.Equal(ToolButton.WaitingAlpha, button.adBlocker.GetComponent<Image>()!.Color.A);
     }

@@ -3,6 +3,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Ads;
 
@@ -84,7 +85,7 @@ public sealed class AdOverlayViewTests : IDisposable
         for (var i = 0; i < rows.Length; i++)
         {
             var texts = rows[i].GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
-            Assert.Equal([ConsentPurpose.All[i].Name, ConsentPurpose.All[i].Meaning], texts);
+            Assert.Equal([Translation.Text(TextKeys.PurposeName(i + 1)), Translation.Text(TextKeys.PurposeMeaning(i + 1))], texts);
             Assert.DoesNotContain(texts, text => text.StartsWith("Purpose ", StringComparison.Ordinal));
         }
 
