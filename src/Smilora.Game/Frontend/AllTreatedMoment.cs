@@ -26,13 +26,20 @@ public sealed class AllTreatedMoment : Behaviour
 
     protected override void Start()
     {
-        panel.SetActive(Static.EveryPatientJustTreated);
+        panel.SetActive(false);
         if (!Static.EveryPatientJustTreated)
         {
             return;
         }
 
+        // The last patient's own "Great job!" comes first.
         Static.EveryPatientJustTreated = false;
+        Invoke(nameof(Show), GetComponent<RewardMoment>() is { ComesOnArrival: true } ? RewardMoment.ShowTime : 0f);
+    }
+
+    private void Show()
+    {
+        panel.SetActive(true);
         panel.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         panel.Transform.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack);
         Invoke(nameof(Close), ShowTime);

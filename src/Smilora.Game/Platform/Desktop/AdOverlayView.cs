@@ -167,7 +167,7 @@ public sealed class AdOverlayView : Behaviour
             var elapsed = (float)(AdStandInScheduler.Current.Now - ad.ShownAt);
             countdownBar.FillAmount = elapsed / AdOverlayScreen.RewardedDuration;
             var left = Math.Max(0, (int)MathF.Ceiling(AdOverlayScreen.RewardedDuration - elapsed));
-            countdownLabel.Value = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+            countdownLabel.Value = ad.RewardEarned ? "Reward earned" : "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
         }
     }
 
