@@ -15,6 +15,9 @@ public sealed class AllTreatedMoment : Behaviour
 
     public GameObject panel = null!;
 
+    private RewardMoment? reward;
+    private bool waiting;
+
     public bool IsShowing => panel.ActiveSelf;
 
     /// <summary>Bound to the card's OK.</summary>
@@ -32,9 +35,19 @@ public sealed class AllTreatedMoment : Behaviour
             return;
         }
 
-        // The last patient's own "Great job!" comes first.
+        // The last patient's own "Great job!" comes first; the thank-you follows the moment it goes.
         Static.EveryPatientJustTreated = false;
-        Invoke(nameof(Show), GetComponent<RewardMoment>() is { ComesOnArrival: true } ? RewardMoment.ShowTime : 0f);
+        reward = GetComponent<RewardMoment>() is { ComesOnArrival: true } first ? first : null;
+        waiting = true;
+    }
+
+    protected override void Update()
+    {
+        if (waiting && reward is not { IsShowing: true })
+        {
+            waiting = false;
+            Show();
+        }
     }
 
     private void Show()

@@ -93,6 +93,22 @@ public sealed class EndOfLevelTests : IDisposable
     }
 
     [Fact]
+    public void TappingTheLastGreatJobAwayBringsTheThankYouAtOnceSoPlayIsNeverBare()
+    {
+        game.Runtime.Prefs.SetInt("Level", game.Root.Levels.Count - 1);
+        PlayUntilCured(game.Root.Levels[^1].Number);
+        game.StepSeconds(3f + RewardMoment.StartDelay + 1.2f);
+        var moment = MenuManager.inst!.GetComponent<AllTreatedMoment>()!;
+
+        game.Click(game.Find("Play Button"));
+        game.StepSeconds(0.3f);
+
+        Assert.False(Reward().IsShowing);
+        Assert.True(moment.IsShowing);
+        Assert.Equal(SceneNames.Home, game.ActiveScene);
+    }
+
+    [Fact]
     public void AnyOtherMenuVisitShowsNoThankYou()
     {
         game.Runtime.Prefs.SetInt("Level", 2);
