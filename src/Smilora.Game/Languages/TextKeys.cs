@@ -46,6 +46,7 @@ public static class TextKeys
     public static readonly string AdNotice = Key("ad.notice");
     public static readonly string AdClose = Key("ad.close");
     public static readonly string RewardIn = Key("ad.rewardin", "seconds");
+    public static readonly string RewardEarned = Key("ad.rewardearned");
     public static readonly string Banner = Key("ad.banner", "size");
     public static readonly string ConsentTitle = Key("consent.title");
     public static readonly string ConsentFree = Key("consent.free");

@@ -4,7 +4,6 @@ using Smilora.Engine.UI;
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
 using Smilora.Game.Content;
-using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Platform.Desktop;
@@ -47,11 +46,6 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     public ToolTray ToolTray { get; private set; } = null!;
 
-    /// <summary>The "Great job!" card of the level's end, hidden until the cured patient shows.</summary>
-    public GameObject RewardPanel { get; private set; } = null!;
-
-    public Transform[] RewardStars { get; private set; } = [];
-
     public GameObject StartWipe { get; private set; } = null!;
 
     public GameObject EndWipe { get; private set; } = null!;
@@ -79,28 +73,9 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         // Over the tray, so the line is never cut by it.
         Notice.Transform.SetAsLastSibling();
-        BuildReward(level, root);
 
         StartWipe = Wipe(assets, "Start Wipe", root, coverFirst: false, active: true);
         EndWipe = Wipe(assets, "End Wipe", root, coverFirst: true, active: false);
-    }
-
-    /// <summary>The patient's name from the level file, or "Patient" and the level's number when it gives none.</summary>
-    public static string PatientName(LevelDefinition level) => Languages.PatientName.Of(level.Patient!.Name, level.Number);
-
-    /// <summary>Where the tray was (it has slid away by then), above the banner strip.</summary>
-    private void BuildReward(LevelDefinition level, Transform root)
-    {
-        var ink = Color.FromHex("#3D3D5C");
-        var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
-        SceneKit.TranslatedText("Great Job", card.Transform, TextKeys.GreatJob, new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        SceneKit.TranslatedText("Patient Name", card.Transform, TextKeys.Smiling, new Vector2(0, -78), 46, ink, new Vector2(800, 70))
-            .GetComponent<TranslatedText>()!.Fill("name", PatientName(level));
-        var star = assets.Sprite("star");
-        RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
-            .Select((place, i) => SceneKit.UiImage($"Star {i + 1}", card.Transform, star, new Vector2(place.Item1, place.Item2), new Vector2(place.Item3, place.Item3)).Transform)];
-        RewardPanel = card.GameObject;
-        RewardPanel.SetActive(false);
     }
 
     private ToolTray BuildTray(LevelDefinition level, Transform root)

@@ -84,11 +84,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
-        curedFace.GameObject.AddComponent<RewardMoment>(reward =>
-        {
-            reward.panel = canvas.RewardPanel;
-            reward.stars = canvas.RewardStars;
-        });
         var confetti = Confetti();
         PoolsBuilder.Build(assets);
 

@@ -69,6 +69,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         galleryButton.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Open));
         var firstFace = assets.Sprite(levels.Count > 0 ? levels[0].Patient!.Face : "face_female");
         SceneKit.UiImage("Face", galleryButton.Transform, firstFace, Vector2.Zero, SceneKit.Fit(firstFace, 90, 100)).Transform.SetAsFirstSibling();
+        RewardMomentBuilder.Build(assets, canvas, menuObject, levels, levelBuildIndexes);
         BuildAllTreated(canvas, menuObject);
         LevelCanvasBuilder.Wipe(assets, "Start Wipe", canvas, coverFirst: false, active: true);
     }

@@ -27,10 +27,16 @@ public sealed class RewardedUnlockTests
         Assert.True(root.AdScreen.IsShowing, "no rewarded video came up");
         Assert.True(runtime.ScenesPaused);
 
+        // Once it has paid, the video says so and offers its way out; it stays until the player takes it.
         Step(runtime, 60 * 6);
-        Assert.False(root.AdScreen.IsShowing);
-        Assert.False(runtime.ScenesPaused);
+        Assert.True(root.AdScreen.Current is { RewardEarned: true, CanClose: true }, "the paid video offers no close");
         Assert.Equal(1, Preferences.GetToolUnlock(button.toolType));
+        Step(runtime, 60 * 5);
+        Assert.True(root.AdScreen.IsShowing);
+
+        Assert.True(root.AdScreen.PressClose());
+        Step(runtime, 2);
+        Assert.False(runtime.ScenesPaused);
         Assert.False(button.adBlocker.ActiveSelf);
     }
 

@@ -45,6 +45,19 @@ public sealed class AdOverlayViewTests : IDisposable
         var bar = view.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Bar");
         Assert.InRange(bar.FillAmount, 0.48f, 0.52f);
         Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward in 3 s");
+        Assert.Null(view.CloseButton);
+    }
+
+    [Fact]
+    public void APaidVideoSaysSoAndItsCloseControlEndsIt()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.Rewarded, () => { }, () => { });
+        rig.Engine.StepSeconds(AdOverlayScreen.RewardedDuration + 0.1f);
+
+        Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward earned");
+        Assert.NotNull(view.CloseButton);
+        Tap(view.CloseButton!.GameObject.Rect());
+        Assert.False(rig.Screen.IsShowing);
     }
 
     [Fact]

@@ -175,7 +175,7 @@ public sealed class AdOverlayView : Behaviour
             var elapsed = (float)(AdStandInScheduler.Current.Now - ad.ShownAt);
             countdownBar.FillAmount = elapsed / AdOverlayScreen.RewardedDuration;
             var left = Math.Max(0, (int)MathF.Ceiling(AdOverlayScreen.RewardedDuration - elapsed));
-            countdownLabel.Value = Translation.Format(TextKeys.RewardIn, "seconds", left.ToString(CultureInfo.InvariantCulture));
+            countdownLabel.Value = ad.RewardEarned ? Translation.Text(TextKeys.RewardEarned) : Translation.Format(TextKeys.RewardIn, "seconds", left.ToString(CultureInfo.InvariantCulture));
         }
     }
 
