@@ -107,7 +107,7 @@ public sealed class RewardedUnlockTests
     /// <summary>
     /// From the splash (where the ad managers start) with level 1 done, so the menu offers level 2;
     /// the bot plays on until the page with the locked water syringe is on show (the filling stage,
-    /// whose tools are the spoon alone).
+    /// whose tools are the spoon alone) and the interstitial that may come with the new page is closed.
     /// </summary>
     private static (GameRoot Root, ToolButton Button) PlayToLevel2sLockedStage(AdFillMode fill)
     {
@@ -127,6 +127,18 @@ public sealed class RewardedUnlockTests
 
         runtime.GetOrAddSystem<Pointer>().Release();
         Step(runtime, 30);
+
+        // The page's interstitial waits for the new page and the lifted press; the player closes it.
+        for (var frame = 0; frame < 60 * 30 && root.AdScreen.IsShowing; frame++)
+        {
+            if (root.AdScreen.Current is { CanClose: true })
+            {
+                root.AdScreen.PressClose();
+            }
+
+            runtime.Step(Frame);
+        }
+
         return (root, Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked));
     }
 
