@@ -106,6 +106,7 @@ internal sealed class TextTour : IDisposable
         Seconds(0.2f);
         Keep("the rewarded stand-in");
         Seconds(AdOverlayScreen.RewardedDuration);
+        Keep("the paid rewarded stand-in");
         CloseAds();
 
         Static.EveryPatientJustTreated = true;
@@ -130,9 +131,13 @@ internal sealed class TextTour : IDisposable
         root.Back();
         Step();
 
-        Runtime.Scenes.ActiveScene.RootObjects.SelectMany(root => root.GetComponentsInChildren<NoVideoNotice>()).Single().ShowIfNoVideo();
+        var notice = Runtime.Scenes.ActiveScene.RootObjects.SelectMany(root => root.GetComponentsInChildren<NoVideoNotice>()).Single();
+        notice.ShowIfNoVideo();
         Step();
         Keep($"the no-video line in level {number}");
+        notice.Show(Translation.Text(TextKeys.ToolInHand));
+        Step();
+        Keep($"the tool-in-hand line in level {number}");
 
         var manager = GameManager.inst!;
         if (manager.shootingGame != null)
@@ -142,15 +147,17 @@ internal sealed class TextTour : IDisposable
             Keep($"the germ game of level {number}");
         }
 
+        // The level ends as it does for a player; the reward card greets the patient in the menu.
         manager.FinalCharacterActive();
-        Seconds(1f);
+        StepUntil(() => root.AdScreen.IsShowing || Runtime.Scenes.ActiveScene.Name == SceneNames.Home);
         CloseAds();
+        StepUntil(() => MenuManager.inst?.GetComponent<RewardMoment>() is { IsShowing: true });
+        Seconds(1f);
         Keep($"the reward moment of level {number}");
         if (number == root.Levels[^1].Number)
         {
             // No shipped patient lacks a name; the name the game gives one is as long as this.
-            var line = Runtime.Scenes.ActiveScene.RootObjects.SelectMany(root => root.GetComponentsInChildren<TranslatedText>()).Single(text => text.key == TextKeys.Smiling);
-            line.Fill("name", PatientName.Of(string.Empty, 99));
+            MenuManager.inst!.GetComponent<RewardMoment>()!.nameLabel.Value = Translation.Format(TextKeys.Smiling, "name", PatientName.Of(string.Empty, 99));
             Step();
             Keep("the reward moment of a patient with no name");
         }
