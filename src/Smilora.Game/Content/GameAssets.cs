@@ -55,6 +55,9 @@ public sealed partial class GameAssets
 
     public string SpritesFolder => Path.Combine(AssetsFolder, "sprites");
 
+    /// <summary>The texts' catalogues, one per language (en.txt, es.txt, …).</summary>
+    public string LanguagesFolder => Path.Combine(AssetsFolder, Languages.Translation.FolderName);
+
     /// <summary>The level files in play order (by file name: level01.txt, level02.txt, …).</summary>
     public IReadOnlyList<string> LevelFiles =>
         Directory.Exists(LevelsFolder)
@@ -68,6 +71,9 @@ public sealed partial class GameAssets
         scenes?.RecordSpriteTaken(sprite.TextureKey);
         return sprite;
     }
+
+    /// <summary>There is an assets/sprites/<paramref name="name"/>.svg (for sprites a designer may add but need not).</summary>
+    public bool HasSprite(string name) => sprites.ContainsKey(name) || File.Exists(Path.Combine(SpritesFolder, name + ".svg"));
 
     /// <summary>Drops the sprite of a changed SVG, so the next use reads its size again.</summary>
     public void ForgetSprite(string name) => sprites.TryRemove(name, out _);

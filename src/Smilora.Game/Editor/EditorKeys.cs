@@ -19,16 +19,22 @@ public sealed class EditorKeys : Behaviour
     protected override void Update()
     {
         var keyboard = Keyboard.Current;
-        if (session.Dialog is not null || session.FacesOpen)
+        if (session.Dialog is not null)
         {
             return;
         }
 
-        if (session.Typing is not null || session.Picker is not null)
+        if (session.FaceMaker.Draft is { Panel: { } faces })
+        {
+            TypeName(faces, keyboard);
+            return;
+        }
+
+        if (session.Fields.Typing is not null || session.Fields.Picker is not null)
         {
             if (keyboard.Typed.Length > 0 || keyboard.WasPressed(Key.Backspace) || keyboard.WasPressed(Key.Enter))
             {
-                session.Type(keyboard.Typed, keyboard.WasPressed(Key.Backspace), keyboard.WasPressed(Key.Enter));
+                session.Fields.Type(keyboard.Typed, keyboard.WasPressed(Key.Backspace), keyboard.WasPressed(Key.Enter));
             }
 
             return;
@@ -51,42 +57,61 @@ public sealed class EditorKeys : Behaviour
         {
             case Key.Z when control && shift:
             case Key.Y when control:
-                session.Redo();
+                session.Edits.Redo();
                 break;
             case Key.Z when control:
-                session.Undo();
+                session.Edits.Undo();
                 break;
             case Key.S when control:
                 session.Save();
                 break;
             case Key.C when control:
-                session.CopySelection();
+                session.Edits.CopySelection();
                 break;
             case Key.V when control:
-                session.Paste();
+                session.Edits.Paste();
                 break;
             case Key.D when control:
-                session.DuplicateSelection();
+                session.Edits.DuplicateSelection();
                 break;
             case Key.Q when control:
                 session.RequestQuit();
                 break;
             case Key.Delete or Key.Backspace:
-                session.DeleteSelection();
+                session.Edits.DeleteSelection();
                 break;
             case Key.Left or Key.Right or Key.Up or Key.Down:
-                session.NudgeSelection(Direction(key), shift);
+                session.Edits.NudgeSelection(Direction(key), shift);
                 break;
             case Key.F5:
                 session.Play(shift ? session.StageIndex : 0);
                 break;
             case Key.F2 when session.Selection.Primary is { Name.Length: > 0 } named:
-                session.StartTyping($"{named}.name", named.Name, name => session.Rename(named, name.Trim()));
+                session.Fields.StartTyping($"{named}.name", named.Name, name => session.Edits.Rename(named, name.Trim()));
                 break;
             case Key.Home:
                 session.View.Reset();
                 viewMoved?.Invoke();
                 break;
+        }
+    }
+
+    /// <summary>The face maker's name field takes typing while it has the focus.</summary>
+    private static void TypeName(Faces.FaceMakerPanel faces, Keyboard keyboard)
+    {
+        if (keyboard.Typed.Length > 0)
+        {
+            faces.Type(keyboard.Typed);
+        }
+
+        if (keyboard.WasPressed(Key.Backspace))
+        {
+            faces.Erase();
+        }
+
+        if (keyboard.WasPressed(Key.Enter))
+        {
+            faces.EndNameEdit();
         }
     }
 

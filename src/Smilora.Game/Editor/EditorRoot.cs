@@ -47,11 +47,16 @@ public sealed class EditorRoot
     private bool quit;
 
     /// <param name="level">The number of the level to open, or null for a new level from the template.</param>
-    public EditorRoot(string assetsFolder, string? dataFolder, int? level, int randomSeed, IClipboard clipboard, Action<Engine.Core.Transform, EditorSession>? faces = null, params ILogSink[] logSinks)
+    public EditorRoot(string assetsFolder, string? dataFolder, int? level, int randomSeed, IClipboard clipboard, params ILogSink[] logSinks)
     {
         // The player's progress stays out of it: the store is in memory; the sound cache is shared.
         Runtime = new Runtime(null, randomSeed, logSinks);
-        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger), Runtime.Scenes);
+        Assets = new GameAssets(
+            assetsFolder,
+            Runtime.Logger,
+            dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger),
+            Runtime.Scenes,
+            dataFolder is null ? null : Path.Combine(dataFolder, "cache", "previews"));
         GameRoot.AddGameSystems(Runtime);
         Runtime.GetOrAddSystem<Keyboard>();
         Runtime.GetOrAddSystem<MouseWheel>();
@@ -68,7 +73,7 @@ public sealed class EditorRoot
         Session = new EditorSession(document, Assets, examples, clipboard);
         Session.PlayRequested += StartPlay;
         Session.QuitChosen += () => quit = true;
-        sceneBuilder = new EditorSceneBuilder(Session) { Faces = faces };
+        sceneBuilder = new EditorSceneBuilder(Session);
         Runtime.Scenes.Register(EditorScene, _ => sceneBuilder.Build(Runtime));
         Runtime.Scenes.Register(PlayScene, _ => new LevelSceneBuilder(Assets).Build(LevelFileParser.Parse(document.Path, document.Text, new List<LevelProblem>())));
 

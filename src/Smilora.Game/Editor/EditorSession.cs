@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.Editor.Document;
 using Smilora.Game.Editor.Editing;
@@ -18,10 +17,6 @@ public sealed class EditorSession
     /// <summary>The grid points snap to, in world units.</summary>
     public const float GridStep = 0.05f;
 
-    /// <summary>How far an arrow key nudges, and with Shift.</summary>
-    public const float Nudge = 0.05f;
-    public const float BigNudge = 0.25f;
-
     private int stageIndex;
 
     public EditorSession(LevelDocument document, GameAssets assets, LevelExamples examples, IClipboard clipboard)
@@ -30,6 +25,9 @@ public sealed class EditorSession
         Assets = assets;
         Examples = examples;
         Clipboard = clipboard;
+        Edits = new SessionEdits(this);
+        FaceMaker = new FaceMakerSession(this);
+        Fields = new EditorFields(this);
         document.Changed += AfterDocumentChange;
         Status = document.ReadOnlyReason is { } reason
             ? $"{FileName} is open read-only: {reason}."
@@ -48,6 +46,15 @@ public sealed class EditorSession
     public event Action? QuitChosen;
 
     public LevelDocument Document { get; }
+
+    /// <summary>The edits of the level, each one undoable step.</summary>
+    public SessionEdits Edits { get; }
+
+    /// <summary>The face maker, while it is open.</summary>
+    public FaceMakerSession FaceMaker { get; }
+
+    /// <summary>The field being typed in and the picker.</summary>
+    public EditorFields Fields { get; }
 
     public GameAssets Assets { get; }
 
@@ -81,26 +88,11 @@ public sealed class EditorSession
     /// <summary>The key a clicked problem points at; its row is marked in the property panel.</summary>
     public string? FocusKey { get; private set; }
 
-    public Placing? Placing { get; private set; }
-
     public string Status { get; private set; }
 
     public bool StatusIsProblem { get; private set; }
 
     public EditorDialog? Dialog { get; private set; }
-
-    public EditorPicker? Picker { get; private set; }
-
-    /// <summary>Whether the face maker is open over the panels.</summary>
-    public bool FacesOpen { get; private set; }
-
-    /// <summary>What the picker's list is filtered by (typed while it is open).</summary>
-    public string PickerFilter { get; private set; } = "";
-
-    public int PickerScroll { get; private set; }
-
-    /// <summary>The text field being typed in, or null.</summary>
-    public TextEdit? Typing { get; private set; }
 
     /// <summary>The window title: the file, a star while there are unsaved changes.</summary>
     public string Title => $"{(Document.IsDirty ? "*" : "")}{FileName} — Smilora level editor{(Document.IsReadOnly ? " (read-only)" : "")}";
@@ -115,6 +107,13 @@ public sealed class EditorSession
     public bool CanEdit => !Document.IsReadOnly;
 
     public void Changed() => Version++;
+
+    /// <summary>Puts a stage on show without touching the selection (after a move or a paste of stages).</summary>
+    public void ShowStage(int index)
+    {
+        stageIndex = Math.Clamp(index, 0, Math.Max(0, Stages.Count - 1));
+        Changed();
+    }
 
     public void ShowTab(SideTab tab)
     {
@@ -132,6 +131,9 @@ public sealed class EditorSession
         Grid = !Grid;
         Say(Grid ? $"Snapping to a {GridStep} grid." : "Snapping off.");
     }
+
+    /// <summary>A number on the grid when snapping is on.</summary>
+    public float SnapNumber(float value) => Grid ? MathF.Round(value / GridStep) * GridStep : value;
 
     /// <summary>A point on the grid when snapping is on.</summary>
     public Vector2 Snap(Vector2 point) =>
@@ -206,26 +208,6 @@ public sealed class EditorSession
         Say($"Line {problem.Line}: {problem.Message}", problem: true);
     }
 
-    public void Undo()
-    {
-        if (Document.CanUndo && CanEdit)
-        {
-            var what = Document.UndoDescription;
-            Document.Undo();
-            Say($"Undid: {what}.");
-        }
-    }
-
-    public void Redo()
-    {
-        if (Document.CanRedo && CanEdit)
-        {
-            var what = Document.RedoDescription;
-            Document.Redo();
-            Say($"Redid: {what}.");
-        }
-    }
-
     /// <summary>Saves; a level with problems asks first, naming how many.</summary>
     public void Save(bool withProblems = false, Action? then = null)
     {
@@ -246,214 +228,6 @@ public sealed class EditorSession
                 return;
         }
     }
-
-    public void SetKey(SectionKey section, string key, string value)
-    {
-        if (!Edit(() => EditCommands.SetKey(Document, section, key, value)))
-        {
-            return;
-        }
-
-        var line = Document.Outline.Find(section)?.LinesOf(key).FirstOrDefault();
-        if (line is not null && Document.Problems.FirstOrDefault(problem => problem.Line == line.Index + 1) is { } problem)
-        {
-            Say($"{key}: {problem.Message}", problem: true);
-        }
-    }
-
-    public void SetValues(SectionKey section, string key, IReadOnlyList<string> values) =>
-        Edit(() => EditCommands.SetValues(Document, section, key, values));
-
-    public void SetStageTools(SectionKey stage, IReadOnlyList<Tools> kinds) =>
-        Edit(() => StageCommands.SetTools(Document, stage, kinds, Examples));
-
-    public void Rename(SectionKey section, string name)
-    {
-        if (!CanEdit)
-        {
-            return;
-        }
-
-        if (!EditCommands.Rename(Document, section, name))
-        {
-            Say(EditCommands.IsName(name) ? $"'{name}' is taken already; every name is used once in a level." : $"'{name}' is not a name: use letters, digits and _.", problem: true);
-            return;
-        }
-
-        Selection.Set(Selection.Items.Select(key => key == section ? section with { Name = name } : key));
-        Changed();
-    }
-
-    public void Move(IReadOnlyCollection<SectionKey> sections, Vector2 delta) =>
-        Edit(() => EditCommands.Move(Document, sections, delta));
-
-    public void NudgeSelection(Vector2 direction, bool big) =>
-        Move(Movable(), direction * (big ? BigNudge : Nudge));
-
-    public void DeleteSelection()
-    {
-        var doomed = Selection.Items.Where(key => key.Name.Length > 0).ToList();
-        if (doomed.Count == 0)
-        {
-            return;
-        }
-
-        if (doomed.All(key => key.Kind == "stage"))
-        {
-            Edit(() => doomed.Aggregate(false, (changed, stage) => StageCommands.Remove(Document, stage) | changed));
-        }
-        else
-        {
-            Edit(() => EditCommands.Delete(Document, doomed));
-        }
-
-        Selection.Clear();
-        Changed();
-    }
-
-    public void DuplicateSelection()
-    {
-        if (!CanEdit || Selection.Count == 0)
-        {
-            return;
-        }
-
-        if (Selection.Primary is { Kind: "stage" } stage)
-        {
-            var copy = StageCommands.Duplicate(Document, stage);
-            SelectStage(Stages.ToList().IndexOf(copy));
-            return;
-        }
-
-        var copies = EditCommands.Duplicate(Document, Selection.Items.ToList());
-        Selection.Set(copies);
-        Changed();
-    }
-
-    public void CopySelection()
-    {
-        if (Selection.Count == 0)
-        {
-            return;
-        }
-
-        Clipboard.Text = ClipboardCommands.Copy(Document, Selection.Items.ToList());
-        Say(Selection.Count == 1 ? $"Copied {Selection.Primary}." : $"Copied {Selection.Count} things.");
-    }
-
-    public void Paste()
-    {
-        if (!CanEdit || Stage is not { } stage)
-        {
-            return;
-        }
-
-        var pasted = ClipboardCommands.Paste(Document, Clipboard.Text ?? "", stage, Examples);
-        if (pasted.Count == 0)
-        {
-            Say("Nothing to paste: copy targets, teeth, objects or stages first (Ctrl+C).", problem: true);
-            return;
-        }
-
-        Selection.Set(pasted.Where(key => key.Kind != "tool"));
-        if (pasted.FirstOrDefault(key => key.Kind == "stage") is { Name.Length: > 0 } pastedStage)
-        {
-            stageIndex = Stages.ToList().IndexOf(pastedStage);
-        }
-
-        Say($"Pasted {string.Join(", ", pasted)}.");
-    }
-
-    /// <summary>Arms the palette: the next click in the level places <paramref name="placing"/>.</summary>
-    public void StartPlacing(Placing placing)
-    {
-        Placing = placing;
-        Say($"Click in the level to place {placing.Describe()}; Esc stops.");
-    }
-
-    public void StopPlacing()
-    {
-        Placing = null;
-        Changed();
-    }
-
-    /// <summary>Puts what the palette holds at <paramref name="at"/> (snapped) and selects it.</summary>
-    public void PlaceAt(Vector2 at)
-    {
-        if (Placing is not { } placing || !CanEdit)
-        {
-            return;
-        }
-
-        var point = Snap(at);
-        SectionKey added;
-        if (placing.Kind is { } kind)
-        {
-            if (Stage is not { } stage)
-            {
-                Say("Add a stage first: a target belongs to a stage.", problem: true);
-                return;
-            }
-
-            added = AddCommands.Target(Document, kind, point, stage, Examples);
-        }
-        else if (placing.AsTooth)
-        {
-            added = AddCommands.Tooth(Document, placing.Sprite!, point);
-        }
-        else
-        {
-            added = AddCommands.SpriteObject(Document, placing.Sprite!, point);
-        }
-
-        Placing = null;
-        Selection.Only(added);
-        Say($"Added {added}.");
-    }
-
-    public void AddStage()
-    {
-        if (!CanEdit)
-        {
-            return;
-        }
-
-        var added = StageCommands.Add(Document, Stage);
-        SelectStage(Stages.ToList().IndexOf(added));
-        Say($"Added {added}: give it tools and targets.");
-    }
-
-    public void MoveStage(bool earlier)
-    {
-        if (Stage is { } stage && CanEdit && StageCommands.Move(Document, stage, earlier))
-        {
-            stageIndex = Stages.ToList().IndexOf(stage);
-            Changed();
-        }
-    }
-
-    public void RemoveStage()
-    {
-        if (Stage is { } stage && CanEdit)
-        {
-            StageCommands.Remove(Document, stage);
-            Selection.Clear();
-            Changed();
-        }
-    }
-
-    public void DuplicateStage()
-    {
-        if (Stage is { } stage && CanEdit)
-        {
-            var copy = StageCommands.Duplicate(Document, stage);
-            SelectStage(Stages.ToList().IndexOf(copy));
-        }
-    }
-
-    /// <summary>The patient's faces and name from the face maker, as one step.</summary>
-    public void SetFace(string face, string curedFace, string? name) =>
-        Edit(() => EditCommands.SetFace(Document, face, curedFace, name));
 
     /// <summary>Plays the level in the window from a stage; a level with problems cannot be played (the game would leave it out).</summary>
     public void Play(int fromStage, bool bot = false)
@@ -501,112 +275,6 @@ public sealed class EditorSession
             new("Cancel", () => { })]);
     }
 
-    public void OpenFaces()
-    {
-        if (CanEdit)
-        {
-            Typing = null;
-            Picker = null;
-            FacesOpen = true;
-            Changed();
-        }
-    }
-
-    public void CloseFaces()
-    {
-        FacesOpen = false;
-        Changed();
-    }
-
-    public void OpenPicker(EditorPicker picker)
-    {
-        Typing = null;
-        Picker = picker;
-        PickerFilter = "";
-        PickerScroll = 0;
-        Changed();
-    }
-
-    public void Pick(string value)
-    {
-        var picker = Picker;
-        Picker = null;
-        Changed();
-        picker?.Picked(value);
-    }
-
-    public void ClosePicker()
-    {
-        Picker = null;
-        Changed();
-    }
-
-    public void ScrollPicker(int rows)
-    {
-        PickerScroll = Math.Max(0, PickerScroll + rows);
-        Changed();
-    }
-
-    /// <summary>Starts typing in a field that holds <paramref name="text"/>; Enter hands the text to <paramref name="commit"/>.</summary>
-    public void StartTyping(string field, string text, Action<string> commit)
-    {
-        StopTypingIfAny();
-        Typing = new TextEdit(field, text, commit);
-        Changed();
-    }
-
-    /// <summary>What was typed and the editing keys, for the field being typed in or the picker's filter.</summary>
-    public void Type(string typed, bool backspace, bool enter)
-    {
-        if (Typing is { } typing)
-        {
-            var text = typing.Text + Printable(typed);
-            if (backspace && text.Length > 0)
-            {
-                text = text[..^1];
-            }
-
-            Typing = typing with { Text = text };
-            if (enter)
-            {
-                Typing = null;
-                typing.Commit(text);
-            }
-
-            Changed();
-        }
-        else if (Picker is not null)
-        {
-            var filter = PickerFilter + Printable(typed);
-            PickerFilter = backspace && filter.Length > 0 ? filter[..^1] : filter;
-            PickerScroll = 0;
-            if (enter && Picker.Matching(PickerFilter) is [var only])
-            {
-                Pick(only.Value);
-                return;
-            }
-
-            Changed();
-        }
-    }
-
-    /// <summary>A press elsewhere ends typing as Enter would, so nothing typed is lost.</summary>
-    public void StopTypingIfAny()
-    {
-        if (Typing is { } typing)
-        {
-            Typing = null;
-            typing.Commit(typing.Text);
-            Changed();
-        }
-    }
-
-    public void StopTyping()
-    {
-        Typing = null;
-        Changed();
-    }
-
     public void Answer(DialogChoice choice)
     {
         Dialog = null;
@@ -621,21 +289,21 @@ public sealed class EditorSession
         {
             Answer(dialog.Choices[^1]);
         }
-        else if (Typing is not null)
+        else if (Fields.Typing is not null)
         {
-            StopTyping();
+            Fields.StopTyping();
         }
-        else if (FacesOpen)
+        else if (FaceMaker.IsOpen)
         {
-            CloseFaces();
+            FaceMaker.Close();
         }
-        else if (Picker is not null)
+        else if (Fields.Picker is not null)
         {
-            ClosePicker();
+            Fields.ClosePicker();
         }
-        else if (Placing is not null)
+        else if (Edits.Placing is not null)
         {
-            StopPlacing();
+            Edits.StopPlacing();
             Say("Stopped placing.");
         }
         else
@@ -657,28 +325,10 @@ public sealed class EditorSession
         Changed();
     }
 
-    /// <summary>What the selection moves: the things that have a place (not stages, tools or pages).</summary>
-    public IReadOnlyCollection<SectionKey> Movable() =>
-        Selection.Items.Where(key => Document.Outline.Find(key) is { } section && EditCommands.PositionOf(section) is not null).ToList();
-
     private static string[] AssetNames(string folder, string pattern) =>
         Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToArray()
             : [];
-
-    /// <summary>A value in a level file is one line, and a # would start a comment.</summary>
-    private static string Printable(string typed) => new([.. typed.Where(c => !char.IsControl(c) && c != '#')]);
-
-    private bool Edit(Func<bool> edit)
-    {
-        if (!CanEdit)
-        {
-            Say($"{FileName} is open read-only: {Document.ReadOnlyReason}.", problem: true);
-            return false;
-        }
-
-        return edit();
-    }
 
     /// <summary>Selecting a target of another stage shows that stage.</summary>
     private void FollowStageOf(SectionKey key)
@@ -722,4 +372,5 @@ public sealed class EditorSession
         stageIndex = Math.Clamp(stageIndex, 0, Math.Max(0, Stages.Count - 1));
         Changed();
     }
+
 }

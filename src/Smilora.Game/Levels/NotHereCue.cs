@@ -16,6 +16,9 @@ public sealed class NotHereCue : Behaviour
     public const float ShakeAngle = 9f;
     public const float ShakeStep = 0.06f;
 
+    /// <summary>Seconds from the first swing to rest.</summary>
+    public const float Duration = ShakeStep * 4f;
+
     /// <summary>The picture that shakes (the tool's body, so its position is left alone).</summary>
     public Transform body = null!;
 

@@ -53,6 +53,7 @@ public sealed class Tool : Behaviour
         Transform.Position = position;
         GameObject.SetActive(true);
         drag.ForgetPress();
+        drag.KeepOnScreen();
         SetHand(ToolHand.InHand, triggerOn: true);
     }
 

@@ -6,12 +6,16 @@ using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Levels;
 
 /// <summary>One tray button: hands its tool to the finger, shows when it is usable, and may be locked behind a video.</summary>
 public sealed class ToolButton : Behaviour
 {
+    /// <summary>How much of a picture shows on a button that cannot be used now (and of a lock while a tool is out).</summary>
+    public const float WaitingAlpha = 0.45f;
+
     public Tools toolType;
     public bool isAdBlocked;
     public GameObject adBlocker = null!;
@@ -27,6 +31,8 @@ public sealed class ToolButton : Behaviour
     private GameObject? spoonObj;
     private bool indicatorOnce;
     private Action? reward;
+    private Image[]? pictures;
+    private Image? lockImage;
 
     // One delegate for the button's life: each lock press hands it to the ad caller again.
     private Action Reward => reward ??= OnReward;
@@ -35,6 +41,7 @@ public sealed class ToolButton : Behaviour
     public void Configure()
     {
         GameObject.Name = Strings.Build(toolType.ToString(), " Button");
+        FindPictures();
         CheckAdStatus();
     }
 
@@ -76,7 +83,7 @@ public sealed class ToolButton : Behaviour
     {
         if (Level.inst != null && Level.inst.IsToolOut)
         {
-            notice?.Show(NoVideoNotice.ToolOutMessage);
+            notice?.Show(Translation.Text(TextKeys.ToolInHand));
             return;
         }
 
@@ -97,6 +104,12 @@ public sealed class ToolButton : Behaviour
         if (pointerEvents != null)
         {
             pointerEvents.Enabled = state;
+        }
+
+        // The whole button looks unusable, its picture too, not only the greyed backing.
+        foreach (var picture in pictures ?? [])
+        {
+            picture.Color = picture.Color.WithAlpha(state ? 1f : WaitingAlpha);
         }
 
         if (!state)
@@ -201,6 +214,35 @@ public sealed class ToolButton : Behaviour
     public void IndicatorOn() => indicator?.SetActive(true);
 
     public void IndicatorOff() => indicator?.SetActive(false);
+
+    // The tray makes the button usable or not as soon as it is first shown, before it starts.
+    protected override void Awake()
+    {
+        if (pictures is null)
+        {
+            FindPictures();
+        }
+    }
+
+    // Found when the scene is built, so showing a page makes nothing.
+    private void FindPictures()
+    {
+        pictures = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponentsInChildren<Image>(includeInactive: true) : [];
+        lockImage = adBlocker.GetComponent<Image>();
+    }
+
+    // While a tool is out a tap on the lock gives no video, so the lock waits with the tray.
+    protected override void LateUpdate()
+    {
+        if (lockImage != null && adBlocker.ActiveSelf)
+        {
+            var alpha = Level.inst != null && Level.inst.IsToolOut ? WaitingAlpha : 1f;
+            if (lockImage.Color.A != alpha)
+            {
+                lockImage.Color = lockImage.Color.WithAlpha(alpha);
+            }
+        }
+    }
 
     protected override void Start()
     {

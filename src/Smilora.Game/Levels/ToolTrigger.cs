@@ -29,11 +29,7 @@ public sealed class ToolTrigger : Behaviour
     private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.BackInHand();
 
     // Snap callbacks take the target as their argument, so a treatment makes no closure.
-    private static readonly Action<object> StartCutting = static target =>
-    {
-        var toolEffect = (ToolEffect)target;
-        toolEffect.CutterStart(toolEffect.TreatingTool!);
-    };
+    private static readonly Action<object> StartCutting = static target => ((ToolEffect)target).CutterStart(((ToolEffect)target).TreatingTool!);
 
     private static readonly Action<object> PickWithForceps = static target =>
     {
@@ -265,10 +261,7 @@ public sealed class ToolTrigger : Behaviour
         tool.StopParticles();
     }
 
-    /// <summary>
-    /// Hands the tool back while the stage runs and something of it is left for this tool; a tool
-    /// still in the hand with nothing left goes home, so the stage's other tools come back.
-    /// </summary>
+    /// <summary>Hands the tool back while the stage has work left for it; one still in the hand with none left goes home.</summary>
     public void CheckProgress()
     {
         var level = Level.inst;
@@ -287,8 +280,7 @@ public sealed class ToolTrigger : Behaviour
         }
     }
 
-    // "FreeMove" and "FreeMoveAnimationEnd" come in the same moment as the end of the treatment's
-    // routine, which sends the tool home and hands it back; the hand is that routine's to switch.
+    // These come with the end of the treatment's routine, which alone sends the tool home and hands it back.
     public void FreeMove()
     {
         tool.EffectAnimationState(false);

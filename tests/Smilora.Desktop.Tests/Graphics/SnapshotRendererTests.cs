@@ -73,10 +73,7 @@ public sealed class SnapshotRendererTests : IDisposable
 
     private Image Render(RenderSnapshot snapshot)
     {
-        NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(640, 960, "Smilora snapshot test");
+        HiddenWindow.Open(640, 960, "Smilora snapshot test");
         try
         {
             var logger = new Logger();
@@ -95,7 +92,7 @@ public sealed class SnapshotRendererTests : IDisposable
         }
         finally
         {
-            Raylib.CloseWindow();
+            HiddenWindow.Close();
         }
     }
 }

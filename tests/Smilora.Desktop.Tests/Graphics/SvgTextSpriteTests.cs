@@ -15,10 +15,7 @@ public sealed class SvgTextSpriteTests : IDisposable
 
     public SvgTextSpriteTests()
     {
-        NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 480, "Smilora preview test");
+        HiddenWindow.Open(320, 480, "Smilora preview test");
     }
 
     [Fact]
@@ -41,7 +38,7 @@ public sealed class SvgTextSpriteTests : IDisposable
 
     public void Dispose()
     {
-        Raylib.CloseWindow();
+        HiddenWindow.Close();
         folder.Dispose();
     }
 

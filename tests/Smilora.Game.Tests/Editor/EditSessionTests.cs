@@ -200,6 +200,7 @@ public sealed class EditSessionTests : IDisposable
         Assert.Equal(EditCommands.DuplicateOffset.Y, moved.Y, 0.001f);
         Assert.Contains("food_6", document.Level.Stages[0].ToolEffects);
         Assert.Empty(ClipboardCommands.Paste(document, "just some words", Food, EditorFiles.Examples));
+        Assert.Empty(ClipboardCommands.Paste(document, text + new string(' ', Smilora.Game.LevelFile.LevelLoader.MaxFileBytes), Food, EditorFiles.Examples));
     }
 
     [Fact]

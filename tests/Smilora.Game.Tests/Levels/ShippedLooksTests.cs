@@ -1,4 +1,5 @@
 using Smilora.Engine;
+using Smilora.Engine.Core;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
 using Smilora.Game.LevelFile;
@@ -87,6 +88,53 @@ public sealed class ShippedLooksTests
     }
 
     /// <summary>
+    /// When the tooth tray comes in, each gap shows, faintly, the picture of the tray's tooth that
+    /// fits it, so gaps that take different teeth look different and each matches its tooth.
+    /// </summary>
+    [Fact]
+    public void EveryGapShowsThePictureOfTheToothThatFitsIt()
+    {
+        var problems = new SortedSet<string>();
+        var gapsSeen = 0;
+        PlayEveryLevel(() =>
+        {
+            var checkedStage = -1;
+            return (number, _) =>
+            {
+                var level = Level.inst;
+                if (level == null || level.StageIndex >= level.stages.Length || level.StageIndex == checkedStage || !level.CurrentStage().openToothTray)
+                {
+                    return;
+                }
+
+                checkedStage = level.StageIndex;
+                foreach (var place in level.CurrentStage().toolEffects)
+                {
+                    var gap = place.GetComponent<Teeth>();
+                    if (gap == null || gap.GetComponent<SpriteRenderer>()!.Enabled)
+                    {
+                        continue;
+                    }
+
+                    gapsSeen++;
+                    var fits = level.toothTray.toothTools.First(tool => tool.toothIndex == place.toothIndex).spriteRenderer!.Sprite;
+                    var shown = gap.GetComponentsInChildren<SpriteRenderer>()
+                        .Where(renderer => renderer.Enabled && renderer.Color.A > 0.2f && renderer.GameObject != gap.GameObject)
+                        .Select(renderer => renderer.Sprite)
+                        .ToList();
+                    if (!shown.Contains(fits))
+                    {
+                        problems.Add($"level {number}: the gap of {gap.GameObject.Name} shows {string.Join(", ", shown)}, not {fits} that fits it");
+                    }
+                }
+            };
+        });
+
+        Assert.True(gapsSeen >= 8, $"only {gapsSeen} of the shipped levels' gaps were seen");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
     /// Sores, stains and food sit in the mouth, not on the lips around it: every face has the same
     /// hole for the mouth (x ±3, y −3.5 … +1.1 from the face's centre, corners of radius 1.3).
     /// Target pictures are round blobs, so the ellipse inside each picture's box is what must fit;
@@ -131,6 +179,55 @@ public sealed class ShippedLooksTests
         const float Radius = 1.3f;
         var nearest = new System.Numerics.Vector2(Math.Clamp(point.X, -3f + Radius, 3f - Radius), Math.Clamp(point.Y, -3.5f + Radius, 1.1f - Radius));
         return MathF.Max(0f, System.Numerics.Vector2.Distance(point, nearest) - Radius);
+    }
+
+    /// <summary>
+    /// A side tray is either away or wholly on screen: partly off the edge only while it slides
+    /// (the longest slide takes 1.5 s), never resting there.
+    /// </summary>
+    [Fact]
+    public void NoSideTrayRestsPartlyOffTheScreen()
+    {
+        const float HalfWidth = 5.4f;
+        const double LongestSlide = 1.5;
+        var problems = new SortedSet<string>();
+        PlayEveryLevel(() =>
+        {
+            var partlySince = new Dictionary<Behaviour, double>();
+            return (number, runtime) =>
+            {
+                var level = Level.inst;
+                if (level == null)
+                {
+                    return;
+                }
+
+                var now = runtime.Clock.Elapsed;
+                Behaviour?[] trays = [level.dropTray, level.fillTray, level.toothTray, level.bracesTray];
+                foreach (var tray in trays.OfType<Behaviour>())
+                {
+                    var pictures = tray.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Sprite != null && r.GameObject.ActiveInHierarchy).ToList();
+                    if (pictures.Count == 0)
+                    {
+                        continue;
+                    }
+
+                    var left = pictures.Min(r => r.Transform.Position.X - (r.Sprite!.Pivot.X * r.Sprite.SizeInUnits.X * r.Transform.LossyScale.X));
+                    var right = pictures.Max(r => r.Transform.Position.X + ((1f - r.Sprite!.Pivot.X) * r.Sprite.SizeInUnits.X * r.Transform.LossyScale.X));
+                    var partly = right > -HalfWidth && left < HalfWidth && (left < -HalfWidth || right > HalfWidth);
+                    if (!partly)
+                    {
+                        partlySince.Remove(tray);
+                    }
+                    else if (!partlySince.TryAdd(tray, now) && now - partlySince[tray] > LongestSlide)
+                    {
+                        problems.Add($"level {number}: {tray.GameObject.Name} stays at x {left:0.00}..{right:0.00}, partly off the screen, in stage {level.StageIndex + 1}");
+                    }
+                }
+            };
+        });
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>The size of the canvas command that draws <paramref name="sprite"/> nearest the canvas point.</summary>

@@ -245,5 +245,24 @@ public sealed class ToolTrayTests
         Assert.Same(scene.Button(Tools.Tweezer).toolSprite, scene.Manager.stageToolImage.Sprite);
     }
 
+    [Fact]
+    public void WhileAToolIsOutEveryButtonOfThePageLooksUnusablePictureAndAll()
+    {
+        var scene = LevelScene.Build([new StagePlan([Tools.Brush, Tools.Tweezer], StagePlan.Target(Tools.Brush), StagePlan.Target(Tools.Tweezer))], null);
+        scene.WaitForTray();
+        float PictureAlpha(Tools kind) => scene.Button(kind).Transform.GetChild(0).GetComponent<Image>()!.Color.A;
+        Assert.Equal(1f, PictureAlpha(Tools.Tweezer));
+
+        var brush = scene.Pick(Tools.Brush, new Vector2(0f, -3f));
+        Assert.False(Usable(scene.Button(Tools.Tweezer)));
+        Assert.Equal(ToolButton.WaitingAlpha, PictureAlpha(Tools.Tweezer));
+        Assert.Equal(ToolButton.WaitingAlpha, PictureAlpha(Tools.Brush));
+
+        brush.SetToolInactive(true);
+        scene.StepSeconds(0.35f);
+        Assert.Equal(1f, PictureAlpha(Tools.Tweezer));
+        Assert.Equal(1f, PictureAlpha(Tools.Brush));
+    }
+
     private static bool Usable(ToolButton button) => button.GetComponent<Button>()!.Interactable;
 }

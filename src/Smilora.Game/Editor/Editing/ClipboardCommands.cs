@@ -48,6 +48,12 @@ public static class ClipboardCommands
     /// </summary>
     public static IReadOnlyList<SectionKey> Paste(LevelDocument document, string text, SectionKey stage, LevelExamples examples)
     {
+        // The clipboard may hold anything; more than a level file can hold is no copy of sections.
+        if (text.Length > LevelLoader.MaxFileBytes)
+        {
+            return [];
+        }
+
         var blocks = SectionBlock.Read(text.Split('\n')).Where(block => Pastable.Contains(block.Key.Kind) && block.Key.Name.Length > 0).ToList();
         var existingTools = document.Outline.OfKind("tool").Select(tool => tool.Value("toolType")).ToHashSet();
         blocks.RemoveAll(block => block.Key.Kind == "tool" && existingTools.Contains(block.Value("toolType")));

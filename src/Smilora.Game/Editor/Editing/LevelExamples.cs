@@ -2,6 +2,7 @@ using Smilora.Engine.Storage;
 using Smilora.Game.Common;
 using Smilora.Game.Editor.Document;
 using Smilora.Game.LevelFile;
+using Smilora.Game.Levels;
 
 namespace Smilora.Game.Editor.Editing;
 
@@ -51,8 +52,13 @@ public sealed class LevelExamples
     {
         switch (block.Key.Kind)
         {
-            case "target" when FirstKind(block) is { } kind:
-                targets.TryAdd(kind, block);
+            case "target":
+                // A target that several kinds treat is an example of each (the electric brush's list the brush first).
+                foreach (var kind in Kinds(block).Where(kind => !ToolKinds.DoesNothing(kind)))
+                {
+                    targets.TryAdd(kind, block);
+                }
+
                 break;
             case "tool" when FirstKind(block) is { } kind:
                 tools.TryAdd(kind, block);
@@ -62,6 +68,9 @@ public sealed class LevelExamples
                 break;
         }
     }
+
+    private static IEnumerable<Tools> Kinds(SectionBlock block) =>
+        DocumentEdit.SplitList(block.Value("toolType") ?? "").Select(name => Enum.TryParse<Tools>(name, out var kind) ? kind : Tools.None).Where(kind => kind != Tools.None);
 
     private static Tools? FirstKind(SectionBlock block) =>
         block.Value("toolType") is { } value && Enum.TryParse<Tools>(DocumentEdit.SplitList(value).FirstOrDefault(), out var kind) ? kind : null;

@@ -32,8 +32,8 @@ public static class LevelTemplate
         lines.AddRange(patient.ToLines());
         foreach (var block in blocks.Where(block => block.Key.Kind is "object" or "tooth"))
         {
-            // The first level's own targets and looks stay with it.
-            if (block.Key.Kind == "object" && block.Value("active") != "true")
+            // The mouth comes along (backdrop, mouth, gums: drawn under the teeth); the first level's own looks stay with it.
+            if (block.Key.Kind == "object" && (block.Value("active") != "true" || !UnderTheTeeth(block)))
             {
                 continue;
             }
@@ -47,4 +47,7 @@ public static class LevelTemplate
         AddCommands.Target(scratch, Tools.Brush, FirstTarget, new SectionKey("stage", "brushing"), examples);
         return scratch.Text;
     }
+
+    private static bool UnderTheTeeth(SectionBlock block) =>
+        block.Value("sprite") is { } sprite && sprite.Split(" order ") is [_, var order] && int.TryParse(order, out var drawn) && drawn < Scenes.LevelSceneBuilder.ToothOrderInMouth;
 }

@@ -9,7 +9,7 @@ public static class StageCommands
     /// <summary>Adds an empty stage after <paramref name="after"/> (or after the last stage) and returns it.</summary>
     public static SectionKey Add(LevelDocument document, SectionKey? after)
     {
-        var key = new SectionKey("stage", LevelNames.Free(LevelNames.Taken(document.Outline), "stage_1"));
+        var key = new SectionKey("stage", LevelNames.Free(LevelNames.Taken(document.Outline), $"stage_{document.Outline.OfKind("stage").Count() + 1}"));
         document.Edit($"Add {key}", edit => edit.AddSection(key, [("toolsToUse", ""), ("toolEffects", "")], after));
         return key;
     }

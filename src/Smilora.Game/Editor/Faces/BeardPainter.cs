@@ -27,7 +27,7 @@ internal static class BeardPainter
                 svg.Path(new PathData().M(372, 936).Q(450, 960, 528, 936).C(540, 1000, 500, head.Chin - 4, 450, head.Chin + 2).C(400, head.Chin - 4, 360, 1000, 372, 936).Z(), fill, edge);
                 break;
             case BeardStyle.Short:
-                svg.Path(Band(head, 0.14f, 30f), fill, edge);
+                svg.Path(Band(head, 0.14f, 64f), fill, edge);
                 break;
             case BeardStyle.Full:
                 var jaw = head.Jaw();

@@ -70,7 +70,8 @@ public static class FaceFiles
     /// Writes the worried and the cured face of <paramref name="parts"/> under
     /// <paramref name="faceName"/>, each through a temporary file renamed over the old one, and
     /// returns the keys for the level. A face made by hand (or one whose parts no longer read) is
-    /// only replaced when <paramref name="replaceHandMade"/> says so.
+    /// only replaced when <paramref name="replaceHandMade"/> says so. A running game shows the new
+    /// files once it is told of both (<see cref="Content.GameAssets.SpriteFileChanged"/>).
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="faceName"/> is not a sprite name.</exception>
     /// <exception cref="InvalidOperationException">A hand-made face is in the way and replacing it was not asked for.</exception>

@@ -11,7 +11,7 @@ internal sealed class FaceLook
         Skin = FacePalette.Skin(parts.Skin);
         SkinShade = Skin.Darker(0.12f);
         Hair = FacePalette.Hair(parts.HairColour);
-        HairShade = Hair.Darker(0.2f);
+        HairShade = Hair.Darker(Hair.R + Hair.G + Hair.B > 600 ? 0.3f : 0.2f);
         Brow = FacePalette.Brow(parts.HairColour);
         var (width, height) = parts.Eyes switch
         {
@@ -24,6 +24,7 @@ internal sealed class FaceLook
         {
             FaceAge.Toddler => 1.16f,
             FaceAge.Child => 1.08f,
+            FaceAge.Teen => 1.04f,
             FaceAge.Older => 0.96f,
             FaceAge.GreatGrandparent => 0.92f,
             _ => 1f,

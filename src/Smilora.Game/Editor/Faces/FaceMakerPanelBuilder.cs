@@ -16,8 +16,8 @@ internal sealed class FaceMakerPanelBuilder(GameAssets assets)
 {
     public static readonly Vector2 Size = new(1040, 1840);
 
-    private const float PreviewWidth = 440f;
-    private const float PreviewY = 520f;
+    private const float PreviewWidth = 420f;
+    private const float PreviewY = 552f;
     private const float ChooserTop = -30f;
     private const float ChooserRowHeight = 104f;
     private const float ColumnX = 258f;
@@ -40,13 +40,13 @@ internal sealed class FaceMakerPanelBuilder(GameAssets assets)
         panel.worriedFace = Preview(card.Transform, "Worried", -ColumnX, withMouth: true);
         panel.curedFace = Preview(card.Transform, "Cured", ColumnX, withMouth: false);
 
-        SceneKit.UiText("Name Label", card.Transform, "Name", new Vector2(-430, 140), 36, Ink, new Vector2(150, 60));
-        var field = SceneKit.UiImage("Name", card.Transform, assets.Sprite("progress_back"), new Vector2(-80, 140), new Vector2(520, 88), raycastTarget: true);
+        SceneKit.UiText("Name Label", card.Transform, "Name", new Vector2(-430, 150), 36, Ink, new Vector2(150, 60));
+        var field = SceneKit.UiImage("Name", card.Transform, assets.Sprite("progress_back"), new Vector2(-80, 150), new Vector2(520, 88), raycastTarget: true);
         field.GameObject.AddComponent<Button>(b => b.TargetGraphic = field).OnClick.AddListener(panel.FocusName);
         panel.nameText = SceneKit.UiText("Name Text", field.Transform, string.Empty, Vector2.Zero, 40, Ink, new Vector2(480, 70));
-        var random = TextButton(card.Transform, "Random", new Vector2(350, 140), new Vector2(260, 96), 40);
+        var random = TextButton(card.Transform, "Random", new Vector2(350, 150), new Vector2(260, 96), 40);
         random.OnClick.AddListener(panel.Randomise);
-        panel.originText = SceneKit.UiText("Origin", card.Transform, string.Empty, new Vector2(0, 62), 30, Quiet, new Vector2(960, 50));
+        panel.originText = SceneKit.UiText("Origin", card.Transform, string.Empty, new Vector2(0, 70), 30, Quiet, new Vector2(960, 50));
 
         var values = new List<Text>();
         for (var i = 0; i < FaceParts.All.Count; i++)
@@ -90,7 +90,7 @@ internal sealed class FaceMakerPanelBuilder(GameAssets assets)
             }
         }
 
-        SceneKit.UiText(caption + " Caption", parent, caption, new Vector2(x, PreviewY - (size.Y / 2f) - 56f), 34, Ink, new Vector2(400, 50));
+        SceneKit.UiText(caption + " Caption", parent, caption, new Vector2(x, PreviewY - (size.Y / 2f) - 50f), 34, Ink, new Vector2(400, 50));
         return face;
     }
 

@@ -49,15 +49,16 @@ internal static class FacePalette
         HairColour.Blonde => "#F0C75E",
         HairColour.LightBlonde => "#F5E0A6",
         HairColour.Grey => "#B8B8B8",
-        HairColour.White => "#EEEEEE",
+        HairColour.White => "#E9E9E9",
         HairColour.Pink => "#F48FB1",
         HairColour.Blue => "#64B5F6",
         _ => "#BA68C8",
     });
 
-    /// <summary>Brows a little darker than the hair, so light hair keeps visible brows.</summary>
+    /// <summary>Brows a little darker than the hair, so light hair keeps visible brows; dyed hair keeps brown ones.</summary>
     public static Rgb Brow(HairColour colour) => colour switch
     {
+        HairColour.Pink or HairColour.Blue or HairColour.Purple => Rgb.Of("#5A3A26"),
         HairColour.Grey => Rgb.Of("#9A9A9A"),
         HairColour.White => Rgb.Of("#BDBDBD"),
         HairColour.LightBlonde => Rgb.Of("#D4B26A"),

@@ -34,8 +34,14 @@ public sealed class FacePart
     /// <summary>The parts with this choice set to the value at <paramref name="index"/>, wrapping around at both ends.</summary>
     public FaceParts With(FaceParts parts, int index) => with(parts, ((index % Values.Count) + Values.Count) % Values.Count);
 
-    /// <summary>A value as the panel shows it: "great-grandparent" reads "Great-grandparent".</summary>
-    public string Caption(int index) => char.ToUpperInvariant(Values[index][0]) + Values[index][1..];
+    /// <summary>A value as the panel shows it: "dark-brown" reads "Dark brown", "great-grandparent" "Great-grandparent".</summary>
+    public string Caption(int index)
+    {
+        var value = Values[index];
+        // These keep their hyphen in plain English too.
+        var words = value is "great-grandparent" or "cat-eye" ? value : value.Replace('-', ' ');
+        return char.ToUpperInvariant(words[0]) + words[1..];
+    }
 
     internal static FacePart Of<TValue>(string key, string label, Func<FaceParts, TValue> get, Func<FaceParts, TValue, FaceParts> set)
         where TValue : struct, Enum

@@ -71,6 +71,7 @@ internal static class HeadPainter
         {
             FaceAge.Toddler => (16f, 14f),
             FaceAge.Child => (20f, 18f),
+            FaceAge.Teen => (23f, 20f),
             FaceAge.Older or FaceAge.GreatGrandparent => (30f, 24f),
             _ => (26f, 22f),
         };

@@ -27,28 +27,28 @@ internal static class HeadwearPainter
         switch (look.Parts.Headwear)
         {
             case Faces.Headwear.Cap:
-                svg.Path(path().M(118, 232).C(104, 96, 260, 18, 450, 18).C(640, 18, 796, 96, 782, 232).C(700, 186, 580, 162, 450, 162).C(320, 162, 200, 186, 118, 232).Z(), fill, edge);
-                svg.Path(path().M(450, 22).L(450, 160), null, edge, 5f, 0.6f);
-                svg.Path(path().M(300, 44).Q(330, 110, 330, 168), null, edge, 5f, 0.5f);
-                svg.Path(path().M(600, 44).Q(570, 110, 570, 168), null, edge, 5f, 0.5f);
-                svg.Path(path().M(230, 70).Q(300, 44, 360, 40), null, FacePalette.White.Hex, 12f, 0.35f);
-                svg.Path(path().M(108, 228).C(210, 160, 690, 160, 792, 228).C(804, 246, 792, 258, 772, 254).C(680, 200, 220, 200, 128, 254).C(108, 258, 96, 246, 108, 228).Z(), FacePalette.Accent(colour).Darker(0.12f).Hex, edge);
-                var button = look.Head.Map(new Vector2(450, 22));
+                svg.Path(path().M(118, 160).C(104, 50, 260, 8, 450, 8).C(640, 8, 796, 50, 782, 160).C(700, 120, 580, 100, 450, 100).C(320, 100, 200, 120, 118, 160).Z(), fill, edge);
+                svg.Path(path().M(450, 14).L(450, 98), null, edge, 5f, 0.6f);
+                svg.Path(path().M(300, 30).Q(326, 70, 330, 104), null, edge, 5f, 0.5f);
+                svg.Path(path().M(600, 30).Q(574, 70, 570, 104), null, edge, 5f, 0.5f);
+                svg.Path(path().M(230, 60).Q(300, 34, 360, 30), null, FacePalette.White.Hex, 12f, 0.35f);
+                svg.Path(path().M(104, 158).C(210, 90, 690, 90, 796, 158).C(808, 174, 796, 186, 776, 182).C(680, 130, 220, 130, 124, 182).C(104, 186, 92, 174, 104, 158).Z(), FacePalette.Accent(colour).Darker(0.12f).Hex, edge);
+                var button = look.Head.Map(new Vector2(450, 14));
                 svg.Circle(button.X, button.Y, 14, FacePalette.Accent(colour).Darker(0.12f).Hex, edge, 5f);
                 break;
             case Faces.Headwear.Beanie:
-                svg.Path(path().M(100, 230).C(96, 90, 250, 42, 450, 42).C(650, 42, 804, 90, 800, 230).Z(), fill, edge);
-                svg.Path(path().M(90, 236).C(84, 190, 96, 164, 118, 152).C(300, 104, 600, 104, 782, 152).C(804, 164, 816, 190, 810, 236).C(620, 178, 280, 178, 90, 236).Z(), FacePalette.Accent(colour).Darker(0.1f).Hex, edge);
+                svg.Path(path().M(100, 170).C(96, 60, 250, 26, 450, 26).C(650, 26, 804, 60, 800, 170).Z(), fill, edge);
+                svg.Path(path().M(90, 184).C(84, 144, 96, 120, 118, 110).C(300, 64, 600, 64, 782, 110).C(804, 120, 816, 144, 810, 184).C(620, 128, 280, 128, 90, 184).Z(), FacePalette.Accent(colour).Darker(0.1f).Hex, edge);
                 for (var x = 170f; x <= 730f; x += 56f)
                 {
-                    var top = look.Head.Map(new Vector2(x, 130 + (MathF.Abs(x - 450) * 0.09f)));
-                    var bottom = look.Head.Map(new Vector2(x, 176 + (MathF.Abs(x - 450) * 0.13f)));
+                    var top = look.Head.Map(new Vector2(x, 88 + (MathF.Abs(x - 450) * 0.09f)));
+                    var bottom = look.Head.Map(new Vector2(x, 130 + (MathF.Abs(x - 450) * 0.13f)));
                     svg.Path(new PathData().M(top).L(bottom), null, edge, 5f, 0.5f);
                 }
 
-                var pompom = look.Head.Map(new Vector2(450, 48));
-                svg.Circle(pompom.X, pompom.Y, 40, FacePalette.White.Hex, FacePalette.PearlEdge.Hex);
-                svg.Circle(pompom.X - 12, pompom.Y - 14, 12, FacePalette.White.Hex);
+                var pompom = look.Head.Map(new Vector2(450, 38));
+                svg.Circle(pompom.X, pompom.Y, 34, FacePalette.White.Hex, FacePalette.PearlEdge.Hex);
+                svg.Circle(pompom.X - 10, pompom.Y - 12, 10, FacePalette.White.Hex);
                 break;
             case Faces.Headwear.Hijab:
                 var outer = HijabOutline(look);
@@ -56,8 +56,8 @@ internal static class HeadwearPainter
                 svg.Path(outer.Then(opening), fill, edge, evenOdd: true);
                 svg.Path(new PathData().M(450, 158).C(646, 158, 784, 252, 788, 420).L(788, 440), null, edge, 5f, 0.45f);
                 svg.Path(new PathData().M(450, 158).C(254, 158, 116, 252, 112, 420).L(112, 440), null, edge, 5f, 0.45f);
-                svg.Path(new PathData().M(40, 640).Q(24, 860, 56, 1096), null, edge, 6f, 0.5f);
-                svg.Path(new PathData().M(860, 640).Q(876, 860, 844, 1096), null, edge, 6f, 0.5f);
+                svg.Path(new PathData().M(44, 640).Q(30, 860, 60, 1080), null, edge, 6f, 0.5f);
+                svg.Path(new PathData().M(856, 640).Q(870, 860, 840, 1080), null, edge, 6f, 0.5f);
                 svg.Path(path().M(240, 60).Q(320, 36, 400, 30), null, FacePalette.White.Hex, 14f, 0.3f);
                 break;
             case Faces.Headwear.Headscarf:
@@ -98,7 +98,7 @@ internal static class HeadwearPainter
     }
 
     private static PathData HijabOutline(FaceLook look) =>
-        new PathData(look.Head.Map).M(450, 12).C(770, 12, 900, 220, 900, 520).L(900, 1100).L(0, 1100).L(0, 520).C(0, 220, 130, 12, 450, 12).Z();
+        new PathData(look.Head.Map).M(450, 12).C(766, 12, 894, 220, 894, 520).L(894, 1000).Q(894, 1094, 800, 1094).L(100, 1094).Q(6, 1094, 6, 1000).L(6, 520).C(6, 220, 134, 12, 450, 12).Z();
 
     private static readonly IReadOnlyList<Vector2> ScarfDots =
     [

@@ -87,8 +87,16 @@ internal static class MouthPainter
                 svg.Path(new PathData().M(300, 420).C(320, 366, 400, 352, 450, 378).C(500, 352, 580, 366, 600, 420).C(560, 404, 500, 414, 450, 420).C(400, 414, 340, 404, 300, 420).Z(), fill, edge, 6f, transform: transform);
                 break;
             case MoustacheStyle.Handlebar:
-                svg.Path(new PathData().M(450, 380).C(400, 352, 330, 380, 300, 404).C(270, 424, 236, 408, 246, 376).C(240, 410, 290, 410, 320, 396).C(370, 372, 420, 380, 450, 404)
-                    .C(480, 380, 530, 372, 580, 396).C(610, 410, 660, 410, 654, 376).C(664, 408, 630, 424, 600, 404).C(570, 380, 500, 352, 450, 380).Z(), fill, edge, 6f, transform: transform);
+                // A full middle that thins out into ends curled up at the cheeks.
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var x = new Func<float, float>(offset => 450f + (side * offset));
+                    svg.Path(new PathData().M(x(0), 394).C(x(40), 360, x(110), 364, x(150), 396), null, edge, 52f, transform: transform);
+                    svg.Path(new PathData().M(x(150), 396).C(x(182), 418, x(222), 408, x(212), 366), null, edge, 26f, transform: transform);
+                    svg.Path(new PathData().M(x(0), 394).C(x(40), 360, x(110), 364, x(150), 396), null, fill, 40f, transform: transform);
+                    svg.Path(new PathData().M(x(150), 396).C(x(182), 418, x(222), 408, x(212), 366), null, fill, 14f, transform: transform);
+                }
+
                 break;
         }
     }

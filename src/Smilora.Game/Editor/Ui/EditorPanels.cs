@@ -9,7 +9,6 @@ namespace Smilora.Game.Editor.Ui;
 public sealed class EditorPanels : Behaviour
 {
     internal EditorSession session = null!;
-    internal Action<Transform, EditorSession>? faces;
     private GameObject? built;
     private int builtVersion = -1;
 
@@ -26,12 +25,12 @@ public sealed class EditorPanels : Behaviour
         TopBar.Build(root, session);
         SideList.Build(root, session);
         PropertyPanel.Build(root, session);
-        if (session.FacesOpen && faces is not null)
+        if (session.FaceMaker.IsOpen)
         {
-            faces(root, session);
+            FaceMakerMount.Build(root, session);
         }
 
-        if (session.Picker is { } picker)
+        if (session.Fields.Picker is { } picker)
         {
             PickerPanel.Build(root, session, picker);
         }

@@ -20,23 +20,23 @@ public static class PickerPanel
     {
         var height = EditorLayout.Height - Top;
         var panel = EditorUi.Fill(root, "Picker", 0, Top, EditorLayout.Width, height, EditorUi.PanelColour).Transform;
-        var filter = session.PickerFilter.Length == 0 ? "type to filter" : $"filter: {session.PickerFilter}|";
+        var filter = session.Fields.PickerFilter.Length == 0 ? "type to filter" : $"filter: {session.Fields.PickerFilter}|";
         EditorUi.Label(panel, $"{picker.Title}  ({filter})", 16, 8, EditorLayout.Width - 200, HeaderHeight - 16, EditorUi.SmallText);
-        EditorUi.Button(panel, "Close", EditorLayout.Width - 170, 8, 156, HeaderHeight - 16, session.ClosePicker, size: EditorUi.SmallText);
-        var items = picker.Matching(session.PickerFilter);
+        EditorUi.Button(panel, "Close", EditorLayout.Width - 170, 8, 156, HeaderHeight - 16, session.Fields.ClosePicker, size: EditorUi.SmallText);
+        var items = picker.Matching(session.Fields.PickerFilter);
         var columns = Columns(picker);
         var pictures = columns == PictureColumns;
         var rowHeight = pictures ? PictureHeight : EditorLayout.RowHeight + 6;
         var visibleRows = (int)((height - HeaderHeight - 10) / rowHeight);
         var rows = (items.Count + columns - 1) / columns;
-        var firstRow = Math.Min(session.PickerScroll, Math.Max(0, rows - visibleRows));
+        var firstRow = Math.Min(session.Fields.PickerScroll, Math.Max(0, rows - visibleRows));
         var width = (EditorLayout.Width - 20) / columns;
         for (var i = firstRow * columns; i < Math.Min(items.Count, (firstRow + visibleRows) * columns); i++)
         {
             var item = items[i];
             var x = 10 + ((i % columns) * width);
             var y = HeaderHeight + (((i / columns) - firstRow) * rowHeight);
-            var cell = EditorUi.PressRow(panel, item.Value, x + 4, y + 4, width - 8, rowHeight - 8, EditorUi.RowColour, () => session.Pick(item.Value));
+            var cell = EditorUi.PressRow(panel, item.Value, x + 4, y + 4, width - 8, rowHeight - 8, EditorUi.RowColour, () => session.Fields.Pick(item.Value));
             if (pictures && item.Sprite is { } sprite)
             {
                 EditorUi.Picture(cell.Transform, session.Assets.Sprite(sprite), 8, 6, width - 24, rowHeight - 56);

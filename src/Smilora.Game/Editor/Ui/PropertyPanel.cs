@@ -61,7 +61,7 @@ public static class PropertyPanel
 
     private static void Header(Transform root, EditorSession session, string title, SectionKey? key)
     {
-        if (key is { } renamed && session.Typing is { } typing && typing.Field == $"{renamed}.name")
+        if (key is { } renamed && session.Fields.Typing is { } typing && typing.Field == $"{renamed}.name")
         {
             var field = EditorUi.Fill(root, "Name", Left + 6, HeaderTop + 2, 300, EditorLayout.TabHeight - 10, EditorUi.TypingColour);
             EditorUi.Label(field.Transform, Wrapping.Cut(typing.Text + "|", 20), 8, 0, 288, EditorLayout.TabHeight - 10, EditorUi.SmallText);
@@ -76,9 +76,9 @@ public static class PropertyPanel
         (string Label, Action Clicked, bool Enabled)[] buttons =
         [
             ("Rename", () => StartRename(session, key!.Value), editable && named),
-            ("Copy", session.CopySelection, session.Selection.Count > 0),
-            ("Dup", session.DuplicateSelection, editable && (named || session.Selection.Count > 1)),
-            ("Del", session.DeleteSelection, editable && (named || session.Selection.Count > 1)),
+            ("Copy", session.Edits.CopySelection, session.Selection.Count > 0),
+            ("Dup", session.Edits.DuplicateSelection, editable && (named || session.Selection.Count > 1)),
+            ("Del", session.Edits.DeleteSelection, editable && (named || session.Selection.Count > 1)),
         ];
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -87,7 +87,7 @@ public static class PropertyPanel
     }
 
     private static void StartRename(EditorSession session, SectionKey key) =>
-        session.StartTyping($"{key}.name", key.Name, name => session.Rename(key, name.Trim()));
+        session.Fields.StartTyping($"{key}.name", key.Name, name => session.Edits.Rename(key, name.Trim()));
 
     private static List<Action<Transform, float>> RowsOf(EditorSession session, OutlineSection section, SectionSchema schema)
     {
@@ -128,7 +128,7 @@ public static class PropertyPanel
     private static void KeyRow(Transform root, float y, EditorSession session, OutlineSection section, LevelKey key, string? value)
     {
         Label(root, y, session, key);
-        var set = (string text) => session.SetKey(section.Key, key.Name, text);
+        var set = (string text) => session.Edits.SetKey(section.Key, key.Name, text);
         var field = $"{section.Key}.{key.Name}";
         switch (key.Kind)
         {
@@ -155,7 +155,7 @@ public static class PropertyPanel
                 break;
             case LevelValueKind.Names:
                 Field(root, y, session, field, value ?? "", set, ValueWidth - 70);
-                EditorUi.Button(root, "+", ValueLeft + ValueWidth - 62, y + 2, 62, EditorLayout.RowHeight - 8, () => session.OpenPicker(new EditorPicker($"Add to {key.Name}", Candidates(session, key.Role).Select(name => new PickerItem(name)).ToList(), name => set(value is { Length: > 0 } ? $"{value}, {name}" : name))), session.CanEdit);
+                EditorUi.Button(root, "+", ValueLeft + ValueWidth - 62, y + 2, 62, EditorLayout.RowHeight - 8, () => session.Fields.OpenPicker(new EditorPicker($"Add to {key.Name}", Candidates(session, key.Role).Select(name => new PickerItem(name)).ToList(), name => set(value is { Length: > 0 } ? $"{value}, {name}" : name))), session.CanEdit);
                 break;
             case LevelValueKind.PlacedSprite:
                 PlacedSprite(root, y, session, field, value, set);
@@ -213,13 +213,13 @@ public static class PropertyPanel
     /// <summary>A field to type in; a press starts typing, Enter sets the value, Esc leaves it as it was.</summary>
     private static void Field(Transform root, float y, EditorSession session, string field, string value, Action<string> set, float width, float left = ValueLeft)
     {
-        var typing = session.Typing is { } edit && edit.Field == field;
-        var text = typing ? session.Typing!.Text + "|" : value;
+        var typing = session.Fields.Typing is { } edit && edit.Field == field;
+        var text = typing ? session.Fields.Typing!.Text + "|" : value;
         var box = EditorUi.PressRow(root, field, left, y + 2, width, EditorLayout.RowHeight - 8, typing ? EditorUi.TypingColour : EditorUi.FieldColour, () =>
         {
             if (session.CanEdit && !typing)
             {
-                session.StartTyping(field, value, set);
+                session.Fields.StartTyping(field, value, set);
             }
         });
         var chars = (int)(width / 15f);
@@ -255,7 +255,7 @@ public static class PropertyPanel
         }
 
         EditorUi.Button(root, Wrapping.Cut(value ?? "(none)", FieldChars), ValueLeft, y + 2, ValueWidth, EditorLayout.RowHeight - 8, () =>
-            session.OpenPicker(new EditorPicker($"{key.Name}", items, picked => set(picked == "(none)" ? "" : picked))), session.CanEdit, EditorUi.FieldColour, EditorUi.SmallText);
+            session.Fields.OpenPicker(new EditorPicker($"{key.Name}", items, picked => set(picked == "(none)" ? "" : picked))), session.CanEdit, EditorUi.FieldColour, EditorUi.SmallText);
     }
 
     /// <summary>Tool kinds: the picker adds a kind or takes it out; a stage's tools bring their tool and button along.</summary>
@@ -265,17 +265,17 @@ public static class PropertyPanel
         EditorUi.Button(root, Wrapping.Cut(value.Length == 0 ? "(none: pick)" : value, FieldChars), ValueLeft, y + 2, ValueWidth, EditorLayout.RowHeight - 8, () =>
         {
             var items = Enum.GetNames<Tools>().Where(name => name != nameof(Tools.None)).Select(name => new PickerItem(kinds.Contains(name) ? $"{name} (take out)" : name)).ToList();
-            session.OpenPicker(new EditorPicker($"{key.Name}: add or take out", items, picked =>
+            session.Fields.OpenPicker(new EditorPicker($"{key.Name}: add or take out", items, picked =>
             {
                 var kind = picked.Split(' ')[0];
                 var changed = kinds.Contains(kind) ? kinds.Where(item => item != kind).ToList() : [.. kinds, kind];
                 if (section.Kind == "stage" && key.Name == "toolsToUse")
                 {
-                    session.SetStageTools(section.Key, changed.Select(Enum.Parse<Tools>).ToList());
+                    session.Edits.SetStageTools(section.Key, changed.Select(Enum.Parse<Tools>).ToList());
                 }
                 else
                 {
-                    session.SetKey(section.Key, key.Name, string.Join(", ", changed));
+                    session.Edits.SetKey(section.Key, key.Name, string.Join(", ", changed));
                 }
             }));
         }, session.CanEdit, EditorUi.FieldColour, EditorUi.SmallText);
@@ -288,17 +288,17 @@ public static class PropertyPanel
         void Set(string text)
         {
             values[index] = text;
-            session.SetValues(section.Key, key.Name, values);
+            session.Edits.SetValues(section.Key, key.Name, values);
         }
 
         Field(root, y, session, $"{section.Key}.{key.Name}.{index}", values[index], Set, ValueWidth - 62);
-        EditorUi.Button(root, "x", ValueLeft + ValueWidth - 56, y + 2, 56, EditorLayout.RowHeight - 8, () => session.SetValues(section.Key, key.Name, values.Where((_, at) => at != index).ToList()), session.CanEdit);
+        EditorUi.Button(root, "x", ValueLeft + ValueWidth - 56, y + 2, 56, EditorLayout.RowHeight - 8, () => session.Edits.SetValues(section.Key, key.Name, values.Where((_, at) => at != index).ToList()), session.CanEdit);
     }
 
     private static void AddLineRow(Transform root, float y, EditorSession session, OutlineSection section, LevelKey key, List<OutlineKeyLine> lines)
     {
         var values = lines.Select(line => line.Value).ToList();
-        void Add(string value) => session.SetValues(section.Key, key.Name, [.. values, value]);
+        void Add(string value) => session.Edits.SetValues(section.Key, key.Name, [.. values, value]);
         EditorUi.Button(root, $"+ {key.Name}{(key.Required && values.Count == 0 ? " *" : "")}", Left + 14, y + 2, Width - 28, EditorLayout.RowHeight - 8, () =>
         {
             switch (key.Kind)

@@ -13,6 +13,7 @@ public static class SideList
     private const float ButtonRowHeight = 62f;
     private const float ListBottom = EditorLayout.Height - ButtonRowHeight - 10;
     private const int TextWidth = 24;
+    private const float PaletteRow = 46f;
 
     public static int VisibleRows => (int)((ListBottom - ListTop) / EditorLayout.RowHeight);
 
@@ -60,7 +61,7 @@ public static class SideList
         }).ToList();
         Rows(root, session, rows);
         var editable = session.CanEdit;
-        (string Label, Action Clicked)[] buttons = [("+", session.AddStage), ("Copy", session.DuplicateStage), ("Up", () => session.MoveStage(earlier: true)), ("Down", () => session.MoveStage(earlier: false)), ("x", session.RemoveStage)];
+        (string Label, Action Clicked)[] buttons = [("+", session.Edits.AddStage), ("Copy", session.Edits.DuplicateStage), ("Up", () => session.Edits.MoveStage(earlier: true)), ("Down", () => session.Edits.MoveStage(earlier: false)), ("x", session.Edits.RemoveStage)];
         var width = EditorLayout.ListWidth / buttons.Length;
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -79,15 +80,31 @@ public static class SideList
     {
         var rows = new List<Row>
         {
-            new("Object (pick a sprite)", session.Placing is { Kind: null, AsTooth: false }, () => PickSprite(session, "Sprite of the new object", sprite => session.StartPlacing(Placing.SpriteObject(sprite)))),
-            new("Tooth (pick a sprite)", session.Placing is { AsTooth: true }, () => PickSprite(session, "Sprite of the new tooth", sprite => session.StartPlacing(Placing.Tooth(sprite)))),
+            new("Object (pick a sprite)", session.Edits.Placing is { Kind: null, AsTooth: false }, () => PickSprite(session, "Sprite of the new object", sprite => session.Edits.StartPlacing(Placing.SpriteObject(sprite)))),
+            new("Tooth (pick a sprite)", session.Edits.Placing is { AsTooth: true }, () => PickSprite(session, "Sprite of the new tooth", sprite => session.Edits.StartPlacing(Placing.Tooth(sprite)))),
         };
-        rows.AddRange(session.Examples.TargetKinds.Select(kind => new Row($"{kind} target", session.Placing?.Kind == kind, () => session.StartPlacing(Placing.Target(kind)), Icon: ToolSprite(session, kind))));
         Rows(root, session, rows);
+
+        // The kinds in two columns under the two rows above, so every kind shows at once.
+        var kinds = session.Examples.TargetKinds.ToList();
+        var width = (EditorLayout.ListWidth - 12) / 2f;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var kind = kinds[i];
+            var chosen = session.Edits.Placing?.Kind == kind;
+            var y = ListTop + (2 * EditorLayout.RowHeight) + ((i / 2) * PaletteRow);
+            var cell = EditorUi.PressRow(root, kind.ToString(), 6 + ((i % 2) * width), y, width - 4, PaletteRow - 4, chosen ? EditorUi.ChosenColour : EditorUi.RowColour, () => session.Edits.StartPlacing(Placing.Target(kind)));
+            if (ToolSprite(session, kind) is { } icon)
+            {
+                EditorUi.Picture(cell.Transform, session.Assets.Sprite(icon), 2, 2, 30, PaletteRow - 8);
+            }
+
+            EditorUi.Label(cell.Transform, kind.ToString(), 36, 0, width - 40, PaletteRow - 4, 19f);
+        }
     }
 
     public static void PickSprite(EditorSession session, string title, Action<string> picked) =>
-        session.OpenPicker(new EditorPicker(title, session.SpriteNames.Select(name => new PickerItem(name, name)).ToList(), picked));
+        session.Fields.OpenPicker(new EditorPicker(title, session.SpriteNames.Select(name => new PickerItem(name, name)).ToList(), picked));
 
     private static string? ToolSprite(EditorSession session, Tools kind) =>
         session.Document.Level.ToolOfType(kind)?.Sprite ?? session.Examples.Tool(kind)?.Value("sprite");

@@ -18,13 +18,13 @@ public static class TopBar
         (string Label, Action Clicked, bool Enabled)[] buttons =
         [
             ("Save", () => session.Save(), session.CanEdit),
-            ("Undo", session.Undo, session.CanEdit && document.CanUndo),
-            ("Redo", session.Redo, session.CanEdit && document.CanRedo),
+            ("Undo", session.Edits.Undo, session.CanEdit && document.CanUndo),
+            ("Redo", session.Edits.Redo, session.CanEdit && document.CanRedo),
             ("Play", () => session.Play(0), true),
             ("Play stage", () => session.Play(session.StageIndex), true),
             ("Bot", () => session.Play(0, bot: true), true),
             (session.Grid ? "Grid on" : "Grid off", session.ToggleGrid, true),
-            ("Face", session.OpenFaces, session.CanEdit),
+            ("Face", session.FaceMaker.Open, session.CanEdit),
         ];
         var width = (EditorLayout.Width - 14) / buttons.Length;
         for (var i = 0; i < buttons.Length; i++)

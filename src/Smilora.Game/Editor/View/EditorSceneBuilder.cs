@@ -18,9 +18,6 @@ public sealed class EditorSceneBuilder(EditorSession session)
     /// <summary>The editor's canvas draws over the level's.</summary>
     public const int CanvasOrder = 100;
 
-    /// <summary>Mounts the face maker over the panels (set once the face maker is there).</summary>
-    public Action<Transform, EditorSession>? Faces { get; init; }
-
     public void Build(Engine.Runtime runtime)
     {
         // The editor's panels lie over everything of the level, its effects and tools too.
@@ -80,7 +77,6 @@ public sealed class EditorSceneBuilder(EditorSession session)
         canvas.GameObject.AddComponent<EditorPanels>(panels =>
         {
             panels.session = session;
-            panels.faces = Faces;
         }).Rebuild();
     }
 

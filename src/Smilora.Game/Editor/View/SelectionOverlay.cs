@@ -37,7 +37,7 @@ public sealed class SelectionOverlay : Behaviour
 
         foreach (var handle in input.Handles)
         {
-            var at = input.Mode == ViewDragMode.Handle && input.Handle?.Name == handle.Name ? session.Snap(input.CurrentWorld) : handle.At;
+            var at = input.Mode == ViewDragMode.Handle && input.Handle?.Name == handle.Name ? input.CurrentWorld : handle.At;
             var centre = input.ToCanvas(at);
             Box(centre - new Vector2(HandleSize / 2f), new Vector2(HandleSize), EditorUi.HandleColour);
         }

@@ -39,6 +39,7 @@ public sealed class ViewInput : Behaviour
     private bool dragged;
     private SectionKey? pressedThing;
     private bool pressedWithShift;
+    private Vector2 anchor;
 
     public ViewDragMode Mode { get; private set; }
 
@@ -48,10 +49,10 @@ public sealed class ViewInput : Behaviour
 
     public ViewHandle? Handle { get; private set; }
 
-    /// <summary>How far the selection has been dragged so far (snapped).</summary>
-    public Vector2 MoveDelta => Mode == ViewDragMode.Move && dragged ? session.Snap(CurrentWorld - StartWorld) : Vector2.Zero;
+    /// <summary>How far the selection has been dragged so far: the thing pressed lands on the grid when it is on, the others keep their place beside it.</summary>
+    public Vector2 MoveDelta => Mode == ViewDragMode.Move && dragged ? MoveDeltaOf(CurrentWorld) : Vector2.Zero;
 
-    public IReadOnlyList<ViewHandle> Handles => session.Selection.Count == 1 ? ViewHandles.For(level, session.Selection.Primary) : [];
+    public IReadOnlyList<ViewHandle> Handles => session.Selection.Count == 1 ? ViewHandles.For(level, session.Selection.Primary, session.SnapNumber) : [];
 
     public Vector2 ToCanvas(Vector2 world)
     {
@@ -79,7 +80,7 @@ public sealed class ViewInput : Behaviour
         var pointer = Pointer.Current;
         var at = canvas.ScreenToCanvas(pointer.Position);
         Wheel(at);
-        if (session.Dialog is not null || session.Picker is not null || session.FacesOpen)
+        if (session.Dialog is not null || session.Fields.Picker is not null || session.FaceMaker.IsOpen)
         {
             Cancel();
             return;
@@ -109,9 +110,9 @@ public sealed class ViewInput : Behaviour
         }
 
         var rows = turned > 0 ? -1 : 1;
-        if (session.Picker is not null)
+        if (session.Fields.Picker is not null)
         {
-            session.ScrollPicker(rows);
+            session.Fields.ScrollPicker(rows);
         }
         else if (EditorLayout.InView(at))
         {
@@ -134,10 +135,10 @@ public sealed class ViewInput : Behaviour
         pressCanvas = at;
         StartWorld = CurrentWorld = world;
         dragged = false;
-        session.StopTypingIfAny();
-        if (session.Placing is not null)
+        session.Fields.StopTypingIfAny();
+        if (session.Edits.Placing is not null)
         {
-            session.PlaceAt(world);
+            session.Edits.PlaceAt(world);
             return;
         }
 
@@ -150,7 +151,7 @@ public sealed class ViewInput : Behaviour
 
         var shift = Keyboard.Current.Shift;
         pressedWithShift = shift;
-        pressedThing = WorldPicking.At(bounds, world);
+        pressedThing = WorldPicking.At(bounds, world, session.Selection.Contains);
         if (pressedThing is not { } thing)
         {
             if (!shift)
@@ -172,8 +173,9 @@ public sealed class ViewInput : Behaviour
         }
 
         Mode = session.CanEdit && session.Selection.Contains(thing) ? ViewDragMode.Move : ViewDragMode.None;
+        anchor = session.Document.Outline.Find(thing) is { } pressed && Editing.EditCommands.PositionOf(pressed) is { } position ? position : world;
         startPositions.Clear();
-        foreach (var key in session.Movable())
+        foreach (var key in session.Edits.Movable())
         {
             if (things.Of(key) is { } moved)
             {
@@ -203,14 +205,14 @@ public sealed class ViewInput : Behaviour
         switch (mode)
         {
             case ViewDragMode.Move when dragged && MoveDeltaOf(CurrentWorld) != Vector2.Zero:
-                session.Move(session.Movable(), MoveDeltaOf(CurrentWorld));
+                session.Edits.Move(session.Edits.Movable(), MoveDeltaOf(CurrentWorld));
                 break;
             case ViewDragMode.Move when !dragged && !pressedWithShift && pressedThing is { } thing && session.Selection.Count > 1:
                 // A click on one of several selected things selects it alone.
                 session.Select(thing, showItsStage: false);
                 break;
             case ViewDragMode.Handle when dragged && Handle is { } handle:
-                session.SetKey(handle.Section, handle.Key, handle.ValueAt(session.Snap(CurrentWorld)));
+                session.Edits.SetKey(handle.Section, handle.Key, handle.ValueAt(CurrentWorld));
                 break;
             case ViewDragMode.Marquee when dragged:
                 session.SelectMany(WorldPicking.In(bounds, StartWorld, CurrentWorld), add: pressedWithShift);
@@ -221,7 +223,7 @@ public sealed class ViewInput : Behaviour
         startPositions.Clear();
     }
 
-    private Vector2 MoveDeltaOf(Vector2 world) => session.Snap(world - StartWorld);
+    private Vector2 MoveDeltaOf(Vector2 world) => session.Snap(anchor + world - StartWorld) - anchor;
 
     private void Cancel()
     {

@@ -19,6 +19,9 @@ public static class WorldPicking
     private const int TrayRank = 150;
     private const float SmallestSize = 0.3f;
 
+    /// <summary>Things drawn from the teeth's order up are picked by a click.</summary>
+    private const int ClickedFromRank = 20;
+
     /// <summary>The shown things of <paramref name="level"/> (and the selected ones, shown or not).</summary>
     public static List<ThingBounds> All(LevelDefinition level, GameAssets assets, ISet<string> shown, Func<SectionKey, bool> selected)
     {
@@ -63,9 +66,13 @@ public static class WorldPicking
         return things;
     }
 
-    /// <summary>The top-most thing under <paramref name="point"/>: the highest rank, then the smallest.</summary>
-    public static SectionKey? At(IEnumerable<ThingBounds> things, Vector2 point) =>
-        things.Where(thing => thing.Contains(point))
+    /// <summary>
+    /// The top-most thing under <paramref name="point"/>: the highest rank, then the smallest. The
+    /// face and the mouth behind the teeth are taken only once selected (from the lists), so a press
+    /// beside the teeth starts a rectangle instead of dragging the patient.
+    /// </summary>
+    public static SectionKey? At(IEnumerable<ThingBounds> things, Vector2 point, Func<SectionKey, bool> selected) =>
+        things.Where(thing => thing.Contains(point) && (thing.Rank >= ClickedFromRank || selected(thing.Key)))
             .OrderByDescending(thing => thing.Rank)
             .ThenBy(thing => thing.Size.X * thing.Size.Y)
             .Select(thing => (SectionKey?)thing.Key)

@@ -57,5 +57,6 @@ public sealed class FacePartsTests
         Assert.Equal(HairStyle.Bald, hair.With(new FaceParts(), last + 1).Hair);
         Assert.Equal(HairStyle.Tuft, hair.With(new FaceParts(), -1).Hair);
         Assert.Equal("Great-grandparent", FaceParts.All[0].Caption(FaceParts.All[0].Values.Count - 1));
+        Assert.Equal("Dark brown", FaceParts.All.Single(part => part.Key == "hair-colour").Caption(1));
     }
 }

@@ -67,6 +67,22 @@ public sealed partial class FaceSvgWriterTests
         }
     }
 
+    /// <summary>On a face where every part can show (glasses for the frames, a cap for its colour), no choice is one that draws nothing.</summary>
+    [Fact]
+    public void Every_value_of_every_part_changes_the_drawing()
+    {
+        var basis = new FaceParts { Glasses = GlassesStyle.Round, Headwear = Headwear.Cap };
+        var drawn = Drawing(basis);
+        foreach (var part in FaceParts.All)
+        {
+            for (var index = 0; index < part.Values.Count; index++)
+            {
+                var parts = part.With(basis, index);
+                Assert.True(parts == basis || Drawing(parts) != drawn, $"{part.Key}={part.Values[index]} draws the same as {part.ValueIn(basis)}");
+            }
+        }
+    }
+
     [Fact]
     public void Only_the_worried_face_has_the_opening_and_nothing_is_drawn_in_it()
     {
@@ -111,6 +127,11 @@ public sealed partial class FaceSvgWriterTests
 
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
+
+    /// <summary>Both faces' layers, without the metadata (which names every part whatever it draws).</summary>
+    private static string Drawing(FaceParts parts) =>
+        string.Concat(Layers(FaceSvgWriter.Write(parts, FaceExpression.Worried, "face_x"), "face_x").Values)
+        + string.Concat(Layers(FaceSvgWriter.Write(parts, FaceExpression.Cured, "face_x_happy"), "face_x_happy").Values);
 
     /// <summary>Each layer group's content, with the sprite's name taken out of its ids and references.</summary>
     private static Dictionary<string, string> Layers(string svg, string name) =>
