@@ -87,7 +87,6 @@ internal static class Program
             return InstanceLock.InUseExitCode;
         }
 
-        TextureCache.CleanLeftovers(paths.TextureCacheFolder);
         RunFiles.Rotate(paths.LogFile);
         RunFiles.Rotate(paths.EventsFile);
         using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);
@@ -97,6 +96,9 @@ internal static class Program
         {
             logger.AddSink(sink);
         }
+
+        // Opened before anything is loaded: opening deletes the temporary files of writes a crash cut short.
+        var spriteCache = new TextureCache(paths.TextureCacheFolder, logger);
 
         if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
         {
@@ -155,7 +157,7 @@ internal static class Program
             return game.ExitCode ?? code;
         }
 
-        var window = new DesktopHost(options, paths, logger);
+        var window = new DesktopHost(options, paths, logger, spriteCache);
         var windowCode = window.Run(building, built => options.TestTone ? new ToneSource(440, 0.5f) : built.Sound);
         var played = building.Result;
         played.SaveRecording();

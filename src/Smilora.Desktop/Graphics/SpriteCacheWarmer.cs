@@ -68,8 +68,11 @@ internal sealed class SpriteCacheWarmer(TextureCache cache, Logger logger) : IDi
         catch (OperationCanceledException)
         {
             // The window closed first; the next start goes on where this one stopped.
+            return rasterised;
         }
 
+        // Every sprite was asked for at this scale: what no recent run used can go.
+        cache.DropUnused();
         return rasterised;
     }
 }

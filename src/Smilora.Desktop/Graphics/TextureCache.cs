@@ -1,27 +1,51 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
+using SkiaSharp;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Storage;
+using Svg.Skia;
 
 namespace Smilora.Desktop.Graphics;
 
 /// <summary>
-/// Rasterised sprites kept on disk, keyed by the SVG's content and the scale, so a second start
-/// reads pixels instead of drawing every SVG again. A file that cannot be loaded becomes a placeholder.
+/// Rasterised sprites kept on disk, keyed by the SVG's content, the rasteriser's build and the
+/// scale, so a second start reads pixels instead of drawing every SVG again. An entry is its width
+/// and height and its pixels. A file that cannot be loaded becomes a placeholder.
 /// </summary>
-internal sealed class TextureCache(string cacheFolder, Logger logger)
+internal sealed class TextureCache
 {
-    private const int HeaderSize = 12;
-    private static readonly byte[] Magic = "SRA1"u8.ToArray();
+    /// <summary>The largest sprite entry: a full-screen background at scale 4 is 133 MB.</summary>
+    public const long MaxEntryBytes = 256L << 20;
 
+    /// <summary>
+    /// What this run's entries and those the run before used may take together (the default window's
+    /// sprites are about 64 MB, a full-screen window's 100–150 MB); past it only this run's stay.
+    /// </summary>
+    public const long KeptBytes = 256L << 20;
+
+    /// <summary>An SVG bigger than this is not a sprite of this game.</summary>
+    public const int MaxSvgBytes = 16 << 20;
+
+    private const string Extension = ".rgba";
+
+    // A new SVG or Skia library may draw other pixels.
+    private static readonly string RasteriserBuild = $"{typeof(SKSvg).Assembly.GetName().Version}/{typeof(SKBitmap).Assembly.GetName().Version}";
+
+    private readonly DerivedFileCache entries;
+    private readonly Logger logger;
     private readonly Lock logLock = new();
     private readonly HashSet<string> reportedFaults = [];
     private int rasterised;
     private int fromCache;
-    private int writeFailed;
 
-    public string Folder => cacheFolder;
+    /// <summary>Opens the cache; the temporary files of writes cut short are deleted, so call before anything is loaded.</summary>
+    public TextureCache(string cacheFolder, Logger logger)
+    {
+        this.logger = logger;
+        entries = new DerivedFileCache(cacheFolder, Extension, RasteriserBuild, MaxEntryBytes, KeptBytes, logger, problem => $"Sprite cache {cacheFolder} is not writable ({problem}); sprites are drawn again next start.");
+    }
+
+    public string Folder => entries.Folder;
 
     /// <summary>How many images were drawn from SVG (not read from the cache) so far.</summary>
     public int Rasterised => rasterised;
@@ -31,13 +55,12 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     /// <summary>The pixels of an SVG at a scale: read from the cache, else rasterised and written to it.</summary>
     public RasterImage Load(string svgPath, float scale)
     {
-        if (ContentHashOf(svgPath) is not { } hash)
+        if (KeyOf(svgPath, scale, out var problem) is not { } key)
         {
-            return Placeholder(svgPath, "unreadable", scale, "the file does not exist or cannot be read");
+            return Placeholder(svgPath, "unreadable", scale, problem);
         }
 
-        var entryPath = EntryPath(hash, scale);
-        if (TryRead(entryPath) is { } cached)
+        if (entries.TryRead(key, RasterFormat.Instance) is { } cached)
         {
             Interlocked.Increment(ref fromCache);
             return cached;
@@ -50,11 +73,14 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         }
         catch (SvgLoadException error)
         {
-            return Placeholder(svgPath, hash, scale, error.Message);
+            return Placeholder(svgPath, key, scale, error.Message);
         }
 
         Interlocked.Increment(ref rasterised);
-        Write(entryPath, image);
+        Span<byte> size = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32LittleEndian(size, image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(size[4..], image.Height);
+        entries.Write(key, size, image, RasterFormat.Instance);
         return image;
     }
 
@@ -64,7 +90,7 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     /// </summary>
     public bool Prepare(string svgPath, float scale)
     {
-        if (ContentHashOf(svgPath) is not { } hash || File.Exists(EntryPath(hash, scale)))
+        if (KeyOf(svgPath, scale, out _) is not { } key || entries.Contains(key))
         {
             return false;
         }
@@ -73,16 +99,26 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
         return image.Rasterised;
     }
 
-    private static string? ContentHashOf(string svgPath)
+    /// <summary>Deletes the entries of scales and SVGs neither this run nor the one before used, within <see cref="KeptBytes"/>; call once every sprite was asked for.</summary>
+    public void DropUnused() => entries.DropUnused();
+
+    private string? KeyOf(string svgPath, float scale, out string problem)
     {
         try
         {
-            return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(svgPath)).AsSpan(0, 16));
+            problem = string.Empty;
+            return entries.KeyOf(CappedFile.ReadAllBytes(svgPath, MaxSvgBytes), scale.ToString("0.####", CultureInfo.InvariantCulture));
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "the file does not exist or cannot be read";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return null;
+            problem = $"the file does not exist or cannot be read ({error.Message})";
         }
+
+        return null;
     }
 
     /// <summary>Said once per file and content: a sprite is loaded again after an unload, and the cache is prepared beside it.</summary>
@@ -90,115 +126,37 @@ internal sealed class TextureCache(string cacheFolder, Logger logger)
     {
         lock (logLock)
         {
-            if (!reportedFaults.Add(svgPath + "|" + fault))
+            if (reportedFaults.Add(svgPath + "|" + fault))
             {
-                return PlaceholderImage.Create(scale);
+                logger.Error($"Sprite {Path.GetFullPath(svgPath)} could not be loaded: {reason}. "
+                    + "Fix or replace the SVG file; a magenta square stands in for it until then.");
             }
-
-            logger.Error($"Sprite {Path.GetFullPath(svgPath)} could not be loaded: {reason}. "
-                + "Fix or replace the SVG file; a magenta square stands in for it until then.");
         }
 
         return PlaceholderImage.Create(scale);
     }
 
-    private string EntryPath(string hash, float scale)
+    /// <summary>An entry's description is the width and height; its payload the RGBA pixels, read straight into native memory.</summary>
+    private sealed class RasterFormat : IDerivedFormat<RasterImage>
     {
-        var scaleText = scale.ToString("0.####", CultureInfo.InvariantCulture);
-        return Path.Combine(cacheFolder, $"{hash}@{scaleText}.rgba");
-    }
+        public static readonly RasterFormat Instance = new();
 
-    /// <summary>Reads an entry straight into native memory; null when it is missing, damaged or unreadable.</summary>
-    private static RasterImage? TryRead(string entryPath)
-    {
-        if (!File.Exists(entryPath))
+        public RasterImage? Allocate(ReadOnlySpan<byte> description, long payloadLength)
         {
-            return null;
-        }
-
-        RasterImage? image = null;
-        try
-        {
-            using var file = File.OpenHandle(entryPath);
-            Span<byte> header = stackalloc byte[HeaderSize];
-            if (RandomAccess.Read(file, header, 0) != HeaderSize || !header[..4].SequenceEqual(Magic))
+            if (description.Length != 8)
             {
                 return null;
             }
 
-            var width = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-            var height = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            if (width <= 0 || height <= 0 || (long)width * height * 4 > int.MaxValue || RandomAccess.GetLength(file) != HeaderSize + ((long)width * height * 4))
-            {
-                return null;
-            }
+            var width = BinaryPrimitives.ReadInt32LittleEndian(description);
+            var height = BinaryPrimitives.ReadInt32LittleEndian(description[4..]);
+            return width > 0 && height > 0 && (long)width * height * 4 == payloadLength && payloadLength <= int.MaxValue
+                ? RasterImage.Allocate(width, height, rasterised: false)
+                : null;
+        }
 
-            image = RasterImage.Allocate(width, height, rasterised: false);
-            var pixels = image.Pixels;
-            for (var done = 0; done < pixels.Length;)
-            {
-                var read = RandomAccess.Read(file, pixels[done..], HeaderSize + done);
-                if (read <= 0)
-                {
-                    image.Dispose();
-                    return null;
-                }
+        public Span<byte> Payload(RasterImage value) => value.Pixels;
 
-                done += read;
-            }
-
-            return image;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            image?.Dispose();
-            return null;
-        }
-    }
-
-    private void Write(string entryPath, RasterImage image)
-    {
-        try
-        {
-            ReplacedFile.Write(entryPath, stream =>
-            {
-                Span<byte> header = stackalloc byte[HeaderSize];
-                Magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
-                stream.Write(header);
-                stream.Write(image.Pixels);
-            });
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // Said once: on a full disk every sprite fails the same way, and the game goes on with them in memory.
-            if (Interlocked.Exchange(ref writeFailed, 1) == 0)
-            {
-                lock (logLock)
-                {
-                    logger.Error($"Sprite cache {cacheFolder} is not writable ({error.Message}); sprites are drawn again next start.");
-                }
-            }
-        }
-    }
-
-    /// <summary>Deletes the temporary files of writes a crash or a full disk cut short; call before anything is loaded.</summary>
-    public static void CleanLeftovers(string cacheFolder)
-    {
-        try
-        {
-            if (Directory.Exists(cacheFolder))
-            {
-                foreach (var leftover in Directory.EnumerateFiles(cacheFolder, "*.tmp"))
-                {
-                    ReplacedFile.TryDelete(leftover);
-                }
-            }
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot be listed cannot be written either; the first write says so.
-        }
+        public void Discard(RasterImage value) => value.Dispose();
     }
 }

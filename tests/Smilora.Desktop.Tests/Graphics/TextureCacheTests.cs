@@ -90,6 +90,26 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Equal(1, cache.Rasterised);
     }
 
+    [Fact]
+    public void An_entry_whose_width_and_height_were_swapped_is_rasterised_again()
+    {
+        using var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
+        var entry = Assert.Single(Directory.GetFiles(CacheFolder));
+        var bytes = File.ReadAllBytes(entry);
+
+        // The width and height follow the cache's 32-byte header; the length still agrees.
+        var width = bytes[32..36];
+        bytes.AsSpan(36, 4).CopyTo(bytes.AsSpan(32));
+        width.CopyTo(bytes.AsSpan(36));
+        File.WriteAllBytes(entry, bytes);
+
+        var cache = new TextureCache(CacheFolder, logger);
+        using var again = cache.Load(Halves, 0.5f);
+
+        Assert.Equal((100, 50, 1), (again.Width, again.Height, cache.Rasterised));
+        Assert.True(first.Pixels.SequenceEqual(again.Pixels));
+    }
+
     [Theory]
     [InlineData("missing.svg", null)]
     [InlineData("not-xml.svg", "this is { not svg")]
@@ -138,13 +158,13 @@ public sealed class TextureCacheTests : IDisposable
     }
 
     [Fact]
-    public void Temporary_files_of_cut_off_writes_are_cleaned_and_entries_kept()
+    public void Temporary_files_of_cut_off_writes_are_cleaned_at_open_and_entries_kept()
     {
         Directory.CreateDirectory(CacheFolder);
         File.WriteAllText(Path.Combine(CacheFolder, "abc@0.5.rgba.77.3.tmp"), "half");
         File.WriteAllText(Path.Combine(CacheFolder, "abc@0.5.rgba"), "entry");
 
-        TextureCache.CleanLeftovers(CacheFolder);
+        _ = new TextureCache(CacheFolder, logger);
 
         Assert.Equal(["abc@0.5.rgba"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));
     }
