@@ -10,6 +10,35 @@ using Smilora.Game.LevelFile;
 
 namespace Smilora.Desktop;
 
+/// <summary>The game's start, on one page: the order of the steps and why each comes where it does.</summary>
+/// <remarks>
+/// <list type="number">
+/// <item>The command line, the level check (<c>--validate-levels</c> ends here), the output files and
+/// a replay are looked at before anything is written: a start that cannot happen is refused (exit 2)
+/// with nothing changed. A window start without an X display stops here too.</item>
+/// <item>The data folder is made (or a fallback chosen), then its lock taken, before any file in it is
+/// written: a second game on the same folder refuses (exit 5) without touching the first one's files.</item>
+/// <item>The log and the events of the last runs are rotated before this run's first line, then the
+/// log opens. The sprite cache opens next: opening deletes the temporary files of writes a crash cut
+/// short, before anything is read from it (the sound cache does the same when the game root makes it).</item>
+/// <item>The JIT build starts its start-up profile, before the methods it speeds up are first
+/// compiled: the game root's build and the window's first frame (the native release has nothing to
+/// compile, and the call does nothing).</item>
+/// <item>The game root (level files checked, scenes registered, the overlays' sprites taken) is
+/// built on a worker while the main thread opens the window, for a start at the splash. A start at a
+/// chosen level, or a replay, builds it first, so an unknown level stops before any window opens.</item>
+/// <item>The window (<see cref="DesktopHost.Run{TGame}"/>): glibc's heap is told to give freed
+/// textures back before the first one exists; the window opens in a scratch folder; the font is
+/// rasterised on a worker right after (started before the window, that worker slowed the window's
+/// own creation by more than it saved) while the window is placed; then the game root is waited for,
+/// the splash is built and only its first frame's sprites are loaded.</item>
+/// <item>The first presented frame is one signal, <see cref="FirstFrame"/>: the line
+/// bench/startup.sh times comes first, then what would have slowed that frame starts on workers —
+/// every sound read from its cache or rendered, and the sprite cache made whole at the window's
+/// scale — while the splash shows. A level opened directly needs its sounds for its first frame, so
+/// those start at once there. Headless, the first step stands for the first frame.</item>
+/// </list>
+/// </remarks>
 internal static class Program
 {
     /// <summary>An option, an option's value or a file it names cannot be used; nothing started.</summary>
@@ -110,9 +139,11 @@ internal static class Program
             logger.Error(lockProblem);
         }
 
+        var firstFrame = new FirstFrame();
         if (!options.Headless)
         {
             StartupProfile.Start(paths.StartupProfileFolder, logger);
+            firstFrame.Then(() => logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow)));
         }
 
         if (dataFolderNotice is { } notice)
@@ -133,13 +164,13 @@ internal static class Program
         Task<GameHost> building;
         if (buildAlongside)
         {
-            building = Task.Run(() => new GameHost(options, paths, sinks, replay));
+            building = Task.Run(() => new GameHost(options, paths, sinks, firstFrame, replay));
         }
         else
         {
             try
             {
-                building = Task.FromResult(new GameHost(options, paths, sinks, replay));
+                building = Task.FromResult(new GameHost(options, paths, sinks, firstFrame, replay));
             }
             catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
             {
@@ -152,12 +183,12 @@ internal static class Program
         if (options.Headless)
         {
             var game = building.Result;
-            var code = HeadlessHost.Run(game, options.Frames);
+            var code = HeadlessHost.Run(game, options.Frames, firstFrame);
             game.SaveRecording();
             return game.ExitCode ?? code;
         }
 
-        var window = new DesktopHost(options, paths, logger, spriteCache);
+        var window = new DesktopHost(options, paths, logger, spriteCache, firstFrame);
         var windowCode = window.Run(building, built => options.TestTone ? new ToneSource(440, 0.5f) : built.Sound);
         var played = building.Result;
         played.SaveRecording();

@@ -20,6 +20,7 @@ internal sealed class SpriteTextures : IDisposable
     private Scene? loadedScene;
     private Scene? shownScene;
     private int wantedKeys;
+    private bool warmingCache;
 
     public SpriteTextures(TextureCache cache, IReadOnlyList<TextureSource> sources, Logger logger, long keptBytes = SpriteResidency.DefaultKeptBytes)
     {
@@ -90,11 +91,18 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    /// <summary>From the next frame on, the disk cache is made whole at each scale drawn; call once the first frame is on screen.</summary>
+    public void StartWarmingCache() => warmingCache = true;
+
     /// <summary>Call after each drawn frame.</summary>
     public void FrameDrawn()
     {
         log.FrameDrawn(Residency.Scale, Residency.Count);
-        warmer.FrameDrawn(Residency.Scale, Residency.SvgPaths);
+        if (warmingCache)
+        {
+            warmer.FrameDrawn(Residency.Scale, Residency.SvgPaths);
+        }
+
         Residency.FrameDrawn();
     }
 

@@ -9,7 +9,7 @@ using Smilora.Engine.Logging;
 namespace Smilora.Desktop.Hosting;
 
 /// <summary>The window host: a resizable portrait window, the pointer, the sound device and the screenshot keys.</summary>
-internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, Logger logger, TextureCache? spriteCache = null)
+internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, Logger logger, TextureCache spriteCache, FirstFrame firstFrame)
 {
     public const string WindowTitle = "Smilora";
     public const int DefaultWidth = 540;
@@ -34,7 +34,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         where TGame : IHostedGame
     {
         NativeHeap.ReturnLargeBlocks();
-        var textures = new SpriteTextures(spriteCache ?? new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
+        var textures = new SpriteTextures(spriteCache, TextureSource.FindAll(paths.AssetsFolder), logger);
+        firstFrame.Then(textures.StartWarmingCache);
         NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
@@ -176,7 +177,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             pacing.Presented(Stopwatch.GetTimestamp());
             if (++frames == 1)
             {
-                logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow));
+                firstFrame.Presented();
             }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
