@@ -1,7 +1,7 @@
 using System.Text;
 using Smilora.Desktop.Audio;
-using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;

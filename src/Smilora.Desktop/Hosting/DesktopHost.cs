@@ -3,7 +3,10 @@ using Raylib_cs;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Input;
+using Smilora.Desktop.Native;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
+using Smilora.Desktop.Window;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Desktop.Hosting;

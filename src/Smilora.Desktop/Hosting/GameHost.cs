@@ -1,5 +1,5 @@
 using Smilora.Desktop.Audio;
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Device;

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Smilora.Desktop.Audio;
-using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Logging;

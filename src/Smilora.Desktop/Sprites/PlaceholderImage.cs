@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>The loud magenta rounded square shown where a sprite could not be loaded.</summary>
 internal static class PlaceholderImage

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Native;
 
 /// <summary>
 /// Fills a C printf format with integer and string arguments, for native messages that arrive as a

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Native;
 
 /// <summary>
 /// Sends what raylib and the sound library print through the game's logger, so it lands in the log

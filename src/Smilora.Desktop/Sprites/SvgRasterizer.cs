@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>Draws an SVG file into pixels at a scale (1 = the SVG's own pixel size).</summary>
 internal static unsafe class SvgRasterizer

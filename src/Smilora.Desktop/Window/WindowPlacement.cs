@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Smilora.Engine.Storage;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Window;
 
 /// <summary>
 /// Where the window was and how big, and whether it was full screen, kept in the data folder's

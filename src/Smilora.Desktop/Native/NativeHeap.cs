@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Native;
 
 /// <summary>
 /// glibc raises its threshold for giving large blocks their own mapping each time such a block is

@@ -1,8 +1,8 @@
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Tests.Graphics;
+namespace Smilora.Desktop.Tests.Sprites;
 
 public sealed class TextureCacheTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>A sprite texture: the key sprites use for it (an asset name such as "sprites/tooth_clean") and its SVG file.</summary>
 internal readonly record struct TextureSource(string Key, string SvgPath)

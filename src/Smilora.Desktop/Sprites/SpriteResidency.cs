@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// Which sprite textures are on the GPU, at one raster scale. A scene's build asks for its sprites

@@ -1,7 +1,7 @@
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Tests.Graphics;
+namespace Smilora.Desktop.Tests.Sprites;
 
 /// <summary>Which sprites are on the GPU, without a window: reads held until the test finishes them, a device that only counts.</summary>
 public sealed class SpriteResidencyTests

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>One sprite texture of a <see cref="SpriteResidency"/>: on the GPU, being read on a worker, or neither.</summary>
 internal sealed class TextureEntry(string key, string svgPath)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// Pixels ready for the GPU: RGBA, 8 bits a channel, not premultiplied, rows top to bottom. Pixels read

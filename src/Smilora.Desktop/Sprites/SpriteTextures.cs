@@ -2,7 +2,7 @@ using Raylib_cs;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Scenes;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// The sprite textures of a window, driven before and after each frame: before, a scene that loaded

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Window;
 
 /// <summary>What the window shows once the game has stopped on a fault: the reason and how to go on, until the window closes.</summary>
 internal static class ErrorScreen

@@ -1,4 +1,4 @@
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>Where a <see cref="SpriteResidency"/> puts its textures: the GPU in a window, a stand-in in a test.</summary>
 internal interface ITextureDevice

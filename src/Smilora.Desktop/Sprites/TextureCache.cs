@@ -5,7 +5,7 @@ using Smilora.Engine.Logging;
 using Smilora.Engine.Storage;
 using Svg.Skia;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// Rasterised sprites kept on disk, keyed by the SVG's content, the rasteriser's build and the

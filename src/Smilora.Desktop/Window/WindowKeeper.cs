@@ -2,7 +2,7 @@ using Raylib_cs;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Window;
 
 /// <summary>
 /// Opens the window as it was when the game last closed (size, position, full screen) and writes

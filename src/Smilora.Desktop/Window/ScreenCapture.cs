@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Window;
 
 /// <summary>Saves what the window shows as a PNG. Call after EndDrawing: before it, raylib's batch is not yet drawn.</summary>
 internal static class ScreenCapture

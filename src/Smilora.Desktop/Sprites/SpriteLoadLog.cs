@@ -1,7 +1,7 @@
 using System.Globalization;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// What loading sprites cost the frames, in the log: the first frame after a (re)load, the first

@@ -1,6 +1,6 @@
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// Once per scale, after the first frame: makes sure the disk cache holds every sprite, on two

@@ -1,10 +1,10 @@
 using Raylib_cs;
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Logging;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Smilora.Desktop.Tests.Graphics;
+namespace Smilora.Desktop.Tests.Sprites;
 
 /// <summary>The sprite textures in a hidden window: sprites load on demand, stream in between frames and leave the GPU when unused.</summary>
 public sealed class SpriteTexturesTests : IDisposable

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Graphics;
+namespace Smilora.Desktop.Sprites;
 
 /// <summary>
 /// The raylib side of the sprite textures: uploads pixels, unloads textures, sets the few that

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Smilora.Engine.Logging;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Window;
 
 /// <summary>The tooth icon (smilora.png beside the executable) on the window and in the task bar.</summary>
 internal static class WindowIcon

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Smilora.Desktop.Hosting;
+namespace Smilora.Desktop.Window;
 
 /// <summary>window.json read and written by generated code, not reflection.</summary>
 [JsonSourceGenerationOptions(WriteIndented = true)]
