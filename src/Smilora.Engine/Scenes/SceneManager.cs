@@ -141,7 +141,7 @@ public sealed class SceneManager
         foreach (var gameObject in toWake)
         {
             gameObject.ComputeActiveInHierarchyAfterBuild();
-            PrebindAnimators(gameObject);
+            PrepareComponents(gameObject);
         }
 
         foreach (var gameObject in toWake)
@@ -151,8 +151,9 @@ public sealed class SceneManager
     }
 
     // An animator under an object first shown mid-level binds its tracks now, with the scene build,
-    // instead of in the frame it wakes.
-    private static void PrebindAnimators(GameObject gameObject)
+    // instead of in the frame it wakes; and a behaviour type first shown mid-level has its frame
+    // methods looked up now (the lookup allocates), not when it starts running.
+    private static void PrepareComponents(GameObject gameObject)
     {
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -160,6 +161,11 @@ public sealed class SceneManager
             if (components[i] is Animation.Animator animator)
             {
                 animator.Prebind();
+            }
+
+            if (components[i] is Behaviour behaviour)
+            {
+                _ = behaviour.Traits;
             }
         }
     }

@@ -10,6 +10,9 @@ public sealed class GermCounterText : Behaviour
     // Made once: a burst germ then changes the text without building a string mid-game.
     private static readonly string[] Texts = [.. Enumerable.Range(0, 100).Select(Build)];
 
+    // Read when the counter is made (with the scene), so the texts above are not made in a frame of play.
+    private readonly string[] texts = Texts;
+
     public GermGameManager manager = null!;
     public Text text = null!;
 
@@ -25,7 +28,7 @@ public sealed class GermCounterText : Behaviour
         }
 
         shownCount = left;
-        text.Value = left < Texts.Length ? Texts[left] : Build(left);
+        text.Value = left < texts.Length ? texts[left] : Build(left);
     }
 
     private static string Build(int left) => "Germs left: " + left.ToString(CultureInfo.InvariantCulture);
