@@ -37,6 +37,16 @@ public sealed class ContactSystem : IFrameSystem
         Deliver(runtime);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> colliders beyond those taking part, and for their contacts.</summary>
+    internal void Reserve(int more)
+    {
+        var total = colliders.Count + more;
+        colliders.EnsureCapacity(total);
+        sweep.EnsureCapacity(total);
+        touching.EnsureCapacity(total * 2);
+        touchingBefore.EnsureCapacity(total * 2);
+    }
+
     internal void Register(Collider2D collider)
     {
         collider.ContactId = ++lastContactId;

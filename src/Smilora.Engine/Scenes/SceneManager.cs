@@ -138,11 +138,17 @@ public sealed class SceneManager
         }
 
         bornDuringBuild.Clear();
+        var census = new SceneCensus();
         foreach (var gameObject in toWake)
         {
             gameObject.ComputeActiveInHierarchyAfterBuild();
-            PrepareComponents(gameObject);
+            PrepareComponents(gameObject, ref census);
         }
+
+        // Room for every one of them running at once: a list that grew mid-level allocated.
+        runtime.Behaviours.Reserve(census.Behaviours);
+        runtime.FindSystem<Physics2D.ContactSystem>()?.Reserve(census.Colliders);
+        runtime.FindSystem<Rendering.RenderSystem>()?.Reserve(census.Drawables);
 
         foreach (var gameObject in toWake)
         {
@@ -153,7 +159,7 @@ public sealed class SceneManager
     // An animator under an object first shown mid-level binds its tracks now, with the scene build,
     // instead of in the frame it wakes; and a behaviour type first shown mid-level has its frame
     // methods looked up now (the lookup allocates), not when it starts running.
-    private static void PrepareComponents(GameObject gameObject)
+    private static void PrepareComponents(GameObject gameObject, ref SceneCensus census)
     {
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -166,8 +172,19 @@ public sealed class SceneManager
             if (components[i] is Behaviour behaviour)
             {
                 _ = behaviour.Traits;
+                census.Behaviours++;
+                census.Colliders += behaviour is Physics2D.Collider2D ? 1 : 0;
+                census.Drawables += behaviour is Rendering.IWorldDrawable ? 1 : 0;
             }
         }
+    }
+
+    /// <summary>How many of each kind a scene's build made.</summary>
+    private struct SceneCensus
+    {
+        public int Behaviours;
+        public int Colliders;
+        public int Drawables;
     }
 
     /// <summary>True for objects kept across scene loads (and their children).</summary>

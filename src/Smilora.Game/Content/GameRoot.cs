@@ -35,6 +35,7 @@ public sealed class GameRoot
         Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
         Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
         Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
+        _ = Common.ToolNames.Of(Common.Tools.Brush);
         SharedState.Reset();
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
