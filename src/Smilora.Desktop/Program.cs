@@ -13,14 +13,17 @@ namespace Smilora.Desktop;
 /// <summary>The game's start, on one page: the order of the steps and why each comes where it does.</summary>
 /// <remarks>
 /// <list type="number">
-/// <item>The command line, the level check (<c>--validate-levels</c> ends here), the output files and
+/// <item>The command line, the level check (<c>--validate-levels</c> ends here, as does packaging's
+/// <c>--prepare-sprites</c>), the output files and
 /// a replay are looked at before anything is written: a start that cannot happen is refused (exit 2)
 /// with nothing changed. A window start without an X display stops here too.</item>
 /// <item>The data folder is made (or a fallback chosen), then its lock taken, before any file in it is
 /// written: a second game on the same folder refuses (exit 5) without touching the first one's files.</item>
 /// <item>The log and the events of the last runs are rotated before this run's first line, then the
 /// log opens. The sprite cache opens next: opening deletes the temporary files of writes a crash cut
-/// short, before anything is read from it (the sound cache does the same when the game root makes it).</item>
+/// short, before anything is read from it (the sound cache does the same when the game root makes it);
+/// beside it, a release's sprite-cache/ holds the first frame's sprites, made when it was packaged,
+/// so a first start does not draw them before its window shows anything.</item>
 /// <item>The JIT build starts its start-up profile, before the methods it speeds up are first
 /// compiled: the game root's build and the window's first frame (the native release has nothing to
 /// compile, and the call does nothing).</item>
@@ -75,6 +78,11 @@ internal static class Program
             return ValidateLevels(levelFiles, options.AssetsFolder);
         }
 
+        if (options.PrepareSpritesFolder is { } spritesFolder)
+        {
+            return ShippedSprites.Prepare(spritesFolder, options.AssetsFolder, Console.Out);
+        }
+
         foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
         {
             if (path is not null && OutputFileCheck.FindProblem(option, path) is { } unwritable)
@@ -127,7 +135,7 @@ internal static class Program
         }
 
         // Opened before anything is loaded: opening deletes the temporary files of writes a crash cut short.
-        var spriteCache = new TextureCache(paths.TextureCacheFolder, logger);
+        var spriteCache = new TextureCache(paths.TextureCacheFolder, logger, ShippedSprites.Folder);
 
         if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
         {

@@ -32,17 +32,23 @@ internal sealed class TextureCache
     private static readonly string RasteriserBuild = $"{typeof(SKSvg).Assembly.GetName().Version}/{typeof(SKBitmap).Assembly.GetName().Version}";
 
     private readonly DerivedFileCache entries;
+    private readonly DerivedFileCache? shipped;
     private readonly Logger logger;
     private readonly Lock logLock = new();
     private readonly HashSet<string> reportedFaults = [];
     private int rasterised;
     private int fromCache;
 
-    /// <summary>Opens the cache; the temporary files of writes cut short are deleted, so call before anything is loaded.</summary>
-    public TextureCache(string cacheFolder, Logger logger)
+    /// <summary>
+    /// Opens the cache; the temporary files of writes cut short are deleted, so call before anything
+    /// is loaded. <paramref name="shippedFolder"/> holds entries made when the game was packaged (the
+    /// first frame's sprites at the default window's scale), read when this cache has none.
+    /// </summary>
+    public TextureCache(string cacheFolder, Logger logger, string? shippedFolder = null)
     {
         this.logger = logger;
         entries = new DerivedFileCache(cacheFolder, Extension, RasteriserBuild, MaxEntryBytes, KeptBytes, logger, problem => $"Sprite cache {cacheFolder} is not writable ({problem}); sprites are drawn again next start.");
+        shipped = shippedFolder is not null && Directory.Exists(shippedFolder) ? DerivedFileCache.Shipped(shippedFolder, Extension, RasteriserBuild, MaxEntryBytes, logger) : null;
     }
 
     public string Folder => entries.Folder;
@@ -60,7 +66,8 @@ internal sealed class TextureCache
             return Placeholder(svgPath, "unreadable", scale, problem);
         }
 
-        if (entries.TryRead(key, RasterFormat.Instance) is { } cached)
+        // A shipped entry's key holds the SVG's bytes as well: an SVG changed since packaging finds none.
+        if ((entries.TryRead(key, RasterFormat.Instance) ?? shipped?.TryRead(key, RasterFormat.Instance)) is { } cached)
         {
             Interlocked.Increment(ref fromCache);
             return cached;
@@ -90,7 +97,7 @@ internal sealed class TextureCache
     /// </summary>
     public bool Prepare(string svgPath, float scale)
     {
-        if (KeyOf(svgPath, scale, out _) is not { } key || entries.Contains(key))
+        if (KeyOf(svgPath, scale, out _) is not { } key || entries.Contains(key) || shipped?.Contains(key) == true)
         {
             return false;
         }

@@ -33,6 +33,9 @@ public sealed record CommandLineOptions(
     /// <summary>Every log line on the console too, not only notices and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>For packaging: where to write the first scene's sprites, rasterised, instead of starting the game.</summary>
+    public string? PrepareSpritesFolder { get; init; }
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
     {
@@ -80,12 +83,13 @@ public sealed record CommandLineOptions(
         };
         var watch = new Option<bool>("--watch") { Description = "Reload changed level files and SVGs while the game runs; the level being played restarts with them." };
         var record = new Option<string?>("--record") { Description = "Write the run's pointer input and frame times to FILE, to replay later.", HelpName = "FILE" };
+        var prepareSprites = new Option<string?>("--prepare-sprites") { Description = "For packaging: rasterise the first scene's sprites into DIR at the default window's scale (a release reads them from its sprite-cache/ folder) and exit.", HelpName = "DIR" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back exactly (its level, seed and input); exit 2 if it is from another game version.", HelpName = "FILE" };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay, assets, verbose,
+            validateLevels, watch, record, replay, assets, verbose, prepareSprites,
         };
 
         command.Validators.Add(result =>
@@ -169,6 +173,7 @@ public sealed record CommandLineOptions(
             {
                 AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
                 Verbose = result.GetValue(verbose),
+                PrepareSpritesFolder = FullPathOrNull(result.GetValue(prepareSprites)),
             };
             return run(options);
         });

@@ -37,6 +37,7 @@ public sealed class DerivedFileCache
     private readonly Func<string, string> unwritable;
     private readonly ConcurrentDictionary<string, byte> asked = new(StringComparer.Ordinal);
     private readonly HashSet<string> askedLastRun;
+    private readonly bool readOnly;
     private int writeFailures;
 
     /// <param name="extension">The entries' file extension, with its dot (".rgba").</param>
@@ -45,6 +46,11 @@ public sealed class DerivedFileCache
     /// <param name="keptBytes">How much of what the run before asked for may stay beside this run's entries; 0 keeps only this run's.</param>
     /// <param name="unwritable">The line said, once, when writes fail, given the error's message.</param>
     public DerivedFileCache(string folder, string extension, string makerBuild, long maxEntryBytes, long keptBytes, Logger logger, Func<string, string> unwritable)
+        : this(folder, extension, makerBuild, maxEntryBytes, keptBytes, logger, unwritable, readOnly: false)
+    {
+    }
+
+    private DerivedFileCache(string folder, string extension, string makerBuild, long maxEntryBytes, long keptBytes, Logger logger, Func<string, string> unwritable, bool readOnly)
     {
         this.folder = folder;
         this.extension = extension;
@@ -53,9 +59,21 @@ public sealed class DerivedFileCache
         this.keptBytes = keptBytes;
         this.logger = logger;
         this.unwritable = unwritable;
-        CleanLeftovers();
-        askedLastRun = keptBytes > 0 ? ReadRecent() : [];
+        this.readOnly = readOnly;
+        if (!readOnly)
+        {
+            CleanLeftovers();
+        }
+
+        askedLastRun = keptBytes > 0 && !readOnly ? ReadRecent() : [];
     }
+
+    /// <summary>
+    /// A cache shipped with the game (entries made when it was packaged): read and checked like any
+    /// other, never written, and a bad entry is only passed over.
+    /// </summary>
+    public static DerivedFileCache Shipped(string folder, string extension, string makerBuild, long maxEntryBytes, Logger logger) =>
+        new(folder, extension, makerBuild, maxEntryBytes, 0, logger, problem => problem, readOnly: true);
 
     public string Folder => folder;
 
@@ -97,7 +115,7 @@ public sealed class DerivedFileCache
             // A file swapped or cut while being read is made again like any other bad entry.
         }
 
-        if (value is null)
+        if (value is null && !readOnly)
         {
             ReplacedFile.TryDelete(path);
         }
@@ -110,7 +128,7 @@ public sealed class DerivedFileCache
         where T : class
     {
         var payloadLength = format.Payload(value).Length;
-        if (description.Length > MaxDescriptionBytes || (long)HeaderSize + description.Length + payloadLength > maxEntryBytes)
+        if (readOnly || description.Length > MaxDescriptionBytes || (long)HeaderSize + description.Length + payloadLength > maxEntryBytes)
         {
             return;
         }
@@ -138,7 +156,7 @@ public sealed class DerivedFileCache
     {
         try
         {
-            if (!Directory.Exists(folder))
+            if (readOnly || !Directory.Exists(folder))
             {
                 return;
             }

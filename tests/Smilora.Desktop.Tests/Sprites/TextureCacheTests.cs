@@ -110,6 +110,39 @@ public sealed class TextureCacheTests : IDisposable
         Assert.True(first.Pixels.SequenceEqual(again.Pixels));
     }
 
+    [Fact]
+    public void Shipped_entries_serve_a_first_start_unless_their_svg_changed_and_a_bad_one_stays_untouched()
+    {
+        var svg = folder.File("sprite.svg");
+        File.Copy(Halves, svg);
+        var shippedFolder = folder.File("shipped");
+        using (new TextureCache(shippedFolder, logger).Load(svg, 0.5f))
+        {
+        }
+
+        var firstStart = new TextureCache(CacheFolder, logger, shippedFolder);
+        using (var shipped = firstStart.Load(svg, 0.5f))
+        {
+            Assert.Equal((0, 1, 100), (firstStart.Rasterised, firstStart.FromCache, shipped.Width));
+        }
+
+        Assert.False(firstStart.Prepare(svg, 0.5f));
+
+        var entry = Assert.Single(Directory.GetFiles(shippedFolder));
+        var damaged = File.ReadAllBytes(entry);
+        damaged[^1] ^= 1;
+        File.WriteAllBytes(entry, damaged);
+        var afterDamage = new TextureCache(folder.File("other-cache"), logger, shippedFolder);
+        afterDamage.Load(svg, 0.5f).Dispose();
+        Assert.Equal(damaged, File.ReadAllBytes(entry));
+
+        File.WriteAllText(svg, File.ReadAllText(Halves).Replace("width=\"200\"", "width=\"400\"", StringComparison.Ordinal));
+        var changed = new TextureCache(folder.File("third-cache"), logger, shippedFolder);
+        using var redrawn = changed.Load(svg, 0.5f);
+
+        Assert.Equal((1, 1, 200), (afterDamage.Rasterised, changed.Rasterised, redrawn.Width));
+    }
+
     [Theory]
     [InlineData("missing.svg", null)]
     [InlineData("not-xml.svg", "this is { not svg")]
