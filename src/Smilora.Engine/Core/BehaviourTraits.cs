@@ -18,6 +18,8 @@ internal sealed class BehaviourTraits
         HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
         HasFocus = Overrides(type, nameof(Behaviour.OnApplicationFocus));
         HearsContacts = Overrides(type, nameof(Behaviour.OnTriggerEnter2D));
+        IsCollider = typeof(Physics2D.Collider2D).IsAssignableFrom(type);
+        IsWorldDrawable = typeof(Rendering.IWorldDrawable).IsAssignableFrom(type);
         MethodCache.PrepareAll(type);
     }
 
@@ -29,6 +31,10 @@ internal sealed class BehaviourTraits
 
     /// <summary>Takes trigger contacts (<see cref="Behaviour.OnTriggerEnter2D"/>).</summary>
     public bool HearsContacts { get; }
+
+    public bool IsCollider { get; }
+
+    public bool IsWorldDrawable { get; }
 
     public static BehaviourTraits Of([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type) =>
         Cache.TryGetValue(type, out var traits) ? traits : Cache.GetOrAdd(type, new BehaviourTraits(type));

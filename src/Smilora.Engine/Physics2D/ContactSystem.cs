@@ -43,8 +43,9 @@ public sealed class ContactSystem : IFrameSystem
         var total = colliders.Count + more;
         colliders.EnsureCapacity(total);
         sweep.EnsureCapacity(total);
-        touching.EnsureCapacity(total * 2);
-        touchingBefore.EnsureCapacity(total * 2);
+        // A tooth row under the mouth's collider touches in many pairs at once: room for four a collider.
+        touching.EnsureCapacity(total * 4);
+        touchingBefore.EnsureCapacity(total * 4);
     }
 
     internal void Register(Collider2D collider)

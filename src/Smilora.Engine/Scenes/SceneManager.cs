@@ -169,12 +169,13 @@ public sealed class SceneManager
                 animator.Prebind();
             }
 
+            // Counted by type facts found once per type: a cast per object would crowd the runtime's cast cache.
             if (components[i] is Behaviour behaviour)
             {
-                _ = behaviour.Traits;
+                var traits = behaviour.Traits;
                 census.Behaviours++;
-                census.Colliders += behaviour is Physics2D.Collider2D ? 1 : 0;
-                census.Drawables += behaviour is Rendering.IWorldDrawable ? 1 : 0;
+                census.Colliders += traits.IsCollider ? 1 : 0;
+                census.Drawables += traits.IsWorldDrawable ? 1 : 0;
             }
         }
     }
