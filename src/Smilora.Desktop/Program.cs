@@ -61,10 +61,10 @@ internal static class Program
             // The problems only, not the whole help after them: a script's log stays short.
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                Say(error.Message);
             }
 
-            Console.Error.WriteLine("Run Smilora --help for the options.");
+            Say("Run Smilora --help for the options.");
             return UsageExitCode;
         }
 
@@ -75,7 +75,7 @@ internal static class Program
     {
         if (options.ValidateLevels is { } levelFiles)
         {
-            return ValidateLevels(levelFiles, options.AssetsFolder);
+            return ValidateLevels(levelFiles, options.AssetsFolder, options.Verbose);
         }
 
         if (options.PrepareSpritesFolder is { } spritesFolder)
@@ -87,7 +87,7 @@ internal static class Program
         {
             if (path is not null && OutputFileCheck.FindProblem(option, path) is { } unwritable)
             {
-                Console.Error.WriteLine(unwritable);
+                Say(unwritable);
                 return UsageExitCode;
             }
         }
@@ -102,7 +102,7 @@ internal static class Program
             }
             catch (RecordingException unplayable)
             {
-                Console.Error.WriteLine(unplayable.Message);
+                Say(unplayable.Message);
                 return UsageExitCode;
             }
 
@@ -112,21 +112,28 @@ internal static class Program
         // Only Linux needs an X server; Windows always has its desktop.
         if (!options.Headless && OperatingSystem.IsLinux() && DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Say(problem);
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var paths = new HostPaths(DataFolder.Prepare(options.DataFolder, out var dataFolderNotice), options.AssetsFolder);
-        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem);
+        if (DataFolder.Prepare(options.DataFolder, out var dataFolderNotice) is not { } dataFolder)
+        {
+            Say(options.DataFolderNotice);
+            Say(dataFolderNotice?.Text);
+            return UsageExitCode;
+        }
+
+        var paths = new HostPaths(dataFolder, options.AssetsFolder);
+        using var instance = InstanceLock.TryTake(paths.DataFolder, out var inUse, out var lockProblem, out var lockNotice);
         if (inUse)
         {
-            Console.Error.WriteLine(lockProblem);
+            Say(lockProblem);
             return InstanceLock.InUseExitCode;
         }
 
         RunFiles.Rotate(paths.LogFile);
         RunFiles.Rotate(paths.EventsFile);
-        using var logFile = new FileLogSink(paths.LogFile, Console.Error.WriteLine);
+        using var logFile = new FileLogSink(paths.LogFile, Say);
         ILogSink[] sinks = [new ConsoleLogSink(options.Verbose), logFile];
         var logger = new Logger();
         foreach (var sink in sinks)
@@ -147,11 +154,23 @@ internal static class Program
             logger.Error(lockProblem);
         }
 
+        if (lockNotice is not null)
+        {
+            logger.Notice(lockNotice);
+        }
+
+        RuntimeLeftovers.Tidy(paths.RuntimeFilesList, logger);
+
         var firstFrame = new FirstFrame();
         if (!options.Headless)
         {
             StartupProfile.Start(paths.StartupProfileFolder, logger);
             firstFrame.Then(() => logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow)));
+        }
+
+        if (options.DataFolderNotice is not null)
+        {
+            logger.Notice(options.DataFolderNotice);
         }
 
         if (dataFolderNotice is { } notice)
@@ -164,6 +183,11 @@ internal static class Program
             {
                 logger.Notice(notice.Text);
             }
+        }
+
+        if (options.Edit is not null)
+        {
+            return Edit(options, paths, sinks, new DesktopHost(options, paths, logger, spriteCache, firstFrame));
         }
 
         // A window start builds the game on a worker while the main thread opens the window; a start
@@ -183,7 +207,7 @@ internal static class Program
             catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
             {
                 var from = replay is null ? string.Empty : $"The recording {options.ReplayPath} opens a level the game does not have. ";
-                Console.Error.WriteLine(from + FirstSentence(unknownLevel));
+                Say(from + FirstSentence(unknownLevel));
                 return UsageExitCode;
             }
         }
@@ -203,12 +227,32 @@ internal static class Program
         return played.ExitCode ?? windowCode;
     }
 
+    /// <summary>The level editor in the window; a level that is not there stops before any window, naming those there are.</summary>
+    private static int Edit(CommandLineOptions options, HostPaths paths, ILogSink[] sinks, DesktopHost window)
+    {
+        EditorHost editor;
+        try
+        {
+            editor = new EditorHost(options, paths, sinks);
+        }
+        catch (Exception unusable) when (unusable is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(unusable is ArgumentException argument ? FirstSentence(argument) : unusable.Message);
+            return UsageExitCode;
+        }
+
+        return window.Run(editor, editor.Sound);
+    }
+
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>
-    private static int ValidateLevels(IReadOnlyList<string> files, string assets)
+    private static int ValidateLevels(IReadOnlyList<string> files, string assets, bool all)
     {
         var toCheck = files.Count > 0 ? files : LevelFileCheck.ShippedFiles(assets);
-        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out);
+        return LevelFileCheck.Run(toCheck, LevelAssets.In(assets), Console.Out, all);
     }
+
+    /// <summary>A line for standard error; it often quotes a file or an option, so control characters are written out.</summary>
+    private static void Say(string? line) => Console.Error.WriteLine(line is null ? null : VisibleText.OfLines(line));
 
     /// <summary>The game's own words, without the parameter name and value .NET appends to them.</summary>
     private static string FirstSentence(ArgumentException problem) =>

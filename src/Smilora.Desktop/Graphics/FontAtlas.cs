@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Raylib_cs;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Desktop.Graphics;
 
@@ -10,6 +11,9 @@ namespace Smilora.Desktop.Graphics;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
+    /// <summary>The largest font file read; a whole-script font is a few tens of MB, and a device or a huge file is refused.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     /// <summary>raylib's padding around each glyph of a TrueType atlas.</summary>
     private const int GlyphPadding = 4;
 
@@ -46,7 +50,7 @@ internal sealed unsafe class FontAtlas
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(path);
+            content = CappedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {

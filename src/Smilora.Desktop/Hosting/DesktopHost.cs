@@ -23,6 +23,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
     private static readonly Color LetterboxBars = new(0x2B, 0x2B, 0x40, 0xFF);
 
+    /// <summary>The clinic wall behind the splash.</summary>
+    private static readonly Color WaitingColour = new(0xBF, 0xE9, 0xF2, 0xFF);
+
     private int displayRate = 60;
     private int askedFrameRate = -1;
 
@@ -59,6 +62,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         WindowIcon.Apply(logger);
         var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
         keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
+
+        // Until the game's first frame is ready (its sprites are drawn on a first start) the window
+        // shows the splash's wall colour instead of black.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WaitingColour);
+        Raylib.EndDrawing();
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         displayRate = refreshRate > 0 ? refreshRate : 60;
@@ -140,19 +149,36 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var frames = 0;
         var rasterScale = graphics.RasterScale;
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        var pointer = PointerReader.ForWindow(logger);
+        var keys = new KeyPresses();
+        var fullScreen = new FullScreenSwitch(keeper);
+        string? title = null;
+        while (!(Raylib.WindowShouldClose() && game.MayClose()) && !game.QuitRequested)
         {
+            if (game.WindowTitle is { } wanted && wanted != title)
+            {
+                title = wanted;
+                Raylib.SetWindowTitle(wanted);
+            }
+
             if (game.StopMessage is { } stopped)
             {
-                return ShowStop(stopped, graphics.Font);
+                return ShowStop(stopped, graphics.Font, keys);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // Every key pressed since the last frame counts, in order, even one already let go.
+            keys.Read();
+            for (var press = keys.Count(KeyboardKey.F11); press > 0; press--)
             {
-                Raylib.ToggleBorderlessWindowed();
+                fullScreen.Press();
             }
 
-            keeper.Track();
+            fullScreen.Update();
+            if (!fullScreen.Settling)
+            {
+                keeper.Track();
+            }
+
             graphics.Layout = CurrentLayout();
             graphics.PixelDensity = CurrentPixelDensity();
             if (graphics.RasterScale != rasterScale)
@@ -165,11 +191,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             bool nowFocused = Raylib.IsWindowFocused();
             game.Step(new HostFrame(
                 FrameTime(),
-                PointerReader.Read(),
+                pointer.Read(),
                 new ScreenFacts(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().X),
                 nowFocused,
                 nowFocused != focused,
-                Raylib.IsKeyPressed(KeyboardKey.Escape)));
+                keys.Count(KeyboardKey.Escape),
+                KeyboardReader.Read()));
             focused = nowFocused;
             audio?.Pump();
 
@@ -183,7 +210,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 firstFrame.Presented();
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            for (var press = keys.Count(KeyboardKey.F12); press > 0; press--)
             {
                 game.ScreenshotTaken(ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger));
                 DeleteLibraryScreenshots();
@@ -199,11 +226,17 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
     }
 
     /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>
-    private int ShowStop(string message, Font font)
+    private int ShowStop(string message, Font font, KeyPresses keys)
     {
         Raylib.SetTargetFPS(30);
-        for (var frame = 0; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+        for (var frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
+            keys.Read();
+            if (keys.Count(KeyboardKey.Escape) > 0)
+            {
+                break;
+            }
+
             Raylib.BeginDrawing();
             ErrorScreen.Draw(font, message, paths.LogFile);
             Raylib.EndDrawing();

@@ -184,6 +184,11 @@ internal sealed class GameHost : IHostedGame
         }
 
         changedTextures.Clear();
+        while (root.Assets.TryTakeRedrawnTexture(out var key, out var svgPath))
+        {
+            graphics.Textures.Reload(new TextureSource(key, svgPath));
+        }
+
         engine.Draw(graphics);
     }
 
@@ -215,7 +220,7 @@ internal sealed class GameHost : IHostedGame
                 ExitCode = 0;
                 break;
             case AutoplayOutcome.Stuck:
-                Console.Error.WriteLine(run.StuckMessage);
+                Console.Error.WriteLine(VisibleText.OfLines(run.StuckMessage ?? string.Empty));
                 ExitCode = StuckExitCode;
                 break;
         }

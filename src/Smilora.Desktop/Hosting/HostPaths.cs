@@ -8,6 +8,9 @@ internal sealed record HostPaths(string DataFolder, string AssetsFolder)
     /// <summary>The runtime's list of what the last window start compiled, replayed on other cores.</summary>
     public string StartupProfileFolder => Path.Combine(DataFolder, "cache", "jit");
 
+    /// <summary>This start's runtime debugging pipes in the temp folder, removed by the next start if the game is killed.</summary>
+    public string RuntimeFilesList => Path.Combine(DataFolder, "cache", "jit", Startup.RuntimeLeftovers.FileName);
+
     public string ScreenshotsFolder => Path.Combine(DataFolder, "screenshots");
 
     /// <summary>The window's working folder, where raylib's own F12 copies land before they are deleted.</summary>

@@ -1,4 +1,6 @@
 using SkiaSharp;
+using Smilora.Engine.Storage;
+using Smilora.Game.Content;
 using Svg.Skia;
 
 namespace Smilora.Desktop.Sprites;
@@ -17,7 +19,12 @@ internal static unsafe class SvgRasterizer
         SKPicture? picture;
         try
         {
-            picture = svg.Load(svgPath);
+            using var file = CappedFile.OpenRead(svgPath, GameAssets.MaxSpriteFileBytes);
+            picture = svg.Load(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new SvgLoadException($"it cannot be read ({error.Message})", error);
         }
         catch (Exception error)
         {

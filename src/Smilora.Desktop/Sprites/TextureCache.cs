@@ -3,6 +3,7 @@ using System.Globalization;
 using SkiaSharp;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Storage;
+using Smilora.Game.Content;
 using Svg.Skia;
 
 namespace Smilora.Desktop.Sprites;
@@ -22,9 +23,6 @@ internal sealed class TextureCache
     /// sprites are about 64 MB, a full-screen window's 100–150 MB); past it only this run's stay.
     /// </summary>
     public const long KeptBytes = 256L << 20;
-
-    /// <summary>An SVG bigger than this is not a sprite of this game.</summary>
-    public const int MaxSvgBytes = 16 << 20;
 
     private const string Extension = ".rgba";
 
@@ -114,15 +112,15 @@ internal sealed class TextureCache
         try
         {
             problem = string.Empty;
-            return entries.KeyOf(CappedFile.ReadAllBytes(svgPath, MaxSvgBytes), scale.ToString("0.####", CultureInfo.InvariantCulture));
+            return entries.KeyOf(CappedFile.ReadAllBytes(svgPath, GameAssets.MaxSpriteFileBytes), scale.ToString("0.####", CultureInfo.InvariantCulture));
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
-            problem = "the file does not exist or cannot be read";
+            problem = "the file does not exist";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            problem = $"the file does not exist or cannot be read ({error.Message})";
+            problem = $"the file cannot be read ({error.Message})";
         }
 
         return null;

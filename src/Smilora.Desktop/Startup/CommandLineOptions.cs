@@ -1,16 +1,18 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Smilora.Game.Autoplay;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Startup;
 
 /// <summary>
 /// What the player or a tool asked for on the command line. <see cref="ValidateLevels"/> is null
-/// unless the level files are to be checked (empty: the shipped ones).
+/// unless the level files are to be checked (empty: the shipped ones). <see cref="DataFolder"/> is
+/// null when there is no --data-dir and no home folder to put one in.
 /// </summary>
 public sealed record CommandLineOptions(
-    string DataFolder,
+    string? DataFolder,
     WindowMode WindowMode,
     bool Mute,
     string? ScreenshotPath,
@@ -30,14 +32,23 @@ public sealed record CommandLineOptions(
     /// <summary>The folder the game reads its assets from (see <see cref="AssetsLocation"/>).</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Where the data folder came from when the environment did not say (no HOME, say); null when it did.</summary>
+    public string? DataFolderNotice { get; init; }
+
     /// <summary>Every log line on the console too, not only notices and errors.</summary>
     public bool Verbose { get; init; }
 
     /// <summary>For packaging: where to write the first scene's sprites, rasterised, instead of starting the game.</summary>
     public string? PrepareSpritesFolder { get; init; }
 
+    /// <summary>The level editor was asked for: the number of the level to open, or <see cref="EditNew"/> for a new one.</summary>
+    public int? Edit { get; init; }
+
+    /// <summary>What <see cref="Edit"/> holds for <c>--edit new</c>.</summary>
+    public const int EditNew = 0;
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
-    public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment)
+    public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment, Func<string?>? passwordHome = null)
     {
         var assets = new Option<string?>("--assets")
         {
@@ -84,12 +95,18 @@ public sealed record CommandLineOptions(
         var watch = new Option<bool>("--watch") { Description = "Reload changed level files and SVGs while the game runs; the level being played restarts with them." };
         var record = new Option<string?>("--record") { Description = "Write the run's pointer input and frame times to FILE, to replay later.", HelpName = "FILE" };
         var prepareSprites = new Option<string?>("--prepare-sprites") { Description = "For packaging: rasterise the first scene's sprites into DIR at the default window's scale (a release reads them from its sprite-cache/ folder) and exit.", HelpName = "DIR" };
+        var edit = new Option<int?>("--edit")
+        {
+            Description = "Open the level editor on level N, or on a new level from a small template with 'new'.",
+            HelpName = "N|new",
+            CustomParser = ParseEditTarget,
+        };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back exactly (its level, seed and input); exit 2 if it is from another game version.", HelpName = "FILE" };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay, assets, verbose, prepareSprites,
+            validateLevels, watch, record, replay, assets, verbose, prepareSprites, edit,
         };
 
         command.Validators.Add(result =>
@@ -137,6 +154,18 @@ public sealed record CommandLineOptions(
                 result.AddError($"--assets: the folder {Path.GetFullPath(assetsFolder)} does not exist.");
             }
 
+            if (result.GetResult(edit) is not null)
+            {
+                // The editor is a window of its own: it opens one level and plays it itself.
+                foreach (var (given, name) in new[] { (result.GetValue(headless), "--headless"), (result.GetResult(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetResult(record) is not null, "--record"), (result.GetResult(replay) is not null, "--replay"), (result.GetValue(watch), "--watch"), (result.GetResult(validateLevels) is not null, "--validate-levels") })
+                {
+                    if (given)
+                    {
+                        result.AddError($"--edit opens the level editor in a window; leave out {name} (the editor plays the level itself with F5).");
+                    }
+                }
+            }
+
             if (result.GetResult(replay) is not null)
             {
                 // The recording says where it starts and what the pointer does.
@@ -153,8 +182,9 @@ public sealed record CommandLineOptions(
         command.SetAction(result =>
         {
             var screenshotPath = result.GetValue(screenshot);
+            var dataFolder = Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows(), passwordHome ?? PasswordDatabase.HomeFolder, out var dataFolderNotice);
             var options = new CommandLineOptions(
-                Startup.DataFolder.Resolve(result.GetValue(dataDir), environment, OperatingSystem.IsWindows()),
+                dataFolder,
                 result.GetValue(fullScreen) ? WindowMode.FullScreen : result.GetValue(windowed) ? WindowMode.Windowed : WindowMode.Remembered,
                 result.GetValue(mute),
                 screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
@@ -172,8 +202,10 @@ public sealed record CommandLineOptions(
                 FullPathOrNull(result.GetValue(replay)))
             {
                 AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
+                DataFolderNotice = dataFolderNotice,
                 Verbose = result.GetValue(verbose),
                 PrepareSpritesFolder = FullPathOrNull(result.GetValue(prepareSprites)),
+                Edit = result.GetValue(edit),
             };
             return run(options);
         });
@@ -199,6 +231,23 @@ public sealed record CommandLineOptions(
         return null;
     }
 
+    private static int? ParseEditTarget(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (text == "new")
+        {
+            return EditNew;
+        }
+
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 1)
+        {
+            return number;
+        }
+
+        result.AddError($"--edit needs a level number of 1 or more, or 'new', not '{text}'.");
+        return null;
+    }
+
     private static AdFillMode ParseAdFillMode(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
@@ -217,12 +266,13 @@ public sealed record CommandLineOptions(
     private static int? ParseFrameCount(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count is >= 1 and <= RunRecording.MaxFrames)
         {
             return count;
         }
 
-        result.AddError($"--frames needs a whole number of 1 or more, not '{text}'.");
+        // A day of frames at 60 a second, as for a recording: a headless run steps far faster than that, and must end.
+        result.AddError($"--frames needs a whole number from 1 to {RunRecording.MaxFrames} (a day at 60 frames a second), not '{text}'.");
         return null;
     }
 }

@@ -1,3 +1,5 @@
+using Smilora.Engine.Storage;
+
 namespace Smilora.Desktop.Startup;
 
 /// <summary>Checks, before a run starts, that a file it will write at its end (a screenshot, a recording) can be written there.</summary>
@@ -21,8 +23,7 @@ internal static class OutputFileCheck
         var probe = Path.Combine(folder, $".smilora-write-check-{Environment.ProcessId}");
         try
         {
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            FileHandles.ProbeWrite(probe);
             return null;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)

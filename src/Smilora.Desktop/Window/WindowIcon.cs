@@ -1,11 +1,15 @@
 using Raylib_cs;
 using Smilora.Engine.Logging;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Desktop.Window;
 
 /// <summary>The tooth icon (smilora.png beside the executable) on the window and in the task bar.</summary>
 internal static class WindowIcon
 {
+    /// <summary>The shipped icon is a few KB; anything far bigger is not it.</summary>
+    private const int MaxFileBytes = 4 << 20;
+
     public static void Apply(Logger logger)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "smilora.png");
@@ -15,7 +19,18 @@ internal static class WindowIcon
             return;
         }
 
-        var icon = Raylib.LoadImage(path);
+        Image icon;
+        try
+        {
+            var content = CappedFile.ReadAllBytes(path, MaxFileBytes);
+            icon = Raylib.LoadImageFromMemory(".png", content);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            logger.Info($"No window icon: {path} cannot be read ({problem.Message}).");
+            return;
+        }
+
         if (!Raylib.IsImageValid(icon))
         {
             logger.Info($"No window icon: {path} cannot be read.");

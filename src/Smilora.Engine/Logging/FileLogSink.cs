@@ -1,11 +1,13 @@
 using System.Text;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Engine.Logging;
 
 /// <summary>
 /// Appends lines to a log file, flushed after each line so a crash keeps what came before it. A run
 /// writes at most <see cref="MaxBytesPerRun"/>; a file that cannot be opened or written (a full
-/// disk) is reported once through the given callback and the run goes on without it.
+/// disk) is reported once through the given callback and the run goes on without it. A link in the
+/// file's place is replaced by the log itself, not written through.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -29,6 +31,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
+            FileHandles.RemoveLink(path);
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
@@ -58,7 +61,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 writer.Write(prefix);
-                writer.WriteLine(message);
+                writer.WriteLine(VisibleText.OfLines(message));
                 written += size;
             }
             catch (IOException problem)

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Smilora.Engine.Storage;
 
@@ -49,6 +50,12 @@ public static class CappedFile
         using var reader = new StreamReader(new MemoryStream(content), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
+
+    /// <summary>
+    /// A regular file opened for reading at offsets, for a reader that checks the length against
+    /// what the file's own header promises (a cache entry).
+    /// </summary>
+    public static SafeFileHandle OpenHandle(string path) => RegularFile.OpenRead(path);
 
     /// <summary>
     /// The file as a stream for a reader that takes one (an SVG parser); reading past

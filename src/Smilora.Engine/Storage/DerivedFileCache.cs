@@ -107,7 +107,7 @@ public sealed class DerivedFileCache
         T? value = null;
         try
         {
-            using var file = RegularFile.OpenRead(path);
+            using var file = CappedFile.OpenHandle(path);
             value = ReadChecked(file, format);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

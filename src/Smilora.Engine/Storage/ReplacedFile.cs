@@ -4,7 +4,8 @@ namespace Smilora.Engine.Storage;
 /// Writes a whole file beside its place and renames it over the old one, so a crash, a full disk or
 /// a second game starting at once never leaves or reads half a file. The temporary file of a write
 /// that failed is deleted (or, if even that fails, left for the next start's clean-up) and the
-/// error goes to the caller, who says so as it sees fit.
+/// error goes to the caller, who says so as it sees fit. A link at the path is replaced, not
+/// written through.
 /// </summary>
 public static class ReplacedFile
 {
@@ -16,7 +17,10 @@ public static class ReplacedFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+
+            // A fresh file, never an old one or a link: what a link there leads to stays as it is.
+            TryDelete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
                 write(stream);
             }

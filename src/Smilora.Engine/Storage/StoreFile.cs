@@ -107,22 +107,17 @@ internal sealed class StoreFile<TValue>
         byte[] content;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists && !Directory.Exists(path))
-            {
-                return;
-            }
-
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                MoveAside(path, "corrupt", $"is {info.Length} bytes, far more than a store holds");
-                return;
-            }
-
-            content = File.ReadAllBytes(path);
+            content = CappedFile.ReadAllBytes(path, (int)MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return;
+        }
+        catch (FileTooLargeException)
+        {
+            // Read up to the cap: a file that claims less (a file under /proc) is said as what was read.
+            var size = new FileInfo(path).Length;
+            MoveAside(path, "corrupt", size > MaxFileBytes ? $"is {size} bytes, far more than a store holds" : $"holds more than {MaxFileBytes} bytes, far more than a store holds");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -239,7 +234,9 @@ internal sealed class StoreFile<TValue>
     /// <summary>The content on disk under the temporary name, flushed through to the device before it returns.</summary>
     private void WriteTemporaryFile()
     {
-        using var handle = FileHandles.OpenForWriting(TemporaryPath, FileMode.Create, FileShare.None);
+        // A fresh file, never a link left there: what it leads to stays as it is.
+        TryDelete(TemporaryPath);
+        using var handle = FileHandles.OpenForWriting(TemporaryPath, FileMode.CreateNew, FileShare.None);
         RandomAccess.Write(handle, content.WrittenSpan, 0);
         RandomAccess.FlushToDisk(handle);
     }
@@ -248,8 +245,7 @@ internal sealed class StoreFile<TValue>
     private static string Quote(string text)
     {
         const int Longest = 40;
-        var shown = text.Length > Longest ? text[..Longest] + "…" : text;
-        return string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+        return VisibleText.Of(text.Length > Longest ? text[..Longest] + "…" : text);
     }
 
     private static void TryDelete(string path)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Smilora.Engine.Storage;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Autoplay;
@@ -18,7 +19,7 @@ public sealed class RunRecording
     public const int MaxFrames = 60 * 60 * 60 * 24;
 
     /// <summary>Far above any recording (a line per frame for a whole day is about 250 MB only when every frame changes).</summary>
-    public const long MaxFileBytes = 256L << 20;
+    public const int MaxFileBytes = 256 << 20;
 
     private const float MaxFrameTime = 10;
     private const int MaxPixels = 65536;
@@ -50,13 +51,11 @@ public sealed class RunRecording
         string text;
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > MaxFileBytes)
-            {
-                throw new RecordingException($"The recording {path} is {size} bytes, more than any recorded run ({MaxFileBytes >> 20} MB); it is not a Smilora recording.");
-            }
-
-            text = File.ReadAllText(path);
+            text = CappedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            throw new RecordingException($"The recording {path} holds more than any recorded run ({MaxFileBytes >> 20} MB); it is not a Smilora recording.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -176,15 +175,11 @@ public sealed class RunRecording
         return text.ToString();
     }
 
+    /// <summary>Writes the recording through a temporary file, so a crash mid-write leaves the old one (and a link there is replaced, not written through).</summary>
     public void Save(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        File.WriteAllText(path, ToText());
+        var content = Encoding.UTF8.GetBytes(ToText());
+        ReplacedFile.Write(path, stream => stream.Write(content));
     }
 
     private static string Flag(bool value) => value ? "1" : "0";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Smilora.Engine.Logging;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Game.Content;
 
@@ -21,8 +22,19 @@ public sealed class AdSettingsFile
             return;
         }
 
+        string text;
+        try
+        {
+            text = CappedFile.ReadAllText(path, GameAssets.MaxSettingsFileBytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The ad settings file {path} could not be read ({exception.Message}); put the text file back to get ads.");
+            return;
+        }
+
         var lineNumber = 0;
-        foreach (var raw in File.ReadLines(path))
+        foreach (var raw in text.Split('\n'))
         {
             lineNumber++;
             var line = raw.Trim();

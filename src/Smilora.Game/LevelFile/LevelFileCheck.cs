@@ -12,6 +12,9 @@ public static class LevelFileCheck
     public const int CleanExitCode = 0;
     public const int ProblemsExitCode = 1;
 
+    /// <summary>How many problems of one file the console shows; a file of broken lines would otherwise print megabytes.</summary>
+    public const int ShownPerFile = 50;
+
     /// <summary>The shipped level files (assets/levels/level*.txt) in play order.</summary>
     public static IReadOnlyList<string> ShippedFiles(string assetsFolder) => new GameAssets(assetsFolder, new Engine.Logging.Logger()).LevelFiles;
 
@@ -31,7 +34,7 @@ public static class LevelFileCheck
 
             if (levels.Find(level => level.Number == definition.Number) is { } first)
             {
-                problems.Add(new LevelProblem(file, definition.Lines.LineOf("number"), $"level number {definition.Number} is already used by {first.File}; give each level file its own number"));
+                problems.Add(NumberTaken(definition, first.File));
                 continue;
             }
 
@@ -41,11 +44,19 @@ public static class LevelFileCheck
         return new LevelSet(levels, problems);
     }
 
+    /// <summary>The problem of a level whose number the level in <paramref name="otherFile"/> has already.</summary>
+    public static LevelProblem NumberTaken(LevelDefinition level, string otherFile) =>
+        new(level.File, level.Lines.LineOf("number"), $"level number {level.Number} is already used by {otherFile}; give each level file its own number");
+
     /// <summary>Every problem of <paramref name="files"/>, file by file.</summary>
     public static IReadOnlyList<LevelProblem> FindProblems(IReadOnlyList<string> files, LevelAssets assets) => Load(files, assets).Problems;
 
-    /// <summary>Checks the files, writes the problems and the summary to <paramref name="output"/>, and returns the exit code.</summary>
-    public static int Run(IReadOnlyList<string> files, LevelAssets assets, TextWriter output)
+    /// <summary>
+    /// Checks the files, writes the problems and the summary to <paramref name="output"/>, and returns
+    /// the exit code. Only the first <see cref="ShownPerFile"/> problems of a file are written, then how
+    /// many more there are, unless <paramref name="all"/>.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> files, LevelAssets assets, TextWriter output, bool all = false)
     {
         if (files.Count == 0)
         {
@@ -54,14 +65,42 @@ public static class LevelFileCheck
         }
 
         var problems = FindProblems(files, assets);
-        foreach (var problem in problems)
+        foreach (var (problem, shown) in Limited(problems))
         {
-            output.WriteLine(problem.ToString());
+            if (shown || all)
+            {
+                output.WriteLine(problem.ToString());
+            }
+        }
+
+        if (!all)
+        {
+            foreach (var (file, more) in Unshown(problems))
+            {
+                output.WriteLine($"{file}: {more} more problems not shown; --validate-levels --verbose lists them all.");
+            }
         }
 
         output.WriteLine(Summary(files.Count, problems));
         return problems.Count == 0 ? CleanExitCode : ProblemsExitCode;
     }
+
+    /// <summary>Each problem, and whether it is among the first <see cref="ShownPerFile"/> of its file.</summary>
+    public static IEnumerable<(LevelProblem Problem, bool Shown)> Limited(IEnumerable<LevelProblem> problems)
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var problem in problems)
+        {
+            var count = counts[problem.File] = counts.GetValueOrDefault(problem.File) + 1;
+            yield return (problem, count <= ShownPerFile);
+        }
+    }
+
+    /// <summary>The files with problems beyond the first <see cref="ShownPerFile"/>, and how many beyond.</summary>
+    public static IEnumerable<(string File, int More)> Unshown(IEnumerable<LevelProblem> problems) =>
+        problems.GroupBy(problem => problem.File, StringComparer.Ordinal)
+            .Select(file => (file.Key, file.Count() - ShownPerFile))
+            .Where(file => file.Item2 > 0);
 
     private static string Summary(int fileCount, IReadOnlyList<LevelProblem> problems)
     {

@@ -1,3 +1,5 @@
+using Smilora.Engine.Storage;
+
 namespace Smilora.Game.LevelFile;
 
 /// <summary>Reads and checks a level file; a designer's mistake is a problem in the result, never an exception.</summary>
@@ -15,12 +17,15 @@ public static class LevelLoader
         string text;
         try
         {
-            if (ReadCapped(path) is not { } read)
-            {
-                return Refused(path, $"the file is larger than {MaxFileBytes / 1024} KiB, far more than a level needs; is it the right file?");
-            }
-
-            text = read;
+            text = CappedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            return Refused(path, $"the file is larger than {MaxFileBytes / 1024} KiB, far more than a level needs; is it the right file?");
+        }
+        catch (NotRegularFileException exception)
+        {
+            return Refused(path, $"cannot read the level file ({exception.Message}); put a level text file there");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -44,25 +49,4 @@ public static class LevelLoader
     }
 
     private static LevelLoadResult Refused(string path, string message) => new(null, [new LevelProblem(path, 0, message)]);
-
-    /// <summary>The file's text, or null when it holds more than the cap; reads at most one byte past it, whatever the file claims its size is.</summary>
-    private static string? ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += read;
-        }
-
-        if (length > MaxFileBytes)
-        {
-            return null;
-        }
-
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
 }

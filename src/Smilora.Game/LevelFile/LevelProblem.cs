@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using Smilora.Engine.Logging;
 
 namespace Smilora.Game.LevelFile;
 
@@ -12,31 +11,9 @@ public sealed record LevelProblem(string File, int Line, string Message)
 {
     private const int MaxMessageLength = 400;
 
-    public string File { get; } = Visible(File);
+    public string File { get; } = VisibleText.Of(File);
 
-    public string Message { get; } = Visible(Message.Length > MaxMessageLength ? Message[..MaxMessageLength] + "…" : Message);
+    public string Message { get; } = VisibleText.Of(Message.Length > MaxMessageLength ? Message[..MaxMessageLength] + "…" : Message);
 
     public override string ToString() => $"{File}:{Line}: {Message}";
-
-    /// <summary>The text with every control and direction-changing character written out as an escape.</summary>
-    public static string Visible(string text)
-    {
-        if (!text.Any(IsHidden))
-        {
-            return text;
-        }
-
-        var visible = new StringBuilder(text.Length + 16);
-        foreach (var c in text)
-        {
-            visible.Append(!IsHidden(c) ? c.ToString()
-                : c < 0x100 ? $"\\x{((int)c).ToString("X2", CultureInfo.InvariantCulture)}"
-                : $"\\u{((int)c).ToString("X4", CultureInfo.InvariantCulture)}");
-        }
-
-        return visible.ToString();
-    }
-
-    private static bool IsHidden(char c) =>
-        char.IsControl(c) || c is >= '\u200B' and <= '\u200F' or >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069' or '\uFEFF';
 }

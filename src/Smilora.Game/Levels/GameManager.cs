@@ -89,7 +89,8 @@ public sealed class GameManager : Behaviour
         effect.RemoveEffect();
         level.SetActive(true);
         gameCharacter.SetActive(true);
-        effect.isDone = true;
+        // Done now, so nothing treats it again; counted when its routine ends after the fade.
+        effect.Complete(endStep: false, countNow: false);
         effect.NextStep();
     }
 

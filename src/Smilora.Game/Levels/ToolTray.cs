@@ -99,13 +99,18 @@ public sealed class ToolTray : Behaviour
 
     public void DisableToolTray() => Transform.LocalMoveYTo(HiddenY, 0.6f);
 
+    /// <summary>
+    /// Makes usable the buttons of the page whose tool is listed and can still treat something of
+    /// the stage: a tool with nothing left to treat would never go back to the tray.
+    /// </summary>
     public void ButtonInteractive(Tools[] toolType)
     {
         ToolButton? lockedOnly = null;
         var anyOpen = false;
+        var level = Level.inst;
         foreach (var button in currentButtons)
         {
-            var usable = Extensions.IsPresent(toolType, button.toolType);
+            var usable = Extensions.IsPresent(toolType, button.toolType) && (level == null || level.CanStillTreat(button.toolType));
             button.SetInteractive(usable);
             if (usable && button.IsLocked)
             {

@@ -4,7 +4,10 @@ using Smilora.Engine.UI;
 
 namespace Smilora.Game.Minigame;
 
-/// <summary>Shows how many germs the player still has to burst; the game's count goes below 0 once it is won.</summary>
+/// <summary>
+/// Shows how many germs the player still has to burst, in words and as a bar that fills as they
+/// burst; the game's count goes below 0 once it is won.
+/// </summary>
 public sealed class GermCounterText : Behaviour
 {
     // Made once: a burst germ then changes the text without building a string mid-game.
@@ -15,6 +18,12 @@ public sealed class GermCounterText : Behaviour
 
     public GermGameManager manager = null!;
     public Text text = null!;
+
+    /// <summary>Filled by the share of the round's germs burst so far.</summary>
+    public Image? fill;
+
+    /// <summary>The germs of the whole round.</summary>
+    public int germs;
 
     // The count on screen, so the text is built again only when it changes; -1 is never shown.
     private int shownCount = -1;
@@ -29,6 +38,10 @@ public sealed class GermCounterText : Behaviour
 
         shownCount = left;
         text.Value = left < texts.Length ? texts[left] : Build(left);
+        if (fill != null && germs > 0)
+        {
+            fill.FillAmount = 1f - (Math.Min(left, germs) / (float)germs);
+        }
     }
 
     private static string Build(int left) => "Germs left: " + left.ToString(CultureInfo.InvariantCulture);

@@ -28,6 +28,12 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     private const float GalleryFaceHeight = 1100f;
     private const float GalleryMouthDrop = 90f;
 
+    // The frame's window (where the face shows) is 150 × 180 inside its 200 × 230 tile.
+    private const float GalleryWindowWidth = 150f;
+    private const float GalleryWindowHeight = 180f;
+    private const float GalleryTagHeight = 40f;
+    private const float GalleryTagY = -68f;
+
     private static readonly Color TextColor = Color.FromHex("#3D3D5C");
 
     public void Build(IReadOnlyList<LevelDefinition> levels, int[] levelBuildIndexes)
@@ -71,6 +77,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     {
         var shade = SceneKit.UiImage("All Treated", canvas, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
         shade.Color = Color.FromHex("#BFE9F2").WithAlpha(0.82f);
+        shade.GameObject.AddComponent<BannerDimmer>();
         var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 60), new Vector2(860, 900), raycastTarget: true);
         var star = assets.Sprite("star");
         foreach (var (x, y, size) in new[] { (-220f, 250f, 130f), (0f, 290f, 180f), (220f, 250f, 130f) })
@@ -256,6 +263,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = GalleryRowHeight);
         var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -670), new Vector2(260, 110));
         SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        var hint = SceneKit.UiText("Hint", panel.Transform, string.Empty, new Vector2(0, -510), 44, TextColor, new Vector2(900, 80));
 
         var template = UiObjects.CreateTemplate("Patient Button");
         template.Rect().SizeDelta = new Vector2(200, 230);
@@ -274,7 +282,12 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         var faceScale = 180f / GalleryFaceHeight;
         var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
         mouth.Transform.SetAsFirstSibling();
-        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92), 34, TextColor, new Vector2(180, 44));
+        var veil = SceneKit.UiImage(PatientGallery.VeilName, template.Transform, null, Vector2.Zero, new Vector2(GalleryWindowWidth, GalleryWindowHeight));
+        veil.Color = Color.White.WithAlpha(0.5f);
+
+        // The tag sits inside the frame's window, over the chin, clear of the frame's border.
+        var tag = SceneKit.UiImage(PatientGallery.TagName, template.Transform, assets.Sprite("tag_pill"), new Vector2(0, GalleryTagY), new Vector2(GalleryWindowWidth, GalleryTagHeight));
+        SceneKit.UiText("Text", tag.Transform, PatientGallery.WaitingTag, Vector2.Zero, 28, Color.White, new Vector2(GalleryWindowWidth - 12, GalleryTagHeight));
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
         {
@@ -298,6 +311,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             g.grid = grid;
             g.curedFaces = curedFaces;
             g.waitingFaces = levels.Select(level => assets.Sprite(level.Patient!.Face)).ToArray();
+            g.patientNames = levels.Select(LevelCanvasBuilder.PatientName).ToArray();
+            g.hint = hint;
         });
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
         Scrolling(panel, grid, content.AnchoredPosition.Y);

@@ -74,10 +74,7 @@ public sealed class SnapshotRendererTests : IDisposable
 
     private Image Render(RenderSnapshot snapshot)
     {
-        NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(640, 960, "Smilora snapshot test");
+        HiddenWindow.Open(640, 960, "Smilora snapshot test");
         try
         {
             var logger = new Logger();
@@ -96,7 +93,7 @@ public sealed class SnapshotRendererTests : IDisposable
         }
         finally
         {
-            Raylib.CloseWindow();
+            HiddenWindow.Close();
         }
     }
 }

@@ -71,10 +71,11 @@ public sealed class DataFolderFaultTests : IDisposable
 
     public void Dispose() => scratch.Dispose();
 
-    /// <summary>Plays level 1 headless; returns everything the run printed.</summary>
-    private static string PlayLevelOne(string data)
+    /// <summary>Plays level 1 headless, with the test's own temp folder (where a fallback lands); returns everything the run printed.</summary>
+    private string PlayLevelOne(string data)
     {
-        var (exitCode, output, errors) = HostProcess.Run(["--headless", "--autoplay", "--level", "1", "--data-dir", data]);
+        var temp = Directory.CreateDirectory(scratch.File("tmp")).FullName;
+        var (exitCode, output, errors) = HostProcess.Run(["--headless", "--autoplay", "--level", "1", "--data-dir", data], new Dictionary<string, string?> { ["TMPDIR"] = temp });
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         Assert.Contains("Autoplay finished 1 level(s).", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
@@ -84,7 +85,7 @@ public sealed class DataFolderFaultTests : IDisposable
     }
 
     /// <summary>Checks the one line about the unusable folder and returns the temporary folder it names.</summary>
-    private static string AssertFellBack(string output, string data)
+    private string AssertFellBack(string output, string data)
     {
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith($"The data folder {data} cannot be written (", StringComparison.Ordinal));
         const string Marker = "this run keeps progress, settings and its log in ";
@@ -92,6 +93,7 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.True(start > 0, line);
         var fallback = line[(start + Marker.Length)..line.IndexOf(", a temporary folder no later run reads.", StringComparison.Ordinal)];
         Assert.True(File.Exists(Path.Combine(fallback, "smilora.log")), $"no log in {fallback}");
+        Assert.StartsWith(scratch.File("tmp") + "/smilora-data-", fallback, StringComparison.Ordinal);
         Assert.DoesNotContain("Could not save the store", output, StringComparison.Ordinal);
         return fallback;
     }

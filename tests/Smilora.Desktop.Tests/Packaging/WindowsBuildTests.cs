@@ -70,7 +70,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
     [WineFact]
     public void On_windows_a_second_game_on_the_same_data_folder_is_refused_until_the_first_is_gone()
     {
-        string[] arguments = [Executable, "--headless", "--frames", "100000000", "--data-dir", WinePrefix.WindowsPath(data.Path)];
+        string[] arguments = [Executable, "--headless", "--frames", "5184000", "--data-dir", WinePrefix.WindowsPath(data.Path)];
         using (var first = HostProcess.Start(arguments, prefix.Environment(), "wine"))
         {
             Assert.True(Tool.WaitUntil(() => File.Exists(data.File("smilora.log")), TimeSpan.FromSeconds(60)), first.Output + first.Errors);

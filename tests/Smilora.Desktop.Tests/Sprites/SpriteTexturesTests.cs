@@ -23,10 +23,7 @@ public sealed class SpriteTexturesTests : IDisposable
     public SpriteTexturesTests()
     {
         logger.AddSink(log);
-        NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 480, "Smilora texture store test");
+        HiddenWindow.Open(320, 480, "Smilora texture store test");
     }
 
     [Fact]
@@ -159,7 +156,7 @@ public sealed class SpriteTexturesTests : IDisposable
 
     public void Dispose()
     {
-        Raylib.CloseWindow();
+        HiddenWindow.Close();
         folder.Dispose();
     }
 

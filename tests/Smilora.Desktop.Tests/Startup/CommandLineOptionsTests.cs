@@ -19,6 +19,7 @@ public class CommandLineOptionsTests
         { ["--screenshot", "shot.png"], o => o.ScreenshotPath == Path.GetFullPath("shot.png") && o.Frames == 1 },
         { ["--screenshot", "/tmp/a.png", "--frames", "30"], o => o.ScreenshotPath == "/tmp/a.png" && o.Frames == 30 },
         { ["--headless", "--frames", "600"], o => o.Headless && o.Frames == 600 && o.ScreenshotPath is null },
+        { ["--headless", "--frames", "5184000"], o => o.Frames == 5184000 },
         { ["--data-dir", "relative/data"], o => o.DataFolder == Path.GetFullPath("relative/data") },
         { ["--test-tone"], o => o.TestTone },
         { ["--level", "1"], o => o.Level == 1 && !o.Autoplay },
@@ -54,6 +55,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--headless")]
     [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--headless", "--frames", "5184001" }, "--frames needs a whole number from 1 to 5184000 (a day at 60 frames a second), not '5184001'.")]
+    [InlineData(new[] { "--headless", "--frames", "2147483647" }, "not '2147483647'")]
     [InlineData(new[] { "--windowed", "maybe", "--fullscreen" }, "maybe")]
     [InlineData(new[] { "--level-select" }, "--level-select")]
     [InlineData(new[] { "--level", "0" }, "--level needs a level number of 1 or more, not '0'")]
@@ -95,5 +98,6 @@ public class CommandLineOptionsTests
                 receive(o);
                 return 0;
             },
-            name => Environment.GetValueOrDefault(name));
+            name => Environment.GetValueOrDefault(name),
+            () => "/home/from-the-password-database");
 }

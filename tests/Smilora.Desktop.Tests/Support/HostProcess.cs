@@ -6,13 +6,16 @@ namespace Smilora.Desktop.Tests.Support;
 internal sealed class HostProcess : IDisposable
 {
     private readonly Process process;
+    private readonly ChildFolders folders;
     private readonly List<string> output = [];
     private readonly List<string> errors = [];
     private readonly Lock gate = new();
+    private bool disposed;
 
-    private HostProcess(Process process)
+    private HostProcess(Process process, ChildFolders folders)
     {
         this.process = process;
+        this.folders = folders;
         process.OutputDataReceived += (_, e) => Add(output, e.Data);
         process.ErrorDataReceived += (_, e) => Add(errors, e.Data);
         process.BeginOutputReadLine();
@@ -38,19 +41,25 @@ internal sealed class HostProcess : IDisposable
         }
     }
 
+    /// <summary>The child's own home, temp and working folders (see <see cref="ChildFolders"/>).</summary>
+    public ChildFolders Folders => folders;
+
     /// <summary>
-    /// Starts the host (the built one unless <paramref name="executable"/> names a copy) in the temp
-    /// folder or <paramref name="workingFolder"/>; an environment value of null removes that variable.
-    /// The tests read the game's detail lines, so the console is verbose unless <paramref name="verbose"/> is false.
+    /// Starts the host (the built one unless <paramref name="executable"/> names a copy) with a home,
+    /// XDG folders and a temp folder of its own, in a working folder of its own or
+    /// <paramref name="workingFolder"/>. <paramref name="environment"/> goes over that; a value of
+    /// null removes the variable. The tests read the game's detail lines, so the console is verbose
+    /// unless <paramref name="verbose"/> is false.
     /// </summary>
     public static HostProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, bool verbose = true, string? workingFolder = null)
     {
+        var folders = new ChildFolders();
         var info = new ProcessStartInfo(executable ?? ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = workingFolder ?? Path.GetTempPath(),
+            WorkingDirectory = workingFolder ?? folders.Work,
         };
         foreach (var argument in arguments)
         {
@@ -62,7 +71,7 @@ internal sealed class HostProcess : IDisposable
             info.ArgumentList.Add("--verbose");
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        foreach (var (name, value) in folders.Environment.Concat(environment ?? new Dictionary<string, string?>()))
         {
             if (value is null)
             {
@@ -74,7 +83,15 @@ internal sealed class HostProcess : IDisposable
             }
         }
 
-        return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}"));
+        try
+        {
+            return new HostProcess(Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}"), folders);
+        }
+        catch
+        {
+            folders.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs the host to its end; fails the test (after killing it) if it takes longer than the timeout.</summary>
@@ -83,9 +100,10 @@ internal sealed class HostProcess : IDisposable
         IReadOnlyDictionary<string, string?>? environment = null,
         int timeoutSeconds = 60,
         string? executable = null,
-        bool verbose = true)
+        bool verbose = true,
+        string? workingFolder = null)
     {
-        using var host = Start(arguments, environment, executable, verbose);
+        using var host = Start(arguments, environment, executable, verbose, workingFolder);
         var exitCode = host.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (exitCode, host.Output, host.Errors);
     }
@@ -129,6 +147,12 @@ internal sealed class HostProcess : IDisposable
 
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
@@ -136,6 +160,7 @@ internal sealed class HostProcess : IDisposable
         }
 
         process.Dispose();
+        folders.Dispose();
     }
 
     private void Add(List<string> lines, string? line)

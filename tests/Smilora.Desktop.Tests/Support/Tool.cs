@@ -10,17 +10,25 @@ internal static class Tool
             .Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(folder => File.Exists(Path.Combine(folder, name)));
 
+    /// <summary>Runs a tool to its end with a home, temp and working folder of its own (see <see cref="ChildFolders"/>), <paramref name="environment"/> over them.</summary>
     public static (int ExitCode, string Output) Run(string name, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
+        using var folders = new ChildFolders();
         var info = new ProcessStartInfo(name)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = folders.Work,
         };
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
+        }
+
+        foreach (var (key, value) in folders.Environment)
+        {
+            info.Environment[key] = value;
         }
 
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())

@@ -2,11 +2,14 @@ namespace Smilora.Desktop.Tests.Support;
 
 /// <summary>
 /// A fresh Wine prefix in a temporary folder for running the Windows build; its wine server is
-/// stopped and the folder removed at the end.
+/// stopped and the folder removed at the end. Every process in the prefix gets the same home and
+/// temp folder: Wine keeps its server's socket under the temp folder, so processes with temp folders
+/// of their own would each start a server of their own and never see each other's file locks.
 /// </summary>
 public sealed class WinePrefix : IDisposable
 {
     private readonly TestFolder folder = new();
+    private readonly TestFolder session = new();
 
     public string Path => folder.Path;
 
@@ -19,9 +22,13 @@ public sealed class WinePrefix : IDisposable
         var environment = new Dictionary<string, string?>(VirtualScreen.Environment())
         {
             ["WINEPREFIX"] = Path,
+            ["HOME"] = session.Path,
+            ["TMPDIR"] = session.Path,
             ["WINEDEBUG"] = "-all",
             // Left out even where the shell that started the tests has it: players do not set it.
             ["DOTNET_EnableWriteXorExecute"] = null,
+            // A crash ends the process at once: Wine's debugger would hold its output open, and the test with it.
+            ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
         };
         return environment;
     }
@@ -31,7 +38,8 @@ public sealed class WinePrefix : IDisposable
 
     public void Dispose()
     {
-        Tool.Run("wineserver", new Dictionary<string, string> { ["WINEPREFIX"] = Path }, "-k");
+        Tool.Run("wineserver", new Dictionary<string, string> { ["WINEPREFIX"] = Path, ["TMPDIR"] = session.Path }, "-k");
         folder.Dispose();
+        session.Dispose();
     }
 }

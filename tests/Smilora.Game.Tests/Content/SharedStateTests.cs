@@ -55,8 +55,10 @@ public sealed class SharedStateTests
         ["Smilora.Game.LevelFile.LevelSchema.<XrayView>k__BackingField"] = "the keys of a level-file section; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<Minigame>k__BackingField"] = "the keys of a level-file section; only read",
         ["Smilora.Game.LevelFile.ToolDefinition.<DefaultWindow>k__BackingField"] = "the screen window a tool gets when its file names none; only read",
+        ["Smilora.Game.Editor.Document.LevelDocument.StrictUtf8"] = "the text encoding of level files, which keeps no state",
         ["Smilora.Game.Platform.DirectAdSize.<Banner>k__BackingField"] = "an ad size; only read",
         ["Smilora.Game.Platform.DirectAdSize.<MediumRectangle>k__BackingField"] = "an ad size; only read",
+        ["Smilora.Game.Editor.Faces.FaceParts.<All>k__BackingField"] = "the face maker's choices, made once; only read",
     };
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class RefusalCueTests
     }
 
     [Fact]
-    public void AReplacementToothDroppedAtTheWrongGapShakesBeforeItFliesBack()
+    public void AReplacementToothDroppedAtTheWrongGapShakesThereBeforeItSlidesBack()
     {
         var root = BotRun.NewRoot(null, log);
         var runtime = root.Runtime;
@@ -84,12 +84,41 @@ public sealed class RefusalCueTests
         Step(runtime, 1);
         Glide(runtime, pointer, Screen(camera, wrongGap.Transform.Position), frames: 20);
         Step(runtime, 10);
+        var letGo = tooth.Transform.Position;
         pointer.Release();
         Step(runtime, 2);
-        Assert.Equal(1, tooth.GetComponent<NotHereCue>()!.Played);
-        Step(runtime, 30);
+        var cue = tooth.GetComponent<NotHereCue>()!;
+        Assert.Equal(1, cue.Played);
+
+        // It shakes where it was let go, at the gap, and only then slides back to the tray.
+        var shakeSeen = false;
+        for (var frame = 0; frame < NotHereCue.Duration * 60f; frame++)
+        {
+            Assert.Equal(letGo, tooth.Transform.Position);
+            shakeSeen |= MathF.Abs(cue.body.LocalRotation.Z) > 0.03f;
+            Step(runtime, 1);
+        }
+
+        Assert.True(shakeSeen);
+        Step(runtime, 45);
         Assert.Equal(home, tooth.Transform.Position);
         Assert.False(wrongGap.isDone);
+
+        // Picked up again before it has gone, it stays with the finger (away from the gaps).
+        var aside = new Vector3(-0.5f, -2f, 0f);
+        pointer.Press(Screen(camera, home));
+        Step(runtime, 1);
+        Glide(runtime, pointer, Screen(camera, aside), frames: 10);
+        pointer.Release();
+        Step(runtime, 3);
+        pointer.Press(Screen(camera, aside));
+        Step(runtime, 1);
+        Glide(runtime, pointer, Screen(camera, new Vector3(-2f, -3f, 0f)), frames: 40);
+        Assert.Equal(-2f, tooth.Transform.Position.X, 2);
+        Assert.Equal(-3f, tooth.Transform.Position.Y, 2);
+        pointer.Release();
+        Step(runtime, 60);
+        Assert.Equal(home, tooth.Transform.Position);
     }
 
     private static void PressButton(Level level, Tools kind, Pointer pointer)

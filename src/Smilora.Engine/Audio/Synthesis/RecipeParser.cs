@@ -1,3 +1,5 @@
+using Smilora.Engine.Storage;
+
 namespace Smilora.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -21,8 +23,11 @@ namespace Smilora.Engine.Audio.Synthesis;
 /// </summary>
 public static class RecipeParser
 {
+    /// <summary>A recipe or a song is a page of text; a bigger file is not one (or is a device).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public static SoundRecipe ParseFile(string path) =>
-        Parse(File.ReadAllText(path), Path.GetFileName(path), Path.GetFileNameWithoutExtension(path));
+        Parse(CappedFile.ReadAllText(path, MaxFileBytes), Path.GetFileName(path), Path.GetFileNameWithoutExtension(path));
 
     /// <param name="fileName">Named in error messages.</param>
     /// <param name="name">The name of the clip it renders to.</param>

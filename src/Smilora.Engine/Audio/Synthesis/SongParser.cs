@@ -1,4 +1,5 @@
 using System.Globalization;
+using Smilora.Engine.Storage;
 
 namespace Smilora.Engine.Audio.Synthesis;
 
@@ -25,7 +26,7 @@ namespace Smilora.Engine.Audio.Synthesis;
 public static class SongParser
 {
     public static Song ParseFile(string path) =>
-        Parse(File.ReadAllText(path), Path.GetFileName(path), Path.GetFileNameWithoutExtension(path));
+        Parse(CappedFile.ReadAllText(path, RecipeParser.MaxFileBytes), Path.GetFileName(path), Path.GetFileNameWithoutExtension(path));
 
     public static Song Parse(string text, string fileName, string name)
     {

@@ -1,3 +1,5 @@
+using Smilora.Engine.Core;
+
 namespace Smilora.Game.Platform.Desktop;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class AdOverlayScreen : IFullScreenAdPresenter
     public const float RewardedDuration = 5f;
 
     private readonly List<StandInBanner> banners = [];
+    private readonly List<(object Owner, Color Shade)> bannerShades = [];
     private Action? closeCurrent;
 
     public event Action<bool>? FullScreenAdShown;
@@ -21,6 +24,19 @@ public sealed class AdOverlayScreen : IFullScreenAdPresenter
     public StandInFullScreenAd? Current { get; private set; }
 
     public IReadOnlyList<StandInBanner> Banners => banners;
+
+    /// <summary>The shade of the game's latest dimmed overlay, laid over the banners too; null while none is up.</summary>
+    public Color? BannerShade => bannerShades.Count > 0 ? bannerShades[^1].Shade : null;
+
+    /// <summary>A dimmed overlay of the game opened: the banners are dimmed with it (and take no presses).</summary>
+    public void ShadeBanners(object owner, Color shade)
+    {
+        UnshadeBanners(owner);
+        bannerShades.Add((owner, shade));
+    }
+
+    /// <summary>That overlay closed.</summary>
+    public void UnshadeBanners(object owner) => bannerShades.RemoveAll(entry => ReferenceEquals(entry.Owner, owner));
 
     /// <summary>Puts a full-screen ad up; false when another one is up already.</summary>
     public bool TryShow(FullScreenAdKind kind, Action onClosed, Action? onRewardEarned = null)

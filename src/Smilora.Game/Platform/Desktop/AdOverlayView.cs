@@ -27,14 +27,15 @@ public sealed class AdOverlayView : Behaviour
     private static readonly Color BannerColour = Color.FromHex("#F4F7FA");
     private static readonly Color PanelColour = Color.FromHex("#FFFFFF");
     private static readonly Color InkColour = Color.FromHex("#2B3A4A");
-    private static readonly Color FormShade = Color.FromHex("#3D3D5C").WithAlpha(0.55f);
+    // Opaque: the form has the screen to itself; the splash, the menu or an ad never show through it.
+    private static readonly Color FormBackdrop = Color.FromHex("#BFE9F2");
     private static readonly Color FormInk = Color.FromHex("#3D3D5C");
     private static readonly Color FormMutedInk = Color.FromHex("#6B6B8A");
     private static readonly Color RowColour = Color.FromHex("#E1F5FE");
     private static readonly Color SwitchOnColour = Color.FromHex("#66BB6A");
     private static readonly Color SwitchOffColour = Color.FromHex("#D5D5D5");
 
-    private readonly List<(GameObject Root, Text Label)> bannerSlots = [];
+    private readonly List<(GameObject Root, Text Label, Image Shade)> bannerSlots = [];
 
     // The banner each slot was last bound to: its caption and click are set again only when it changes.
     private readonly List<StandInBanner?> slotBanners = [];
@@ -102,12 +103,7 @@ public sealed class AdOverlayView : Behaviour
         if (formUp && !consentDialog.ActiveSelf)
         {
             // Each showing of the form starts on its first page.
-            foreach (var part in mainPage)
-            {
-                part.SetActive(true);
-            }
-
-            purposeList.SetActive(false);
+            ShowMainPage();
         }
 
         consentDialog.SetActive(formUp);
@@ -188,15 +184,23 @@ public sealed class AdOverlayView : Behaviour
             {
                 var slot = Panel("Banner", Transform, Vector2.One, Vector2.Zero, BannerColour);
                 slot.AddComponent<Button>();
-                bannerSlots.Add((slot, Label("Caption", slot.Transform, "", 40f, Vector2.Zero, InkColour)));
+                var caption = Label("Caption", slot.Transform, "", 40f, Vector2.Zero, InkColour);
+
+                // Beside the banner, not in it, so a press on the dimmed banner is the shade's and clicks nothing.
+                var shade = Panel("Banner Shade", Transform, Vector2.One, Vector2.Zero, Color.Black).GetComponent<Image>()!;
+                bannerSlots.Add((slot, caption, shade));
                 slotBanners.Add(null);
             }
 
-            var (root, label) = bannerSlots[used];
+            var (root, label, bannerShade) = bannerSlots[used];
             var size = new Vector2(banner.Width, banner.Height) * PixelsPerDp;
             root.Rect().SizeDelta = size;
             root.Rect().AnchoredPosition = new Vector2((banner.Anchor.X - 0.5f) * (1080f - size.X), (banner.Anchor.Y - 0.5f) * (1920f - size.Y));
             root.GetComponent<Image>()!.Color = banner.Background.A > 0f ? banner.Background : BannerColour;
+            bannerShade.GameObject.Rect().SizeDelta = size;
+            bannerShade.GameObject.Rect().AnchoredPosition = root.Rect().AnchoredPosition;
+            bannerShade.GameObject.SetActive(screen.BannerShade is not null);
+            bannerShade.Color = screen.BannerShade ?? Color.Black;
             if (!ReferenceEquals(slotBanners[used], banner))
             {
                 slotBanners[used] = banner;
@@ -213,6 +217,7 @@ public sealed class AdOverlayView : Behaviour
         for (var i = used; i < bannerSlots.Count; i++)
         {
             bannerSlots[i].Root.SetActive(false);
+            bannerSlots[i].Shade.GameObject.SetActive(false);
         }
     }
 
@@ -222,7 +227,7 @@ public sealed class AdOverlayView : Behaviour
     /// </summary>
     private void BuildConsentDialog()
     {
-        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormShade);
+        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormBackdrop);
         var card = Panel("Card", consentDialog.Transform, new Vector2(1000f, 1800f), Vector2.Zero, PanelColour);
         Picture(card, look?.Card);
         Label("Title", consentDialog.Transform, "Your privacy", 76f, new Vector2(0f, 780f), FormInk);
@@ -249,8 +254,8 @@ public sealed class AdOverlayView : Behaviour
         for (var i = 0; i < chosenPurposes.Length; i++)
         {
             var purpose = i;
-            var y = 570f - (i * 104f);
-            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 94f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
+            var y = 580f - (i * 100f);
+            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 92f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
             row.AddComponent<Button>().OnClick.AddListener(() => TogglePurpose(purpose));
             var name = Label("Name", row.Transform, purposes[i].Name, 34f, new Vector2(-70f, 18f), FormInk);
             name.GameObject.Rect().SizeDelta = new Vector2(720f, 44f);
@@ -263,20 +268,35 @@ public sealed class AdOverlayView : Behaviour
             purposeSwitches.Add(toggle.GetComponent<Image>()!);
         }
 
-        FormButton("Confirm", purposeList.Transform, "Confirm choices", new Vector2(0f, -700f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Confirm", purposeList.Transform, "Confirm choices", new Vector2(0f, -575f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Back", purposeList.Transform, "Back", new Vector2(0f, -735f), ShowMainPage);
         RefreshPurposeLabels();
         purposeList.SetActive(false);
         consentDialog.SetActive(false);
     }
 
-    private void ShowPurposes()
+    /// <summary>The form's back key (Esc): from the purposes back to the first page; the first page waits for an answer.</summary>
+    public void Back()
+    {
+        if (consentDialog.ActiveSelf && purposeList.ActiveSelf)
+        {
+            ShowMainPage();
+        }
+    }
+
+    private void ShowPurposes() => ShowPage(purposes: true);
+
+    /// <summary>Back to the three answers; the switches set on the purposes page stay as they are.</summary>
+    private void ShowMainPage() => ShowPage(purposes: false);
+
+    private void ShowPage(bool purposes)
     {
         foreach (var part in mainPage)
         {
-            part.SetActive(false);
+            part.SetActive(!purposes);
         }
 
-        purposeList.SetActive(true);
+        purposeList.SetActive(purposes);
     }
 
     private GameObject FormButton(string name, Transform parent, string caption, Vector2 position, Action onClick)

@@ -1,6 +1,6 @@
 using Smilora.Desktop.Tests.Support;
 
-namespace Smilora.Desktop.Tests.Hosting;
+namespace Smilora.Desktop.Tests.Hardening;
 
 /// <summary>A data folder on a tiny tmpfs that is then filled up: every write the game tries gets "no space left".</summary>
 internal static class FullDisk
