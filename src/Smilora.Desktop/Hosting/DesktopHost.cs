@@ -192,7 +192,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 nowFocused,
                 nowFocused != focused,
                 keys.Count(KeyboardKey.Escape),
-                KeyboardReader.Read()));
+                KeyboardReader.Read(keys)));
             focused = nowFocused;
             audio?.Pump();
 

@@ -25,7 +25,9 @@ public sealed class EditorWindowTests : IDisposable
         // food_1 stands at world (-0.74, 1.7): window (233, 292) in the 540×960 window at the view's home framing.
         Press(233, 292);
         Drag((233, 292), (263, 252));
-        Key("ctrl+s");
+        // xdotool's key sends the press and the release at once, within one frame: it must count,
+        // as a quick tap or any key during a slow frame does.
+        QuickKey("ctrl+s");
         Assert.True(Tool.WaitUntil(() => PositionOfFood1(level) != "-0.74, 1.7", Timeout), $"The moved target was not saved.\n{host.Output}");
         var moved = PositionOfFood1(level).Split(", ").Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(-0.15f, moved[0], 0.051f);
@@ -34,9 +36,9 @@ public sealed class EditorWindowTests : IDisposable
         Assert.StartsWith("level01.txt", Xdotool("getwindowname", window), StringComparison.Ordinal);
 
         // Another move, then Ctrl+Q: the editor asks, and "Quit without saving" leaves the file as saved.
-        Key("Right");
+        QuickKey("Right");
         Assert.True(Tool.WaitUntil(() => Xdotool("getwindowname", window).StartsWith('*'), Timeout), "The title never showed the unsaved change.");
-        Key("ctrl+q");
+        QuickKey("ctrl+q");
         Thread.Sleep(800);
         Assert.False(host.HasExited);
         Press(271, 575);
@@ -112,12 +114,9 @@ public sealed class EditorWindowTests : IDisposable
         Thread.Sleep(400);
     }
 
-    /// <summary>A key held about as long as a press, since raylib samples keys once a frame.</summary>
-    private void Key(string key)
+    private void QuickKey(string key)
     {
-        Xdotool("keydown", key);
-        Thread.Sleep(150);
-        Xdotool("keyup", key);
+        Xdotool("key", "--delay", "0", key);
         Thread.Sleep(400);
     }
 }
