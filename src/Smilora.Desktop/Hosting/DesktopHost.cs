@@ -56,8 +56,10 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(logger);
-        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
-        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
+        // The editor keeps a window of its own, larger than the game's at first.
+        var editing = options.Edit is not null;
+        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, editing ? EditorWindowSize.PlacementFileName : WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
+        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4, editing ? EditorWindowSize.For : null);
 
         // Until the game's first frame is ready (its sprites are drawn on a first start) the window
         // shows the splash's wall colour instead of black.
