@@ -26,9 +26,9 @@ public sealed class EditorWindowTests : IDisposable
         var (width, height) = WindowSize();
         Assert.True(height > 1200 && Math.Abs((width * 16) - (height * 9)) < 16, $"The editor's window is {width}x{height}.");
 
-        // food_1 stands at world (-0.74, 1.7): (233, 292) of a 540×960 window at the view's home framing.
-        Press(At(233, 292));
-        Drag(At(233, 292), At(263, 252));
+        // food_1 stands at world (-0.74, 1.7): (233, 297) of a 540×960 window at the view's home framing.
+        Press(At(233, 297));
+        Drag(At(233, 297), At(263, 257));
         // xdotool's key sends the press and the release at once, within one frame: it must count,
         // as a quick tap or any key during a slow frame does.
         QuickKey("ctrl+s");

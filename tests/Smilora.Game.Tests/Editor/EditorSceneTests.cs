@@ -129,6 +129,23 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_long_problem_reads_whole_in_the_list_and_in_the_status_line()
+    {
+        editor.Session.Edits.SetKey(new SectionKey("page", "first"), "tools", "Brush");
+        editor.Step(2);
+        var message = "stage 'food' uses Tweezer but page 'first', on show in this stage, has no Tweezer button";
+        Assert.Contains(Document.Problems, problem => problem.Message == message);
+
+        editor.Press($"{Document.Problems.Count} !");
+        var row = editor.Labels().First(label => label.Contains("stage 'food'", StringComparison.Ordinal));
+        Assert.EndsWith(message, Flat(row), StringComparison.Ordinal);
+        editor.Press(row);
+
+        var status = editor.Labels().First(label => label.StartsWith("level01.txt", StringComparison.Ordinal) || label.StartsWith("*level01.txt", StringComparison.Ordinal));
+        Assert.EndsWith(message, Flat(status), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void F5_plays_the_level_and_Esc_comes_back_to_the_editor_where_it_was()
     {
         editor.Press("Stages");
@@ -249,4 +266,7 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     public void Dispose() => editor.Dispose();
+
+    /// <summary>A label's lines as the one line they were broken from.</summary>
+    private static string Flat(string label) => label.Replace('\n', ' ');
 }

@@ -55,7 +55,7 @@ public static class PropertyPanel
 
         if (rows.Count > VisibleRows)
         {
-            EditorUi.Label(root, $"rows {first + 1}–{Math.Min(rows.Count, first + VisibleRows)} of {rows.Count} (wheel)", Left + 14, EditorLayout.Height - 22, Width - 28, 18, 16f);
+            EditorUi.Label(root, $"rows {first + 1}–{Math.Min(rows.Count, first + VisibleRows)} of {rows.Count} (wheel)", Left + 14, EditorLayout.Height - 30, Width - 28, 24, 20f);
         }
     }
 
