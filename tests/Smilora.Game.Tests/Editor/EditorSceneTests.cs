@@ -146,6 +146,21 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_key_name_pressed_tells_what_the_key_does_in_the_format_description_words()
+    {
+        editor.Press("Stages");
+        editor.Press("2. brushing  Brush");
+
+        editor.Press("changeTooltray");
+
+        Assert.Equal("changeTooltray (stage)", editor.Session.Dialog?.Title);
+        Assert.Equal("true: when the stage begins the tray moves on to its next page (optional)", editor.Session.Dialog?.Message);
+        editor.Press("Close");
+        Assert.Null(editor.Session.Dialog);
+        Assert.False(Document.IsDirty);
+    }
+
+    [Fact]
     public void F5_plays_the_level_and_Esc_comes_back_to_the_editor_where_it_was()
     {
         editor.Press("Stages");
