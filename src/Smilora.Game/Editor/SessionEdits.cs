@@ -159,7 +159,7 @@ public sealed class SessionEdits(EditorSession session)
     public void StartPlacing(Placing placing)
     {
         Placing = placing;
-        session.Say($"Click in the level to place {placing.Describe()}; Esc stops.");
+        session.Say($"Click in the level to place {placing.Describe()} (Esc: cancel).");
     }
 
     public void StopPlacing()
@@ -199,7 +199,7 @@ public sealed class SessionEdits(EditorSession session)
 
         Placing = null;
         session.Selection.Only(added);
-        session.Say($"Added {added}.");
+        session.Say($"Added {added}. One click places one: pick it in Add again for another.");
     }
 
     public void AddStage()
