@@ -161,6 +161,19 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_target_of_the_stage_that_starts_off_shows_faint_and_one_on_show_whole()
+    {
+        editor.Session.Edits.SetKey(new SectionKey("target", "food_2"), "active", "false");
+        editor.Step(2);
+
+        var things = new Smilora.Game.Editor.View.SceneThings(editor.Runtime.Scenes.ActiveScene.RootObjects);
+        float Alpha(string target) => things.Of(new SectionKey("target", target))!.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>().First().Color.A;
+        Assert.Equal(0, editor.Session.StageIndex);
+        Assert.Equal(1f, Alpha("food_1"), 3);
+        Assert.Equal(Smilora.Game.Editor.View.StageLook.Faint, Alpha("food_2"), 3);
+    }
+
+    [Fact]
     public void F5_plays_the_level_and_Esc_comes_back_to_the_editor_where_it_was()
     {
         editor.Press("Stages");
