@@ -9,7 +9,7 @@ namespace Smilora.Desktop.Graphics;
 /// <summary>Draws the engine's render snapshot, in order, into the letterboxed canvas area of the window.</summary>
 internal static class SnapshotRenderer
 {
-    private const float LineSpacing = 1.15f;
+    internal const float LineSpacing = 1.15f;
 
     public static void Draw(RenderSnapshot snapshot, GraphicsContext graphics)
     {

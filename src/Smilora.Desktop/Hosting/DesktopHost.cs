@@ -50,7 +50,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
         // Rasterised while the window is placed (about 30 ms): started before InitWindow, one more
         // busy worker slowed the window's own creation by more than the font took.
-        var fontReading = FontLoader.StartReading(paths.FontFile);
+        var fontReading = FontLoader.StartReading(paths.FontFile, paths.LanguagesFolder);
         // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -61,11 +61,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, editing ? EditorWindowSize.PlacementFileName : WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
         keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4, editing ? EditorWindowSize.For : null);
 
-        // Until the game's first frame is ready (its sprites are drawn on a first start) the window
-        // shows the splash's wall colour instead of black.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(WaitingColour);
-        Raylib.EndDrawing();
+        ShowWaiting(building);
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         displayRate = refreshRate > 0 ? refreshRate : 60;
@@ -221,6 +217,21 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Until the game's first frame is ready (a first start draws its sprites first) the window shows
+    /// the splash's wall colour instead of black, drawn again while the game is still being built.
+    /// </summary>
+    private static void ShowWaiting(Task building)
+    {
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(WaitingColour);
+            Raylib.EndDrawing();
+        }
+        while (!building.Wait(TimeSpan.FromMilliseconds(8)));
     }
 
     /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>

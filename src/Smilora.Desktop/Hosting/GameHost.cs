@@ -6,6 +6,7 @@ using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Hosting;
@@ -48,6 +49,7 @@ internal sealed class GameHost : IHostedGame
         var resetProgress = replay?.ResetProgress ?? options.ResetProgress;
         assetsFolder = paths.AssetsFolder;
         root = new GameRoot(paths.AssetsFolder, paths.DataFolder, seed, logSinks);
+        root.SystemLanguages = SystemLanguage.Detect();
         root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
         root.AdStandIns.Seed = replay?.AdSeed ?? Environment.TickCount;
         if (root.AdStandIns.FillMode == AdFillMode.Offline)

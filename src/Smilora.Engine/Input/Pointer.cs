@@ -47,6 +47,9 @@ public sealed class Pointer : IFrameSystem
     /// <summary>True while a press from an earlier scene or from before a pause is still down.</summary>
     public bool IsWaitingForRelease => waitingForRelease;
 
+    /// <summary>A press is down: one the frames see, or one the host has reported and the next frame will show.</summary>
+    public bool PressIsDown => rawHeld || Held;
+
     /// <summary>Presses and releases reported but not shown to a frame yet.</summary>
     public int QueuedChanges => queued;
 

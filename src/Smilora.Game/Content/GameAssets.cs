@@ -55,6 +55,9 @@ public sealed partial class GameAssets
 
     public string SpritesFolder => Path.Combine(AssetsFolder, "sprites");
 
+    /// <summary>The texts' catalogues, one per language (en.txt, es.txt, …).</summary>
+    public string LanguagesFolder => Path.Combine(AssetsFolder, Languages.Translation.FolderName);
+
     /// <summary>The level files in play order (by file name: level01.txt, level02.txt, …).</summary>
     public IReadOnlyList<string> LevelFiles =>
         Directory.Exists(LevelsFolder)

@@ -2,6 +2,7 @@ using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Common;
 using Smilora.Game.Frontend;
+using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
@@ -35,6 +36,7 @@ public sealed class GameRoot
 
         AddGameSystems(Runtime);
         SharedState.Reset();
+        Translation.Load(Assets.LanguagesFolder, Runtime.Logger);
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
@@ -113,6 +115,9 @@ public sealed class GameRoot
     /// <summary>How the ad stand-ins behave (fill, failures, latency); the host sets it before <see cref="Start"/>.</summary>
     public AdStandInSettings AdStandIns { get; } = new();
 
+    /// <summary>The languages the player's system asks for, most wanted first; the host sets them before <see cref="Start"/>.</summary>
+    public IReadOnlyList<string> SystemLanguages { get; set; } = [];
+
     /// <summary>What the ad stand-ins put on screen.</summary>
     public AdOverlayScreen AdScreen { get; }
 
@@ -179,7 +184,7 @@ public sealed class GameRoot
 
     /// <summary>The host saved (or failed to save) a screenshot: a flash and a word, so the player knows.</summary>
     public void ScreenshotTaken(bool saved) =>
-        Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
+        Notice.Show(Translation.Text(saved ? TextKeys.ScreenshotSaved : TextKeys.ScreenshotFailed), withFlash: saved);
 
     /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
     public int RequireLevel(int number)
@@ -199,6 +204,7 @@ public sealed class GameRoot
     public void Start()
     {
         StoredValues.CheckAll();
+        LanguageChoice.Apply(SystemLanguages, Runtime.Logger);
         if (levels.Count == 0)
         {
             problemsPanel ??= ContentProblemsPanel.Create();
@@ -215,6 +221,7 @@ public sealed class GameRoot
         var buildIndex = RequireLevel(number);
 
         StoredValues.CheckAll();
+        LanguageChoice.Apply(SystemLanguages, Runtime.Logger);
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
         Static.ReplayingTreated = false;

@@ -5,6 +5,7 @@ using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Frontend;
 
@@ -18,7 +19,6 @@ public sealed class PatientGallery : Behaviour
 {
     public const string TagName = "Tag";
     public const string MouthName = "Mouth";
-    public const string WaitingTag = "next";
 
     /// <summary>How long the word on who comes first stays.</summary>
     public const float HintTime = 3f;
@@ -37,8 +37,9 @@ public sealed class PatientGallery : Behaviour
     /// <summary>The line under the grid that says who comes first.</summary>
     public Text? hint;
 
-    /// <summary>Per level position, the patient's name (as the reward moment says it).</summary>
+    /// <summary>Per level position, the patient's name from the level file (empty when it gives none) and the level's number.</summary>
     public string[] patientNames = [];
+    public int[] levelNumbers = [];
 
     /// <summary>Per level position, the face a treated patient shows; the grid's own pictures when empty.</summary>
     public Sprite[] curedFaces = [];
@@ -108,7 +109,9 @@ public sealed class PatientGallery : Behaviour
         var waiting = Preferences.Level;
         if (hint != null)
         {
-            hint.Value = waiting < patientNames.Length ? $"First, help {patientNames[waiting]}!" : string.Empty;
+            hint.Value = waiting < patientNames.Length && waiting < levelNumbers.Length
+                ? Translation.Format(TextKeys.GalleryFirst, "name", PatientName.Of(patientNames[waiting], levelNumbers[waiting]))
+                : string.Empty;
         }
 
         CancelInvoke(nameof(ClearHint));

@@ -1,6 +1,7 @@
 using Smilora.Engine.Core;
 using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Levels;
@@ -11,8 +12,6 @@ namespace Smilora.Game.Levels;
 /// </summary>
 public sealed class NoVideoNotice : Behaviour
 {
-    public const string Message = "No video right now — try again soon";
-    public const string ToolOutMessage = "Use the tool in your hand first";
     public const float ShowTime = 2f;
     public const float FadeTime = 0.4f;
 
@@ -26,7 +25,7 @@ public sealed class NoVideoNotice : Behaviour
     {
         if (!PlatformServices.FullScreenAds.IsShowing)
         {
-            Show(Message);
+            Show(Translation.Text(TextKeys.NoVideo));
         }
     }
 

@@ -6,6 +6,7 @@ using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Levels;
 
@@ -82,7 +83,7 @@ public sealed class ToolButton : Behaviour
     {
         if (Level.inst != null && Level.inst.IsToolOut)
         {
-            notice?.Show(NoVideoNotice.ToolOutMessage);
+            notice?.Show(Translation.Text(TextKeys.ToolInHand));
             return;
         }
 

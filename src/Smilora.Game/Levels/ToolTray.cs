@@ -11,6 +11,8 @@ public sealed class ToolTray : Behaviour
 {
     private const float ShownY = -701f;
     private const float HiddenY = -1500f;
+    private const float SlideTime = 0.6f;
+    private const float PageGap = 1.0f;
 
     public Level? level;
     public ToolTrayContainer[] containers = [];
@@ -19,6 +21,7 @@ public sealed class ToolTray : Behaviour
     public int trayIndex;
 
     private readonly List<ToolButton> page = [];
+    private float pageInPlaceAt;
 
     // One array per page size, made with the first page, so later pages copy into one of them.
     private ToolButton[][] pagesBySize = [];
@@ -54,14 +57,18 @@ public sealed class ToolTray : Behaviour
     /// </summary>
     public IEnumerator ChangeTools(Tools[] tools)
     {
-        Transform.LocalMoveYTo(HiddenY, 0.6f);
-        return DelayedCalls.After<(ToolTray Tray, Tools[] Tools)>(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
+        Transform.LocalMoveYTo(HiddenY, SlideTime);
+        pageInPlaceAt = Time.SinceStart + PageGap + SlideTime;
+        return DelayedCalls.After<(ToolTray Tray, Tools[] Tools)>(WaitForSeconds.Of(PageGap), ShowPage, (this, tools));
     }
+
+    /// <summary>From a page change's start until its new page has slid in (scene time, so a pause holds it).</summary>
+    public bool IsChangingPages => Time.SinceStart < pageInPlaceAt;
 
     private static void ShowPage((ToolTray Tray, Tools[] Tools) change)
     {
         change.Tray.SetTheTools(change.Tools);
-        change.Tray.Transform.LocalMoveYTo(ShownY, 0.6f);
+        change.Tray.Transform.LocalMoveYTo(ShownY, SlideTime);
     }
 
     public void SetTheTools(Tools[] tools)

@@ -46,11 +46,6 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
     public ToolTray ToolTray { get; private set; } = null!;
 
-    /// <summary>The "Great job!" card of the level's end, hidden until the cured patient shows.</summary>
-    public GameObject RewardPanel { get; private set; } = null!;
-
-    public Transform[] RewardStars { get; private set; } = [];
-
     public GameObject StartWipe { get; private set; } = null!;
 
     public GameObject EndWipe { get; private set; } = null!;
@@ -78,27 +73,9 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
 
         // Over the tray, so the line is never cut by it.
         Notice.Transform.SetAsLastSibling();
-        BuildReward(level, root);
 
         StartWipe = Wipe(assets, "Start Wipe", root, coverFirst: false, active: true);
         EndWipe = Wipe(assets, "End Wipe", root, coverFirst: true, active: false);
-    }
-
-    /// <summary>The patient's name from the level file, or "Patient" and the level's number when it gives none.</summary>
-    public static string PatientName(LevelDefinition level) => level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
-
-    /// <summary>Where the tray was (it has slid away by then), above the banner strip.</summary>
-    private void BuildReward(LevelDefinition level, Transform root)
-    {
-        var ink = Color.FromHex("#3D3D5C");
-        var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
-        SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        SceneKit.UiText("Patient Name", card.Transform, $"{PatientName(level)} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
-        var star = assets.Sprite("star");
-        RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
-            .Select((place, i) => SceneKit.UiImage($"Star {i + 1}", card.Transform, star, new Vector2(place.Item1, place.Item2), new Vector2(place.Item3, place.Item3)).Transform)];
-        RewardPanel = card.GameObject;
-        RewardPanel.SetActive(false);
     }
 
     private ToolTray BuildTray(LevelDefinition level, Transform root)
@@ -179,7 +156,7 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         var holder = UiObjects.Create("No Video Notice", Canvas.Transform);
         var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, NoticeY), new Vector2(960, 120));
         pill.RaycastTarget = false;
-        var text = SceneKit.UiText("Text", pill.Transform, NoVideoNotice.Message, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
+        var text = SceneKit.UiText("Text", pill.Transform, string.Empty, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
         text.RaycastTarget = false;
         pill.GameObject.SetActive(false);
         return holder.AddComponent<NoVideoNotice>(notice =>

@@ -33,8 +33,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
     private const float ToothSpotHeight = 0.35f;
     private const float ScreenLeftEdge = -5.4f;
     private const float SideTrayMargin = 0.15f;
-    private const float FitHintFaintest = 0.35f;
-    private const float FitHintBrightest = 0.8f;
 
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ToolEffect> targets = new(StringComparer.Ordinal);
@@ -84,11 +82,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
-        curedFace.GameObject.AddComponent<RewardMoment>(reward =>
-        {
-            reward.panel = canvas.RewardPanel;
-            reward.stars = canvas.RewardStars;
-        });
         var confetti = Confetti();
         PoolsBuilder.Build(assets);
 
@@ -202,14 +195,7 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var hint = SceneKit.SpriteObject("Fit", outline.Transform, tooth.Sprite, Vector2.Zero, ToothOrder);
         hint.Transform.LocalScale = new Vector3(1f / stretch.X, 1f / stretch.Y, 1f);
         hint.FlipY = tooth.FlipY;
-        hint.Color = Color.White.WithAlpha(FitHintFaintest);
         hint.GameObject.AddComponent<ToothFitHint>(fit => fit.tooth = tooth);
-        hint.GameObject.AddComponent<TweenAlphaLoop>(pulse =>
-        {
-            pulse.finalAlpha = FitHintBrightest;
-            pulse.duration = 0.7f;
-            pulse.easeType = Ease.InOutSine;
-        });
     }
 
     private ToolEffect Target(TargetDefinition definition, Transform parent)

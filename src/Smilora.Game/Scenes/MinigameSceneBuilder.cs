@@ -5,6 +5,7 @@ using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Content;
+using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Minigame;
@@ -74,7 +75,7 @@ public static class MinigameSceneBuilder
         GermBar(canvas.Transform, assets, assets.Sprite(kinds[0].Sprite), manager, definition.Germs);
 
         root.AddComponent<HiddenWhileActive>(hidden => hidden.objects = [levelCanvas.ToolTray.GameObject]);
-        var banner = SceneKit.UiText("Defeat Germs", levelCanvas.Canvas.Transform, "Defeat the germs!", new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
+        var banner = SceneKit.TranslatedText("Defeat Germs", levelCanvas.Canvas.Transform, TextKeys.DefeatGerms, new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
         banner.GameObject.SetActive(false);
         flow.shootingGame = root;
         flow.defeatGermsText = banner;

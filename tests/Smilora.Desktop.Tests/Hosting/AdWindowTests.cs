@@ -29,9 +29,9 @@ public sealed class AdWindowTests : IDisposable
     [Fact]
     public void An_interstitial_card_covers_the_game_at_level_1s_page_change()
     {
-        // The bot's level 1 has the card up from about frame 1250 to 1380.
+        // The bot's level 1 has the card up from about frame 1330 to 1450, once the new page is in.
         var path = Artifacts.File("interstitial.png");
-        var (exitCode, output, errors) = Run(path, frames: 1320);
+        var (exitCode, output, errors) = Run(path, frames: 1390);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using var shot = Screenshot.Load(path);

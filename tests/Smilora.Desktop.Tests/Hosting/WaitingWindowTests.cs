@@ -1,5 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
 using SkiaSharp;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Hosting;
@@ -54,11 +53,20 @@ public sealed class WaitingWindowTests : IDisposable
                 return;
             }
 
-            var place = Raylib.GetWindowPosition();
-            var area = string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}+{(int)place.X}+{(int)place.Y}");
-            var (exitCode, output) = Tool.Run("import", new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display }, "-window", "root", "-crop", area, capture);
-            Captured = exitCode == 0;
-            CaptureOutput = output;
+            // This process's own window, whatever else is on the screen; windows of earlier tests in
+            // this process may still be going away, so each shown one is tried.
+            var display = new Dictionary<string, string> { ["DISPLAY"] = VirtualScreen.Display };
+            var (_, found) = Tool.Run("xdotool", display, "search", "--all", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", $"^{DesktopHost.WindowTitle}$");
+            foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
+            {
+                var (exitCode, output) = Tool.Run("import", display, "-window", window, capture);
+                CaptureOutput += output;
+                if (exitCode == 0)
+                {
+                    Captured = true;
+                    return;
+                }
+            }
         }
 
         public void Step(in HostFrame frame)

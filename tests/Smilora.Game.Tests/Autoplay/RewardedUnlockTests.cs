@@ -27,10 +27,16 @@ public sealed class RewardedUnlockTests
         Assert.True(root.AdScreen.IsShowing, "no rewarded video came up");
         Assert.True(runtime.ScenesPaused);
 
+        // Once it has paid, the video says so and offers its way out; it stays until the player takes it.
         Step(runtime, 60 * 6);
-        Assert.False(root.AdScreen.IsShowing);
-        Assert.False(runtime.ScenesPaused);
+        Assert.True(root.AdScreen.Current is { RewardEarned: true, CanClose: true }, "the paid video offers no close");
         Assert.Equal(1, Preferences.GetToolUnlock(button.toolType));
+        Step(runtime, 60 * 5);
+        Assert.True(root.AdScreen.IsShowing);
+
+        Assert.True(root.AdScreen.PressClose());
+        Step(runtime, 2);
+        Assert.False(runtime.ScenesPaused);
         Assert.False(button.adBlocker.ActiveSelf);
     }
 
@@ -78,7 +84,7 @@ public sealed class RewardedUnlockTests
         var notice = FindNotice(button);
         Assert.False(root.AdScreen.IsShowing);
         Assert.True(notice.text.GameObject.ActiveInHierarchy, "the lock's tap gave no answer");
-        Assert.Equal(NoVideoNotice.ToolOutMessage, notice.text.Value);
+        Assert.Equal("Use the tool in your hand first", notice.text.Value);
         Assert.True(button.adBlocker.ActiveSelf);
         Assert.Equal(ToolButton.WaitingAlpha, button.adBlocker.GetComponent<Image>()!.Color.A);
     }
@@ -101,7 +107,7 @@ public sealed class RewardedUnlockTests
     /// <summary>
     /// From the splash (where the ad managers start) with level 1 done, so the menu offers level 2;
     /// the bot plays on until the page with the locked water syringe is on show (the filling stage,
-    /// whose tools are the spoon alone).
+    /// whose tools are the spoon alone) and the interstitial that may come with the new page is closed.
     /// </summary>
     private static (GameRoot Root, ToolButton Button) PlayToLevel2sLockedStage(AdFillMode fill)
     {
@@ -121,6 +127,18 @@ public sealed class RewardedUnlockTests
 
         runtime.GetOrAddSystem<Pointer>().Release();
         Step(runtime, 30);
+
+        // The page's interstitial waits for the new page and the lifted press; the player closes it.
+        for (var frame = 0; frame < 60 * 30 && root.AdScreen.IsShowing; frame++)
+        {
+            if (root.AdScreen.Current is { CanClose: true })
+            {
+                root.AdScreen.PressClose();
+            }
+
+            runtime.Step(Frame);
+        }
+
         return (root, Level.inst!.toolTray.toolButtons.Single(b => b.isAdBlocked));
     }
 

@@ -24,7 +24,9 @@ public sealed class SharedStateTests
     {
         ["Smilora.Game.Autoplay.RunRecording.Invariant"] = "the invariant culture, which cannot be changed",
         ["Smilora.Game.Minigame.GermFlash.Phase"] = "a wait of fixed length shared by every germ's flash",
-        ["Smilora.Game.Minigame.GermCounterText.Texts"] = "the counter's texts, made once; only read",
+        ["Smilora.Game.Languages.CatalogueReader.StrictUtf8"] = "a text decoder that keeps no state between files",
+        ["Smilora.Game.Languages.TextKeys.Declared"] = "the keys of the game's texts, made once; only read",
+        ["Smilora.Game.Languages.Translation.BuiltInEnglish"] = "the English built into the game, read once; only read",
         ["Smilora.Game.Common.ToolNames.Names"] = "the names of the tool kinds, made once; only read",
         ["Smilora.Game.Common.Preferences.ToolUnlocks"] = "the stored keys of the tool locks, made once; only read",
         ["Smilora.Game.Levels.Tool.CheckTriggerProgress"] = "a static callback that keeps nothing; its argument is the trigger",

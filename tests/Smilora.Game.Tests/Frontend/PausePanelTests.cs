@@ -145,5 +145,29 @@ public sealed class PausePanelTests : IDisposable
         Assert.Equal((false, 1, false, false), (game.Root.AdScreen.IsShowing, closed, game.Root.Pause.IsOpen, game.Runtime.ScenesPaused));
     }
 
+    [Fact]
+    public void OnTheConsentFormEscGoesBackFromThePurposesAndNeverOpensThePanel()
+    {
+        game.Root.Start();
+        var consent = (DesktopConsentService)Smilora.Game.Platform.PlatformServices.Consent;
+        for (var frame = 0; frame < 600 && !consent.IsFormShowing; frame++)
+        {
+            game.Step();
+        }
+
+        game.Step();
+        game.Click(game.Find("Consent Form/Choose"));
+        Assert.True(game.Find("Consent Form/Purposes").GameObject.ActiveInHierarchy);
+
+        game.Root.Back();
+        game.Step();
+        Assert.False(game.Find("Consent Form/Purposes").GameObject.ActiveInHierarchy);
+        Assert.True(game.Find("Consent Form/Accept All").GameObject.ActiveInHierarchy);
+
+        game.Root.Back();
+        game.Step();
+        Assert.Equal((true, false), (consent.IsFormShowing, game.Root.Pause.IsOpen));
+    }
+
     public void Dispose() => game.Dispose();
 }

@@ -3,6 +3,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Ads;
 
@@ -44,6 +45,19 @@ public sealed class AdOverlayViewTests : IDisposable
         var bar = view.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Bar");
         Assert.InRange(bar.FillAmount, 0.48f, 0.52f);
         Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward in 3 s");
+        Assert.Null(view.CloseButton);
+    }
+
+    [Fact]
+    public void APaidVideoSaysSoAndItsCloseControlEndsIt()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.Rewarded, () => { }, () => { });
+        rig.Engine.StepSeconds(AdOverlayScreen.RewardedDuration + 0.1f);
+
+        Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward earned");
+        Assert.NotNull(view.CloseButton);
+        Tap(view.CloseButton!.GameObject.Rect());
+        Assert.False(rig.Screen.IsShowing);
     }
 
     [Fact]
@@ -84,7 +98,7 @@ public sealed class AdOverlayViewTests : IDisposable
         for (var i = 0; i < rows.Length; i++)
         {
             var texts = rows[i].GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
-            Assert.Equal([ConsentPurpose.All[i].Name, ConsentPurpose.All[i].Meaning], texts);
+            Assert.Equal([Translation.Text(TextKeys.PurposeName(i + 1)), Translation.Text(TextKeys.PurposeMeaning(i + 1))], texts);
             Assert.DoesNotContain(texts, text => text.StartsWith("Purpose ", StringComparison.Ordinal));
         }
 

@@ -5,7 +5,7 @@ namespace Smilora.Game.Platform.Desktop;
 /// <summary>
 /// What the ad stand-ins put above the game: at most one full-screen ad (a card that can be closed
 /// after <see cref="CloseDelay"/>, or a rewarded video that pays after <see cref="RewardedDuration"/>
-/// and then closes) and the banner views. The overlay view draws it; the host pauses the game on
+/// and then offers its close control, as a real video does) and the banner views. The overlay view draws it; the host pauses the game on
 /// <see cref="FullScreenAdShown"/>. Timers run on the stand-in clock.
 /// </summary>
 public sealed class AdOverlayScreen : IFullScreenAdPresenter
@@ -86,8 +86,9 @@ public sealed class AdOverlayScreen : IFullScreenAdPresenter
             return;
         }
 
+        ad.RewardEarned = true;
+        ad.CanClose = true;
         onRewardEarned?.Invoke();
-        Close();
     }
 
     private void Close()
