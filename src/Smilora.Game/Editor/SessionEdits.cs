@@ -233,6 +233,20 @@ public sealed class SessionEdits(EditorSession session)
         }
     }
 
+    /// <summary>The stage being edited starts a tray page of its own, with its tools.</summary>
+    public void NewPage()
+    {
+        if (session.Stage is not { } stage || !session.CanEdit)
+        {
+            return;
+        }
+
+        var page = StageCommands.NewPage(session.Document, stage);
+        session.Say(page is not null
+            ? $"{stage} turns the tray to the new {page}, which holds its tools."
+            : $"{stage} cannot start a page: the first stage shows the first page, and a stage that turns the page has one already.", problem: page is null);
+    }
+
     public void DuplicateStage()
     {
         if (session.Stage is { } stage && session.CanEdit)

@@ -174,6 +174,21 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void New_page_on_a_stage_s_tray_page_row_gives_it_a_page_of_its_own()
+    {
+        editor.Press("Stages");
+        Assert.Null(editor.Find("New page"));
+        editor.Press("2. brushing  Brush");
+
+        editor.Press("New page");
+
+        Assert.Contains("page_3 (edit)", editor.Labels());
+        Assert.Null(editor.Find("New page"));
+        Assert.Equal("true", Document.Outline.Find(new SectionKey("stage", "brushing"))!.Value("changeTooltray"));
+        Assert.Empty(Document.Problems);
+    }
+
+    [Fact]
     public void F5_plays_the_level_and_Esc_comes_back_to_the_editor_where_it_was()
     {
         editor.Press("Stages");

@@ -97,7 +97,14 @@ public static class PropertyPanel
             rows.Add((root, y) =>
             {
                 EditorUi.Label(root, "tray page", Left + 14, y, LabelWidth - 14, EditorLayout.RowHeight - 4, EditorUi.SmallText);
-                EditorUi.Button(root, $"{page.Name} (edit)", ValueLeft, y + 2, ValueWidth, EditorLayout.RowHeight - 8, () => session.Select(page), size: EditorUi.SmallText);
+                var first = session.Stages is [var opening, ..] && opening == section.Key;
+                var turns = section.Value("changeTooltray") == "true";
+                var pageWidth = first || turns ? ValueWidth : ValueWidth - 170;
+                EditorUi.Button(root, $"{page.Name} (edit)", ValueLeft, y + 2, pageWidth, EditorLayout.RowHeight - 8, () => session.Select(page), size: EditorUi.SmallText);
+                if (pageWidth < ValueWidth)
+                {
+                    EditorUi.Button(root, "New page", ValueLeft + pageWidth + 6, y + 2, 164, EditorLayout.RowHeight - 8, session.Edits.NewPage, session.CanEdit, size: EditorUi.SmallText);
+                }
             });
         }
 
