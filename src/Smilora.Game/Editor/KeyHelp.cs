@@ -20,7 +20,8 @@ public sealed partial class KeyHelp
 
     private KeyHelp(Dictionary<(string Kind, string Key), string> texts) => this.texts = texts;
 
-    public static KeyHelp None { get; } = new([]);
+    /// <summary>No words for any key: a new one each time, so nothing is shared between editors.</summary>
+    public static KeyHelp None => new([]);
 
     /// <summary>The keys described in <paramref name="levelsFolder"/>'s FORMAT.md; none when it cannot be read.</summary>
     public static KeyHelp In(string levelsFolder)
