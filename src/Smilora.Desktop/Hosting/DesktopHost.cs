@@ -60,8 +60,10 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(logger);
-        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
-        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
+        // The editor keeps a window of its own, larger than the game's at first.
+        var editing = options.Edit is not null;
+        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, editing ? EditorWindowSize.PlacementFileName : WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
+        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4, editing ? EditorWindowSize.For : null);
 
         ShowWaiting(building);
 
@@ -192,7 +194,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 nowFocused,
                 nowFocused != focused,
                 keys.Count(KeyboardKey.Escape),
-                KeyboardReader.Read()));
+                KeyboardReader.Read(keys)));
             focused = nowFocused;
             audio?.Pump();
 

@@ -17,7 +17,8 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
     public (int X, int Y, int Width, int Height)? Windowed => windowed;
 
     /// <summary>Call right after InitWindow.</summary>
-    public void Restore(WindowMode mode, int minWidth, int minHeight)
+    /// <param name="firstSize">The size of a window with no stored placement, from its screen's size (null: the size it opened at).</param>
+    public void Restore(WindowMode mode, int minWidth, int minHeight, Func<int, int, (int Width, int Height)>? firstSize = null)
     {
         string? problem = null;
         var stored = remember ? WindowPlacement.Load(file, out problem) : null;
@@ -37,6 +38,10 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
 
             var moved = position is { } placed && placed != (stored.X, stored.Y) ? $" (the stored place {stored.X},{stored.Y} left too little of it on a screen to grab its title)" : string.Empty;
             logger.Info($"The window opens at {position?.X},{position?.Y}, {width}x{height}, as it was when the game last closed{moved}.");
+        }
+        else if (firstSize is not null)
+        {
+            OpenAtFirstSize(firstSize);
         }
 
         Track();
@@ -73,6 +78,22 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
         {
             logger.Info($"The window's size and place could not be kept in {file} ({problem.Message}); the next start opens the default window.");
         }
+    }
+
+    private void OpenAtFirstSize(Func<int, int, (int Width, int Height)> firstSize)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+
+        var (width, height) = firstSize(screenWidth, screenHeight);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)corner.X + ((screenWidth - width) / 2), (int)corner.Y + ((screenHeight - height) / 2));
+        logger.Info($"The window opens at {width}x{height}, fitted to the {screenWidth}x{screenHeight} screen.");
     }
 
     private static List<(int X, int Y, int Width, int Height)> Monitors()
