@@ -29,6 +29,8 @@ public sealed class Audio : AudioEngine
     public AudioClip? fillSpoonRefill;
     public AudioClip[] painMale = [];
     public AudioClip[] painFemale = [];
+    public AudioClip[] painGirl = [];
+    public AudioClip[] painBoy = [];
     public AudioClip? shoot;
     public AudioClip? destroy;
     public AudioClip? germHit;
@@ -105,6 +107,10 @@ public sealed class Audio : AudioEngine
     public void PlayPainMale() => PlaySoundClip(Extensions.RandomElement(painMale), string.Empty, false);
 
     public void PlayPainFemale() => PlaySoundClip(Extensions.RandomElement(painFemale), string.Empty, false);
+
+    public void PlayPainGirl() => PlaySoundClip(Extensions.RandomElement(painGirl), string.Empty, false);
+
+    public void PlayPainBoy() => PlaySoundClip(Extensions.RandomElement(painBoy), string.Empty, false);
 
     /// <summary>Takes an id and does nothing; kept for scene bindings.</summary>
     public void Play(string id)

@@ -2,12 +2,13 @@ using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Frontend;
 
 /// <summary>
 /// The menu: picks the next level from the stored counter, shows its patient crying at a steady
-/// pace, and loads that level on Play.
+/// pace in the voice their level gives them, and loads that level on Play.
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class MenuManager : Behaviour
     public Audio audio = null!;
     public int[] levelBuildIndices = [];
     public GameObject[] characters = [];
+
+    /// <summary>The voice of each level's patient, in the order of <see cref="levelBuildIndices"/>.</summary>
+    public PatientGender[] voices = [];
 
     /// <summary>Plays the click and loads the chosen level.</summary>
     public void Play()
@@ -55,19 +59,32 @@ public sealed class MenuManager : Behaviour
                 if (levelBuildIndices[i] == Static.LevelToLoad)
                 {
                     characters[i].SetActive(true);
+                    position = i;
                     break;
                 }
             }
         }
 
         Log.Info(Strings.Build("Level_Build_Index >> ", Static.LevelToLoad.ToString(CultureInfo.InvariantCulture)));
-        var painMethod = Static.LevelToLoad is 1 or 3 ? "PlayFemalePain" : "PlayMalePain";
-        InvokeRepeating(painMethod, FirstPainDelay, PainInterval);
+        InvokeRepeating(PainMethod(position < voices.Length ? voices[position] : PatientGender.Male), FirstPainDelay, PainInterval);
     }
+
+    /// <summary>The method that cries in <paramref name="voice"/>, called by name by the repeating timer.</summary>
+    public static string PainMethod(PatientGender voice) => voice switch
+    {
+        PatientGender.Female => "PlayFemalePain",
+        PatientGender.Girl => "PlayGirlPain",
+        PatientGender.Boy => "PlayBoyPain",
+        _ => "PlayMalePain",
+    };
 
     public void PlayFemalePain() => audio.PlayPainFemale();
 
     public void PlayMalePain() => audio.PlayPainMale();
+
+    public void PlayGirlPain() => audio.PlayPainGirl();
+
+    public void PlayBoyPain() => audio.PlayPainBoy();
 
     protected override void Awake() => SharedInstance.TryClaim(ref inst, this);
 

@@ -9,7 +9,7 @@ namespace Smilora.Game.LevelFile;
 /// </summary>
 public static class LevelSchema
 {
-    private static readonly string[] Genders = ["female", "male"];
+    private static readonly string[] Genders = ["female", "male", "girl", "boy"];
     private static readonly string[] Rows = ["upper", "lower"];
     private static readonly string[] Visibility = ["shown", "hidden"];
 
@@ -20,7 +20,7 @@ public static class LevelSchema
 
     public static SectionSchema Patient { get; } =
         new SectionTable<PatientDefinition>("patient", false, (level, _, lines) => level.Patient = new() { Lines = lines })
-            .Choice("gender", Genders, (p, v) => p.Gender = v == 1 ? PatientGender.Male : PatientGender.Female, required: true)
+            .Choice("gender", Genders, (p, v) => p.Gender = (PatientGender)v, required: true)
             .Name("face", (p, v) => p.Face = v, required: true, NameRole.Sprite)
             .Name("curedFace", (p, v) => p.CuredFace = v, required: true, NameRole.Sprite)
             .Point("position", (p, v) => p.Position = v, required: true)

@@ -9,7 +9,11 @@ namespace Smilora.Game.Levels;
 /// </summary>
 public static class StageWork
 {
-    /// <summary>A target of <paramref name="stage"/> is neither done nor taken by a tool, and a tool of <paramref name="kind"/> treats it.</summary>
+    /// <summary>
+    /// A target of <paramref name="stage"/> is on show, neither done nor taken by a tool, and a tool
+    /// of <paramref name="kind"/> treats it. A target another one of the stage uncovers counts once it
+    /// shows: a tool taken out for it before would have nothing to treat and could not go back.
+    /// </summary>
     public static bool CanStillTreat(Stage stage, Tools kind)
     {
         if (ToolKinds.DoesNothing(kind))
@@ -19,7 +23,7 @@ public static class StageWork
 
         foreach (var effect in stage.toolEffects)
         {
-            if (!effect.isDone && effect.TreatingTool is null && Extensions.IsPresent(effect.toolType, kind))
+            if (!effect.isDone && effect.TreatingTool is null && effect.GameObject.ActiveInHierarchy && Extensions.IsPresent(effect.toolType, kind))
             {
                 return true;
             }

@@ -236,9 +236,11 @@ public sealed class Tool : Behaviour
 
             // Taking the tool switched the whole page off; the stage's other tools are usable again
             // too, or a stage of two tools (one of them locked until a video) keeps only the first.
+            // What this tool did may have uncovered work for another, which the top bar then shows.
             if (interactive && Level.inst != null && Level.inst.stages.Length > 0)
             {
                 Level.inst.toolTray.ButtonInteractive(Level.inst.CurrentStage().toolsToUse);
+                Level.inst.ShowStageToolInTopBar();
             }
 
             StopAnimatorOnly(true);

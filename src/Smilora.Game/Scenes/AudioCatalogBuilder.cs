@@ -41,6 +41,8 @@ public static class AudioCatalogBuilder
             audio.fillSpoonRefill = assets.Sound("fill_spoon_refill");
             audio.painMale = Clips(assets, "pain_male_1", "pain_male_2", "pain_male_3");
             audio.painFemale = Clips(assets, "pain_female_1", "pain_female_2", "pain_female_3");
+            audio.painGirl = Clips(assets, "pain_girl_1", "pain_girl_2", "pain_girl_3");
+            audio.painBoy = Clips(assets, "pain_boy_1", "pain_boy_2", "pain_boy_3");
             audio.shoot = assets.Sound("shoot");
             audio.destroy = assets.Sound("destroy");
             audio.germHit = assets.Sound("germ_hit");

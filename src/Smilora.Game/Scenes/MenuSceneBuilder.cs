@@ -53,6 +53,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         {
             m.audio = audio;
             m.levelBuildIndices = levelBuildIndexes;
+            m.voices = [.. levels.Select(level => level.Patient!.Gender)];
             m.characters = characters;
         });
 

@@ -41,6 +41,12 @@ public sealed class ShippedSoundsTests
         { "pain_female_1", 0.5, 0.9, false },
         { "pain_female_2", 0.5, 0.9, false },
         { "pain_female_3", 0.5, 0.9, false },
+        { "pain_girl_1", 0.5, 0.9, false },
+        { "pain_girl_2", 0.5, 0.9, false },
+        { "pain_girl_3", 0.5, 0.9, false },
+        { "pain_boy_1", 0.5, 0.9, false },
+        { "pain_boy_2", 0.5, 0.9, false },
+        { "pain_boy_3", 0.5, 0.9, false },
     };
 
     public static TheoryData<string> Songs => new() { "game_bgm", "menu_bgm" };

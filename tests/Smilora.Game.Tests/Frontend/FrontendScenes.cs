@@ -6,6 +6,7 @@ using Smilora.Engine.Scenes;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
 using Smilora.Game.Frontend;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Tests.Frontend;
 
@@ -41,6 +42,9 @@ internal sealed class FrontendScenes
 
     public int[] LevelBuildIndices { get; set; } = [1, 2, 3, 4];
 
+    /// <summary>The patients' voices, in the order of <see cref="LevelBuildIndices"/>: women first and third, as the shipped levels.</summary>
+    public PatientGender[] Voices { get; set; } = [PatientGender.Female, PatientGender.Male, PatientGender.Female, PatientGender.Male];
+
     public bool WithMenu { get; set; } = true;
 
     public AudioClip MenuMusic { get; } = Clip("menu", 10f);
@@ -50,6 +54,10 @@ internal sealed class FrontendScenes
     public AudioClip[] PainMale { get; } = [Clip("pain male 1", 0.1f), Clip("pain male 2", 0.1f)];
 
     public AudioClip[] PainFemale { get; } = [Clip("pain female 1", 0.1f), Clip("pain female 2", 0.1f)];
+
+    public AudioClip[] PainGirl { get; } = [Clip("pain girl 1", 0.1f)];
+
+    public AudioClip[] PainBoy { get; } = [Clip("pain boy 1", 0.1f)];
 
     public SplashLoading SplashLoading { get; private set; } = null!;
 
@@ -81,7 +89,11 @@ internal sealed class FrontendScenes
         ? shown
         : throw new InvalidOperationException($"{Characters.Count(c => c.ActiveSelf)} figures are on show.");
 
-    public bool IsPainPlaying() => Audio.soundSources.Any(source => source.isPlaying && (PainMale.Contains(source.clip) || PainFemale.Contains(source.clip)));
+    public bool IsPainPlaying() => PainPlaying() is not null;
+
+    /// <summary>The cry on a sound source now, if any.</summary>
+    public AudioClip? PainPlaying() =>
+        Audio.soundSources.Where(source => source.isPlaying).Select(source => source.clip).FirstOrDefault(clip => PainMale.Concat(PainFemale).Concat(PainGirl).Concat(PainBoy).Contains(clip));
 
     private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * ClipRate)], ClipRate, 1);
 
@@ -107,6 +119,8 @@ internal sealed class FrontendScenes
             audio.click = Click;
             audio.painMale = PainMale;
             audio.painFemale = PainFemale;
+            audio.painGirl = PainGirl;
+            audio.painBoy = PainBoy;
         });
         Characters = [.. LevelBuildIndices.Select((_, i) => new GameObject($"Patient {i}"))];
         if (WithMenu)
@@ -115,6 +129,7 @@ internal sealed class FrontendScenes
             {
                 menu.audio = Audio;
                 menu.levelBuildIndices = LevelBuildIndices;
+                menu.voices = Voices;
                 menu.characters = Characters;
             });
         }

@@ -1,6 +1,7 @@
 using Smilora.Engine.Core;
 using Smilora.Game.Common;
 using Smilora.Game.Frontend;
+using Smilora.Game.LevelFile;
 
 namespace Smilora.Game.Tests.Frontend;
 
@@ -55,29 +56,49 @@ public sealed class MenuManagerTests
         Assert.Equal((1, 0), (Static.LevelToLoad, game.ShownCharacter()));
     }
 
+    /// <summary>The level's own patient decides the voice, whatever its place in the build.</summary>
     [Theory]
-    [InlineData(1, "PlayFemalePain")]
-    [InlineData(2, "PlayMalePain")]
-    [InlineData(3, "PlayFemalePain")]
-    [InlineData(4, "PlayMalePain")]
-    public void BuildIndicesOneAndThreeHaveFemalePatients(int buildIndex, string cries)
+    [InlineData(1, PatientGender.Female, "PlayFemalePain")]
+    [InlineData(2, PatientGender.Male, "PlayMalePain")]
+    [InlineData(24, PatientGender.Female, "PlayFemalePain")]
+    [InlineData(3, PatientGender.Male, "PlayMalePain")]
+    [InlineData(22, PatientGender.Girl, "PlayGirlPain")]
+    [InlineData(29, PatientGender.Boy, "PlayBoyPain")]
+    public void ThePatientCriesInTheVoiceTheirLevelGivesThem(int buildIndex, PatientGender voice, string cries)
     {
-        var game = new FrontendScenes { LevelBuildIndices = [buildIndex] };
+        var game = new FrontendScenes { LevelBuildIndices = [buildIndex], Voices = [voice] };
         game.Open(FrontendScenes.Home);
 
         Assert.True(game.Menu.IsInvoking(cries));
-        Assert.False(game.Menu.IsInvoking(cries == "PlayMalePain" ? "PlayFemalePain" : "PlayMalePain"));
+        Assert.Equal([cries], Enum.GetValues<PatientGender>().Select(MenuManager.PainMethod).Where(game.Menu.IsInvoking));
     }
 
     [Fact]
-    public void ARandomlyDrawnBuildIndexThreeCriesLikeAWoman()
+    public void ARandomlyDrawnPatientCriesInTheirOwnVoice()
     {
-        var game = new FrontendScenes { LevelBuildIndices = [2, 3] };
-        game.Engine.Runtime.Prefs.SetInt("Level", 2);
-        game.Open(FrontendScenes.Home);
+        var game = new FrontendScenes { LevelBuildIndices = [2, 3, 4], Voices = [PatientGender.Male, PatientGender.Female, PatientGender.Boy] };
+        game.Engine.Runtime.Prefs.SetInt("Level", 3);
+        var heard = new Dictionary<int, string>();
+        for (var visit = 0; visit < 20 && heard.Count < 2; visit++)
+        {
+            game.Open(FrontendScenes.Home);
+            heard[Static.LevelToLoad] = Enum.GetValues<PatientGender>().Select(MenuManager.PainMethod).Single(game.Menu.IsInvoking);
+        }
 
-        Assert.Equal(3, Static.LevelToLoad);
-        Assert.True(game.Menu.IsInvoking("PlayFemalePain"));
+        Assert.Equal(new Dictionary<int, string> { [3] = "PlayFemalePain", [4] = "PlayBoyPain" }, heard);
+    }
+
+    [Fact]
+    public void AChildsCryIsOneOfTheChildClips()
+    {
+        var game = new FrontendScenes { LevelBuildIndices = [22], Voices = [PatientGender.Girl] };
+        game.Open(FrontendScenes.Home);
+        while (game.Engine.Runtime.Clock.Elapsed < 1.05)
+        {
+            game.Engine.Step();
+        }
+
+        Assert.Contains(game.PainPlaying(), game.PainGirl);
     }
 
     [Fact]
