@@ -66,6 +66,7 @@ internal static class TargetChecks
 
         CheckToothPlace(checks, target);
         CheckFadeIn(checks, target);
+        CheckCarriedSwitches(checks, target);
         checks.SceneObjects(target.OnEndActiveObjects, lines, "onEndActiveObjects");
         checks.SceneObjects(target.OnEndInactiveObjects, lines, "onEndInactiveObjects");
         if (target.Tooth is { } tooth)
@@ -105,6 +106,27 @@ internal static class TargetChecks
                  !checks.Level.Tools.Exists(tool => tool.ToolType == Tools.Tooth && tool.ToothIndex == index))
         {
             checks.Report(target.Lines.LineOf("toothIndex"), $"no Tooth tool has toothIndex {index}, so nothing fits {what}");
+        }
+    }
+
+    /// <summary>
+    /// A target the tweezers or forceps carry off is finished when it lands in the dish, and that end
+    /// never runs its own switches, so a level that counts on them cannot be finished.
+    /// </summary>
+    private static void CheckCarriedSwitches(LevelChecks checks, TargetDefinition target)
+    {
+        var carrier = target.ToolType.Where(ToolKinds.PicksUp).Select(kind => (Tools?)kind).FirstOrDefault();
+        if (carrier is null)
+        {
+            return;
+        }
+
+        foreach (var (key, stageKey) in new[] { ("onEndActiveObjects", "enableAfterCompletion"), ("onEndInactiveObjects", "disableAfterCompletion") })
+        {
+            if (target.Lines.Has(key))
+            {
+                checks.Report(target.Lines.LineOf(key), $"target '{target.Name}' is carried to the dish by the {carrier}, and a carried target never switches its '{key}'; switch them with its stage's '{stageKey}'");
+            }
         }
     }
 

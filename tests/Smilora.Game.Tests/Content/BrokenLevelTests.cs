@@ -259,6 +259,14 @@ public class BrokenLevelTests
             ["77: target 'dirt_1' is already the brushEffect of tooth 'upper_1'; only the first tooth would be found"]
         },
         {
+            "tweezers target that would switch things on", "sprite: food_leaf\n", "sprite: food_leaf\nonEndActiveObjects: dirt_1\n",
+            ["23: target 'food_1' is carried to the dish by the Tweezer, and a carried target never switches its 'onEndActiveObjects'; switch them with its stage's 'enableAfterCompletion'"]
+        },
+        {
+            "tweezers target that would switch things off", "sprite: food_leaf\n", "sprite: food_leaf\nonEndInactiveObjects: dirt_1\n",
+            ["23: target 'food_1' is carried to the dish by the Tweezer, and a carried target never switches its 'onEndInactiveObjects'; switch them with its stage's 'disableAfterCompletion'"]
+        },
+        {
             "inactive object nothing activates", "place: 1, 0", "place: 1, 0\n[object sparkle]\nsprite: star\nposition: 0, 0\nactive: false",
             ["76: object 'sparkle' starts inactive but nothing activates it (onEndActiveObjects or enableAfterCompletion)"]
         },

@@ -102,15 +102,15 @@ public sealed class MinigameSectionTests
     [Fact]
     public void Germ_kinds_and_backdrop_load_in_order_and_their_sprites_are_checked()
     {
-        var text = GlassLevel("germs: 7\ngerm: germ_green, 1.3, 3\ngerm: germ_blue, 1.8, 2\nbackdrop: germ_backdrop_night");
+        var text = GlassLevel("germs: 7\ngerm: germ_green, 1.3, 3\ngerm: germ_teal, 1.8, 2\nbackdrop: germ_backdrop_night");
 
         var result = LevelLoader.Read("germs.txt", text);
         var minigame = result.Definition!.Minigame!;
 
-        Assert.Equal([new("germ_green", 1.3f, 3), new GermKindDefinition("germ_blue", 1.8f, 2)], minigame.GermKinds);
+        Assert.Equal([new("germ_green", 1.3f, 3), new GermKindDefinition("germ_teal", 1.8f, 2)], minigame.GermKinds);
         Assert.Equal("germ_backdrop_night", minigame.Backdrop);
         var problems = LevelValidator.Validate(result.Definition, LevelAssets.In(RepositoryPaths.Assets)).Select(problem => $"{problem.Line}: {problem.Message}");
-        Assert.Contains(problems, problem => problem.StartsWith("76: no sprite 'germ_blue' in ", StringComparison.Ordinal));
+        Assert.Contains(problems, problem => problem.StartsWith("76: no sprite 'germ_teal' in ", StringComparison.Ordinal));
     }
 
     private static string GlassLevel(string keys) =>
