@@ -1,3 +1,4 @@
+using Smilora.Game.LevelFile;
 using Smilora.Game.Tests.Content;
 
 namespace Smilora.Game.Tests.Editor;
@@ -5,7 +6,7 @@ namespace Smilora.Game.Tests.Editor;
 /// <summary>Every shipped level opens in the editor and its built-in player finishes it from there, as the Bot button does.</summary>
 public sealed class EditorPlaysShippedLevelsTests
 {
-    public static TheoryData<int> Numbers => [.. Enumerable.Range(1, EditorFiles.Shipped.Count)];
+    public static TheoryData<int> Numbers => [.. EditorFiles.Shipped.Select(file => LevelLoader.Load(file).Definition!.Number)];
 
     [Theory]
     [MemberData(nameof(Numbers))]

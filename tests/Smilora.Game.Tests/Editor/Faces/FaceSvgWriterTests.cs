@@ -107,10 +107,24 @@ public sealed partial class FaceSvgWriterTests
             Assert.True(FaceSvgMetadata.Read(FaceSvgWriter.Write(parts, FaceExpression.Cured, "face_x_happy")) == parts, what);
         }
 
-        foreach (var handMade in Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Assets, "sprites"), "face_*.svg"))
+        // The hand-made patients carry no parts; a shipped face from the face maker is exactly
+        // what its parts draw, so opening it again in the face maker loses nothing.
+        var handMade = 0;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Assets, "sprites"), "face_*.svg"))
         {
-            Assert.Null(FaceSvgMetadata.Read(File.ReadAllText(handMade)));
+            var text = File.ReadAllText(file);
+            if (FaceSvgMetadata.Read(text) is not { } parts)
+            {
+                handMade++;
+                continue;
+            }
+
+            var name = Path.GetFileNameWithoutExtension(file);
+            var expression = name.EndsWith(FaceFiles.CuredSuffix, StringComparison.Ordinal) ? FaceExpression.Cured : FaceExpression.Worried;
+            Assert.True(FaceSvgWriter.Write(parts, expression, name) == text, $"{name} is not what its parts draw");
         }
+
+        Assert.NotEqual(0, handMade);
     }
 
     [Theory]
