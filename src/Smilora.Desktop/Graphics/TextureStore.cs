@@ -71,6 +71,9 @@ internal sealed class TextureStore : IDisposable
 
     public bool IsLoaded(string key) => entries.TryGetValue(key, out var entry) && entry.Loaded;
 
+    /// <summary>Reads started and not yet uploaded; never more than <see cref="ReadsAtOnce"/>.</summary>
+    internal int ReadsInFlight => reading.Count;
+
     /// <summary>
     /// Sets the scale sprites are drawn at. At a new scale every loaded texture is read again at
     /// once; the next drawn frame logs what it took to load the sprites of that frame.

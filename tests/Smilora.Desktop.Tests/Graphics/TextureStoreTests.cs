@@ -67,6 +67,30 @@ public sealed class TextureStoreTests : IDisposable
         AssertColour(store.Get("sprites/s2"), Blue, "streamed in");
     }
 
+    [Fact]
+    public void No_more_than_four_reads_run_at_once_and_the_rest_follow_as_they_finish()
+    {
+        const int Sprites = 11;
+        using var store = Store([.. Enumerable.Range(0, Sprites).Select(i => Square($"s{i}", "#FF0000"))]);
+        store.Load(1f);
+        foreach (var i in Enumerable.Range(0, Sprites))
+        {
+            store.Want($"sprites/s{i}");
+        }
+
+        var inFlight = new List<int> { store.ReadsInFlight };
+        for (var frame = 0; frame < Sprites && Enumerable.Range(0, Sprites).Any(i => !store.IsLoaded($"sprites/s{i}")); frame++)
+        {
+            store.WaitForReads();
+            store.FrameDrawn();
+            inFlight.Add(store.ReadsInFlight);
+        }
+
+        Assert.Equal(4, inFlight[0]);
+        Assert.All(inFlight, reads => Assert.InRange(reads, 0, 4));
+        Assert.All(Enumerable.Range(0, Sprites), i => Assert.True(store.IsLoaded($"sprites/s{i}"), $"s{i} never loaded"));
+    }
+
     [Theory]
     [InlineData(0L, false)]
     [InlineData(TextureStore.DefaultKeptBytes, true)]
