@@ -27,13 +27,16 @@ internal static class LevelRunReport
         }
 
         var passes = args.Contains("--cold") ? 1 : OptionValue(args, "--passes", 2);
-        var levels = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5).Levels.Select(l => l.Number).ToArray();
+
+        // Each game root writes its stores, log and sound cache: all of it goes when the run is done.
+        using var scratch = new ScratchFolder("smilora-bench");
+        var levels = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5).Levels.Select(l => l.Number).ToArray();
         List<LevelFigures> figures = [];
         var tracer = AllocationTracer.InChild();
         for (var pass = 0; pass < passes; pass++)
         {
             figures.Clear();
-            var root = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5);
+            var root = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5);
             root.Runtime.Device.ScreenWidth = 540;
             root.Runtime.Device.ScreenHeight = 960;
             root.Assets.PreloadSounds();

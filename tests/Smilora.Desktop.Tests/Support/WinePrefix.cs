@@ -1,14 +1,24 @@
 namespace Smilora.Desktop.Tests.Support;
 
 /// <summary>
-/// A fresh Wine prefix in a temporary folder for running the Windows build; its wine server is
+/// A fresh Wine prefix in a temporary folder for running the Windows build, with a home of its own:
+/// Wine links the prefix's user folders to $HOME, which must not be the user's. Its wine server is
 /// stopped and the folder removed at the end.
 /// </summary>
 public sealed class WinePrefix : IDisposable
 {
     private readonly TestFolder folder = new();
 
-    public string Path => folder.Path;
+    public WinePrefix()
+    {
+        Directory.CreateDirectory(Path);
+        Directory.CreateDirectory(Home);
+    }
+
+    public string Path => folder.File("prefix");
+
+    /// <summary>The home every program run in this prefix gets.</summary>
+    public string Home => folder.File("home");
 
     /// <summary>
     /// The environment for wine: this prefix, Wine's own chatter off, the virtual screen, and
@@ -20,6 +30,10 @@ public sealed class WinePrefix : IDisposable
         {
             ["WINEPREFIX"] = Path,
             ["WINEDEBUG"] = "-all",
+            ["HOME"] = Home,
+            ["XDG_DATA_HOME"] = System.IO.Path.Combine(Home, ".local", "share"),
+            ["XDG_CONFIG_HOME"] = System.IO.Path.Combine(Home, ".config"),
+            ["XDG_CACHE_HOME"] = System.IO.Path.Combine(Home, ".cache"),
             // Left out even where the shell that started the tests has it: players do not set it.
             ["DOTNET_EnableWriteXorExecute"] = null,
         };
