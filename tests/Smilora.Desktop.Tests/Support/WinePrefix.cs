@@ -1,24 +1,35 @@
 namespace Smilora.Desktop.Tests.Support;
 
 /// <summary>
-/// A fresh Wine prefix in a temporary folder for running the Windows build, with a home of its own:
-/// Wine links the prefix's user folders to $HOME, which must not be the user's. Its wine server is
+/// A fresh Wine prefix in a temporary folder for running the Windows build, with a home, a temp and
+/// a runtime folder of its own that every program run in it shares: Wine links the prefix's user
+/// folders to $HOME, which must not be the user's, and finds the prefix's one wine server through the
+/// temp and runtime folders (two servers would not see each other's open files). Its wine server is
 /// stopped and the folder removed at the end.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class WinePrefix : IDisposable
 {
     private readonly TestFolder folder = new();
 
     public WinePrefix()
     {
-        Directory.CreateDirectory(Path);
-        Directory.CreateDirectory(Home);
+        foreach (var made in new[] { Path, Home, Temp, Runtime })
+        {
+            Directory.CreateDirectory(made);
+        }
+
+        File.SetUnixFileMode(Runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public string Path => folder.File("prefix");
 
     /// <summary>The home every program run in this prefix gets.</summary>
     public string Home => folder.File("home");
+
+    private string Temp => folder.File("tmp");
+
+    private string Runtime => folder.File("run");
 
     /// <summary>
     /// The environment for wine: this prefix, Wine's own chatter off, the virtual screen, and
@@ -34,6 +45,8 @@ public sealed class WinePrefix : IDisposable
             ["XDG_DATA_HOME"] = System.IO.Path.Combine(Home, ".local", "share"),
             ["XDG_CONFIG_HOME"] = System.IO.Path.Combine(Home, ".config"),
             ["XDG_CACHE_HOME"] = System.IO.Path.Combine(Home, ".cache"),
+            ["TMPDIR"] = Temp,
+            ["XDG_RUNTIME_DIR"] = Runtime,
             // Left out even where the shell that started the tests has it: players do not set it.
             ["DOTNET_EnableWriteXorExecute"] = null,
         };
@@ -45,7 +58,7 @@ public sealed class WinePrefix : IDisposable
 
     public void Dispose()
     {
-        Tool.Run("wineserver", new Dictionary<string, string> { ["WINEPREFIX"] = Path }, "-k");
+        Tool.Run("wineserver", new Dictionary<string, string> { ["WINEPREFIX"] = Path, ["TMPDIR"] = Temp, ["XDG_RUNTIME_DIR"] = Runtime }, "-k");
         folder.Dispose();
     }
 }
