@@ -60,14 +60,14 @@ for level in 1 2 3 4 5 6 7 8; do fresh consented; shot "level$level-mid" 420 --l
 fresh consented; shot level1-start 60 --level 1
 
 # With the built-in player; a counted run steps exactly 1/60 s a frame, so frame N is always the same moment.
-fresh consented; shot level1-end 1760 --level 1 --autoplay --uncapped
+fresh consented; shot level1-end 2040 --level 1 --autoplay --uncapped
 fresh consented; shot minigame 1680 --level 3 --autoplay --uncapped
-fresh consented; shot interstitial 1330 --autoplay --uncapped
+fresh consented; shot interstitial 1390 --autoplay --uncapped
 fresh consented; shot rewarded-video 3784 --autoplay --uncapped
 
-# The thank-you after the last patient: a headless run of the last level says how long it takes.
+# The thank-you after the last patient (it follows their "Great job!"): a headless run of the last level says how long it takes.
 count=$(ls assets/levels/level*.txt | wc -l)
 fresh consented $((count - 1))
 frames=$("$game" --headless --autoplay --level "$count" --data-dir "$work/data" --record "$work/last.rec" | sed -n 's/^Recorded \([0-9]*\) frames.*/\1/p')
-fresh consented $((count - 1)); shot all-treated $((frames + 110)) --level "$count" --autoplay --uncapped
+fresh consented $((count - 1)); shot all-treated $((frames + 260)) --level "$count" --autoplay --uncapped
 echo "Screenshots written to $out"

@@ -144,6 +144,11 @@ internal static class Program
             }
         }
 
+        if (options.Edit is not null)
+        {
+            return Edit(options, paths, sinks, logger);
+        }
+
         // A window start builds the game on a worker while the main thread opens the window; a start
         // at a chosen level (or a replay) builds it first, so an unknown level stops before any window.
         var buildAlongside = !options.Headless && options.Level is null && replay is null;
@@ -179,6 +184,23 @@ internal static class Program
         var played = building.Result;
         played.SaveRecording();
         return played.ExitCode ?? windowCode;
+    }
+
+    /// <summary>The level editor in the window; a level that is not there stops before any window, naming those there are.</summary>
+    private static int Edit(CommandLineOptions options, HostPaths paths, ILogSink[] sinks, Logger logger)
+    {
+        EditorHost editor;
+        try
+        {
+            editor = new EditorHost(options, paths, sinks);
+        }
+        catch (Exception unusable) when (unusable is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(unusable is ArgumentException argument ? FirstSentence(argument) : unusable.Message);
+            return UsageExitCode;
+        }
+
+        return new DesktopHost(options, paths, logger).Run(editor, editor.Sound);
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>

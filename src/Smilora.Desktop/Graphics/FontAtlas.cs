@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Text;
 using Raylib_cs;
 using Smilora.Engine.Storage;
+using Smilora.Game.Languages;
 
 namespace Smilora.Desktop.Graphics;
 
@@ -27,11 +29,12 @@ internal sealed unsafe class FontAtlas
 
     private FontAtlas(string problem) => Problem = problem;
 
-    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, int glyphCount, int size, Image atlas)
+    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, int[] codepoints, int size, Image atlas)
     {
         this.glyphs = glyphs;
         this.recs = recs;
-        this.glyphCount = glyphCount;
+        glyphCount = codepoints.Length;
+        Codepoints = codepoints;
         this.size = size;
         this.atlas = atlas;
     }
@@ -39,8 +42,36 @@ internal sealed unsafe class FontAtlas
     /// <summary>Why the font cannot be used, a line that names the file and the fix; null when it can.</summary>
     public string? Problem { get; }
 
+    /// <summary>The characters the atlas holds; any other is drawn as '?'.</summary>
+    public IReadOnlyList<int> Codepoints { get; } = [];
+
+    /// <summary>
+    /// Printable ASCII and Latin-1, so names with accents render, the dashes, quotes and ellipsis the
+    /// game's own lines use ("No video right now — try again soon"), and every character the texts of
+    /// the catalogues in <paramref name="languagesFolder"/> use, so a new language needs no change here.
+    /// </summary>
+    public static int[] CodepointsFor(string? languagesFolder)
+    {
+        var wanted = new SortedSet<int>(Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Punctuation));
+        if (languagesFolder is not null && Directory.Exists(languagesFolder))
+        {
+            foreach (var file in Directory.EnumerateFiles(languagesFolder, "*.txt"))
+            {
+                foreach (var text in CatalogueReader.Read(file).Texts.Values)
+                {
+                    wanted.UnionWith(text.EnumerateRunes().Where(rune => !Rune.IsControl(rune)).Select(rune => rune.Value));
+                }
+            }
+        }
+
+        return [.. wanted];
+    }
+
     /// <summary>Reads the file and rasterises its glyphs at <paramref name="size"/> pixels; needs no window.</summary>
-    public static FontAtlas Read(string path, int size)
+    public static FontAtlas Read(string path, int size) => Read(path, size, CodepointsFor(null));
+
+    /// <summary>Reads the file and rasterises the glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels; needs no window.</summary>
+    public static FontAtlas Read(string path, int size, int[] codepoints)
     {
         if (!File.Exists(path))
         {
@@ -63,9 +94,6 @@ internal sealed unsafe class FontAtlas
             return new FontAtlas($"Font {path} could not be read: it is cut off or not a TrueType file; drawing text with raylib's built-in font. Replace it with a working TrueType file in assets/fonts/.");
         }
 
-        // Printable ASCII and Latin-1, so names with accents render, and the dashes, quotes and
-        // ellipsis the game's own lines use ("No video right now — try again soon").
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Punctuation).ToArray();
         GlyphInfo* glyphs;
         fixed (byte* file = content)
         fixed (int* wanted = codepoints)
@@ -88,7 +116,19 @@ internal sealed unsafe class FontAtlas
             glyphs[glyph].Image = Raylib.ImageFromImage(atlas, recs[glyph]);
         }
 
-        return new FontAtlas(glyphs, recs, codepoints.Length, size, atlas);
+        return new FontAtlas(glyphs, recs, codepoints, size, atlas);
+    }
+
+    /// <summary>How wide one line of <paramref name="text"/> is drawn at <paramref name="fontSize"/> pixels, by raylib's own measure.</summary>
+    public float MeasureLine(string text, float fontSize)
+    {
+        if (Problem is not null)
+        {
+            throw new InvalidOperationException("A font that could not be read cannot measure.");
+        }
+
+        var font = new Font { BaseSize = size, GlyphCount = glyphCount, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+        return Raylib.MeasureTextEx(font, text, fontSize, 0).X;
     }
 
     /// <summary>Puts the atlas on the graphics card; call once, on the window's thread.</summary>

@@ -13,8 +13,9 @@ internal static class FontLoader
     /// <summary>Canvas text up to 96 px stays sharp up to a window 1920 pixels tall.</summary>
     public const int AtlasSize = 96;
 
-    /// <summary>Starts reading the font on a worker.</summary>
-    public static Task<FontAtlas> StartReading(string path) => Task.Run(() => FontAtlas.Read(path, AtlasSize));
+    /// <summary>Starts reading the font on a worker, with every character the catalogues in <paramref name="languagesFolder"/> use.</summary>
+    public static Task<FontAtlas> StartReading(string path, string languagesFolder) =>
+        Task.Run(() => FontAtlas.Read(path, AtlasSize, FontAtlas.CodepointsFor(languagesFolder)));
 
     /// <summary>The font to draw with once the window is open: the game's, or raylib's built-in one after a line saying why.</summary>
     public static Font Finish(Task<FontAtlas> reading, Logger logger)

@@ -9,7 +9,7 @@ namespace Smilora.Desktop.Graphics;
 /// <summary>Draws the engine's render snapshot, in order, into the letterboxed canvas area of the window.</summary>
 internal static class SnapshotRenderer
 {
-    private const float LineSpacing = 1.15f;
+    internal const float LineSpacing = 1.15f;
 
     public static void Draw(RenderSnapshot snapshot, GraphicsContext graphics)
     {
@@ -45,7 +45,7 @@ internal static class SnapshotRenderer
 
     public static Color ToRaylib(EngineColor color) => new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
 
-    private static void DrawSprite(in DrawCommand command, WindowQuad quad, TextureStore textures, float fill)
+    private static void DrawSprite(in DrawCommand command, WindowQuad quad, SpriteTextures textures, float fill)
     {
         if (command.TextureKey is null)
         {

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Smilora.Desktop.Graphics;
 
-/// <summary>One sprite texture of a <see cref="TextureStore"/>: on the GPU, being read on a worker, or neither.</summary>
+/// <summary>One sprite texture of a <see cref="SpriteResidency"/>: on the GPU, being read on a worker, or neither.</summary>
 internal sealed class TextureEntry(string key, string svgPath)
 {
     public string Key { get; } = key;

@@ -20,6 +20,9 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
     private static readonly Color LetterboxBars = new(0x2B, 0x2B, 0x40, 0xFF);
 
+    /// <summary>The clinic wall behind the splash.</summary>
+    private static readonly Color WaitingColour = new(0xBF, 0xE9, 0xF2, 0xFF);
+
     private int displayRate = 60;
     private int askedFrameRate = -1;
 
@@ -34,7 +37,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         where TGame : IHostedGame
     {
         NativeHeap.ReturnLargeBlocks();
-        var textures = new TextureStore(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
+        var textures = new SpriteTextures(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
         NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
@@ -47,7 +50,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
 
         // Rasterised while the window is placed (about 30 ms): started before InitWindow, one more
         // busy worker slowed the window's own creation by more than the font took.
-        var fontReading = FontLoader.StartReading(paths.FontFile);
+        var fontReading = FontLoader.StartReading(paths.FontFile, paths.LanguagesFolder);
         // raylib's start-up report (the GL device) is worth keeping in the log; a line per texture is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -55,6 +58,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         WindowIcon.Apply(logger);
         var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
         keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
+
+        ShowWaiting(building);
 
         var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         displayRate = refreshRate > 0 ? refreshRate : 60;
@@ -136,19 +141,36 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         var frames = 0;
         var rasterScale = graphics.RasterScale;
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        var pointer = PointerReader.ForWindow(logger);
+        var keys = new KeyPresses();
+        var fullScreen = new FullScreenSwitch(keeper);
+        string? title = null;
+        while (!(Raylib.WindowShouldClose() && game.MayClose()) && !game.QuitRequested)
         {
+            if (game.WindowTitle is { } wanted && wanted != title)
+            {
+                title = wanted;
+                Raylib.SetWindowTitle(wanted);
+            }
+
             if (game.StopMessage is { } stopped)
             {
-                return ShowStop(stopped, graphics.Font);
+                return ShowStop(stopped, graphics.Font, keys);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // Every key pressed since the last frame counts, in order, even one already let go.
+            keys.Read();
+            for (var press = keys.Count(KeyboardKey.F11); press > 0; press--)
             {
-                Raylib.ToggleBorderlessWindowed();
+                fullScreen.Press();
             }
 
-            keeper.Track();
+            fullScreen.Update();
+            if (!fullScreen.Settling)
+            {
+                keeper.Track();
+            }
+
             graphics.Layout = CurrentLayout();
             graphics.PixelDensity = CurrentPixelDensity();
             if (graphics.RasterScale != rasterScale)
@@ -161,11 +183,12 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             bool nowFocused = Raylib.IsWindowFocused();
             game.Step(new HostFrame(
                 FrameTime(),
-                PointerReader.Read(),
+                pointer.Read(),
                 new ScreenFacts(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI().X),
                 nowFocused,
                 nowFocused != focused,
-                Raylib.IsKeyPressed(KeyboardKey.Escape)));
+                keys.Count(KeyboardKey.Escape),
+                KeyboardReader.Read()));
             focused = nowFocused;
             audio?.Pump();
 
@@ -179,7 +202,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow));
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            for (var press = keys.Count(KeyboardKey.F12); press > 0; press--)
             {
                 game.ScreenshotTaken(ScreenCapture.Save(Path.Combine(paths.ScreenshotsFolder, $"smilora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), logger));
                 DeleteLibraryScreenshots();
@@ -194,12 +217,33 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         return 0;
     }
 
+    /// <summary>
+    /// Until the game's first frame is ready (a first start draws its sprites first) the window shows
+    /// the splash's wall colour instead of black, drawn again while the game is still being built.
+    /// </summary>
+    private static void ShowWaiting(Task building)
+    {
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(WaitingColour);
+            Raylib.EndDrawing();
+        }
+        while (!building.Wait(TimeSpan.FromMilliseconds(8)));
+    }
+
     /// <summary>The game stopped on a fault: the window says why until it is closed.</summary>
-    private int ShowStop(string message, Font font)
+    private int ShowStop(string message, Font font, KeyPresses keys)
     {
         Raylib.SetTargetFPS(30);
-        for (var frame = 0; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+        for (var frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
+            keys.Read();
+            if (keys.Count(KeyboardKey.Escape) > 0)
+            {
+                break;
+            }
+
             Raylib.BeginDrawing();
             ErrorScreen.Draw(font, message, paths.LogFile);
             Raylib.EndDrawing();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Input;
 using Smilora.Engine;
 using Smilora.Engine.Input;
 using Smilora.Engine.Rendering;
@@ -24,7 +25,19 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound)
 
     public int TargetFrameRate => runtime.Device.TargetFrameRate;
 
-    public void LoadContent(GraphicsContext graphics) => graphics.Textures.Load(graphics.RasterScale);
+    private bool spritesFollowScenes;
+
+    /// <summary>Loads the sprites at the window's raster scale; the first call also has them follow the runtime's scenes.</summary>
+    public void LoadContent(GraphicsContext graphics)
+    {
+        if (!spritesFollowScenes)
+        {
+            graphics.Textures.Follow(runtime.Scenes);
+            spritesFollowScenes = true;
+        }
+
+        graphics.Textures.Load(graphics.RasterScale);
+    }
 
     /// <summary>What the back key (Esc) does; the game's pause panel takes it.</summary>
     public Action? BackHandler { get; set; }
@@ -54,21 +67,60 @@ internal sealed class EngineGame(Runtime runtime, IAudioStreamSource sound)
         }
         else
         {
-            var inArea = new Vector2(frame.Pointer.X - layout.OffsetX, frame.Pointer.Y - layout.OffsetY);
-            runtime.GetOrAddSystem<Pointer>().SetRawState(inArea, frame.Pointer.Held);
+            FeedPointer(frame.Pointer, new Vector2(frame.Pointer.X - layout.OffsetX, frame.Pointer.Y - layout.OffsetY));
         }
 
-        if (frame.BackPressed)
+        for (var press = 0; press < frame.BackPresses; press++)
         {
             BackHandler?.Invoke();
         }
 
+        FeedKeys(frame.Keys);
+
         runtime.Step(frame.DeltaTime);
+    }
+
+    /// <summary>Keys and the wheel reach the runtime only when something reads them (the level editor), so a game frame stays as it was.</summary>
+    private void FeedKeys(in KeyboardSnapshot keys)
+    {
+        if (runtime.FindSystem<Keyboard>() is { } keyboard)
+        {
+            keyboard.SetModifiers(keys.Control, keys.Shift);
+            foreach (var key in keys.Pressed ?? [])
+            {
+                keyboard.Press(key, keys.Control, keys.Shift);
+            }
+
+            if (keys.Typed is { } typed)
+            {
+                keyboard.Type(typed);
+            }
+        }
+
+        if (keys.Wheel != 0 && runtime.FindSystem<MouseWheel>() is { } wheel)
+        {
+            wheel.Turn(keys.Wheel);
+        }
     }
 
     public void Draw(GraphicsContext graphics)
     {
+        graphics.Textures.BeforeDraw();
         SnapshotRenderer.Draw(runtime.GetOrAddSystem<RenderSystem>().Snapshot, graphics);
         graphics.Textures.FrameDrawn();
+    }
+
+    /// <summary>Every press and release of the frame, in order: the engine's pointer shows them one frame each.</summary>
+    private void FeedPointer(in PointerSnapshot snapshot, Vector2 inArea)
+    {
+        var pointer = runtime.GetOrAddSystem<Pointer>();
+        var held = snapshot.HeldBefore;
+        for (var change = 0; change < snapshot.Changes; change++)
+        {
+            held = !held;
+            pointer.SetRawState(inArea, held);
+        }
+
+        pointer.SetRawState(inArea, snapshot.Held);
     }
 }

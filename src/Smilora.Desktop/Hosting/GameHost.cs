@@ -1,13 +1,12 @@
-using System.Collections.Concurrent;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Device;
 using Smilora.Engine.Logging;
-using Smilora.Engine.Scenes;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Content;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Desktop.Hosting;
@@ -35,8 +34,6 @@ internal sealed class GameHost : IHostedGame
     private readonly string assetsFolder;
     private readonly ContentWatcher? watcher;
     private readonly List<string> changedTextures = [];
-    private readonly ConcurrentQueue<string> takenSprites = new();
-    private Scene? drawnScene;
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
@@ -52,16 +49,7 @@ internal sealed class GameHost : IHostedGame
         var resetProgress = replay?.ResetProgress ?? options.ResetProgress;
         assetsFolder = paths.AssetsFolder;
         root = new GameRoot(paths.AssetsFolder, paths.DataFolder, seed, logSinks);
-        if (!options.Headless)
-        {
-            // The window loads the textures of what each scene's build takes; the root took some already.
-            root.Assets.SpriteTaken = sprite => takenSprites.Enqueue(sprite.TextureKey);
-            foreach (var sprite in root.Assets.TakenSprites)
-            {
-                takenSprites.Enqueue(sprite.TextureKey);
-            }
-        }
-
+        root.SystemLanguages = SystemLanguage.Detect();
         root.AdStandIns.FillMode = replay?.AdFill ?? options.Ads;
         root.AdStandIns.Seed = replay?.AdSeed ?? Environment.TickCount;
         if (root.AdStandIns.FillMode == AdFillMode.Offline)
@@ -196,15 +184,9 @@ internal sealed class GameHost : IHostedGame
         }
 
         changedTextures.Clear();
-        if (root.Runtime.Scenes.ActiveScene != drawnScene)
+        while (root.Assets.TryTakeRedrawnTexture(out var key, out var svgPath))
         {
-            drawnScene = root.Runtime.Scenes.ActiveScene;
-            graphics.Textures.SceneChanged();
-        }
-
-        while (takenSprites.TryDequeue(out var key))
-        {
-            graphics.Textures.Want(key);
+            graphics.Textures.Reload(new TextureSource(key, svgPath));
         }
 
         engine.Draw(graphics);

@@ -4,9 +4,9 @@ using Smilora.Desktop.Graphics;
 namespace Smilora.Desktop.Hosting;
 
 /// <summary>What a hosted game draws with: its textures, the font and where the canvas sits in the window.</summary>
-internal sealed class GraphicsContext(TextureStore textures, Font font)
+internal sealed class GraphicsContext(SpriteTextures textures, Font font)
 {
-    public TextureStore Textures { get; } = textures;
+    public SpriteTextures Textures { get; } = textures;
 
     public Font Font { get; } = font;
 

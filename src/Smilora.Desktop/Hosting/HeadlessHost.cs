@@ -13,7 +13,7 @@ internal static class HeadlessHost
     {
         for (var frame = 0; (frames is null || frame < frames) && !game.QuitRequested; frame++)
         {
-            game.Step(new HostFrame(StepTime, PointerSnapshot.Idle, Screen, true, false, false));
+            game.Step(new HostFrame(StepTime, PointerSnapshot.Idle, Screen, true, false, 0));
         }
 
         return 0;

@@ -22,4 +22,7 @@ internal sealed record HostPaths(string DataFolder, string AssetsFolder)
     public string EventsFile => Path.Combine(DataFolder, "events.jsonl");
 
     public string FontFile => Path.Combine(AssetsFolder, "fonts", "Comfortaa-Bold.ttf");
+
+    /// <summary>The texts' catalogues, whose characters the font's atlas carries.</summary>
+    public string LanguagesFolder => Path.Combine(AssetsFolder, Game.Languages.Translation.FolderName);
 }

@@ -26,6 +26,12 @@ internal interface IHostedGame
     {
     }
 
+    /// <summary>The window's title when the game wants its own (the level editor shows the file and unsaved changes), else null.</summary>
+    string? WindowTitle => null;
+
+    /// <summary>The window's close button was pressed: true lets the window close, false keeps it (the game asks first).</summary>
+    bool MayClose() => true;
+
     void Step(in HostFrame frame);
 
     void Draw(GraphicsContext graphics);

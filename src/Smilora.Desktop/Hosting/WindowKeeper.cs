@@ -13,6 +13,9 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
 {
     private (int X, int Y, int Width, int Height)? windowed;
 
+    /// <summary>The window's own size and place, last noted while it was not full screen.</summary>
+    public (int X, int Y, int Width, int Height)? Windowed => windowed;
+
     /// <summary>Call right after InitWindow.</summary>
     public void Restore(WindowMode mode, int minWidth, int minHeight)
     {
@@ -43,10 +46,10 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
         }
     }
 
-    /// <summary>Notes the window's own size and place while it is not full screen; call once a frame.</summary>
+    /// <summary>Notes the window's own size and place while it is not full screen; call once a frame, but not while a switch is landing.</summary>
     public void Track()
     {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+        if (!FullScreenSwitch.IsFullScreen)
         {
             var position = Raylib.GetWindowPosition();
             windowed = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -61,7 +64,7 @@ internal sealed class WindowKeeper(string file, bool remember, Logger logger)
             return;
         }
 
-        var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        var fullScreen = FullScreenSwitch.IsFullScreen;
         try
         {
             new WindowPlacement(window.X, window.Y, window.Width, window.Height, fullScreen).Save(file);

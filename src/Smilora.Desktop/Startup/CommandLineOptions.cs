@@ -38,6 +38,12 @@ public sealed record CommandLineOptions(
     /// <summary>Every log line on the console too, not only notices and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The level editor was asked for: the number of the level to open, or <see cref="EditNew"/> for a new one.</summary>
+    public int? Edit { get; init; }
+
+    /// <summary>What <see cref="Edit"/> holds for <c>--edit new</c>.</summary>
+    public const int EditNew = 0;
+
     /// <summary>Builds the root command; <paramref name="run"/> receives the options once they parse and validate.</summary>
     public static RootCommand CreateCommand(Func<CommandLineOptions, int> run, Func<string, string?> environment, Func<string?>? passwordHome = null)
     {
@@ -85,12 +91,18 @@ public sealed record CommandLineOptions(
         };
         var watch = new Option<bool>("--watch") { Description = "Reload changed level files and SVGs while the game runs; the level being played restarts with them." };
         var record = new Option<string?>("--record") { Description = "Write the run's pointer input and frame times to FILE, to replay later.", HelpName = "FILE" };
+        var edit = new Option<int?>("--edit")
+        {
+            Description = "Open the level editor on level N, or on a new level from a small template with 'new'.",
+            HelpName = "N|new",
+            CustomParser = ParseEditTarget,
+        };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back exactly (its level, seed and input); exit 2 if it is from another game version.", HelpName = "FILE" };
 
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay, assets, verbose,
+            validateLevels, watch, record, replay, assets, verbose, edit,
         };
 
         command.Validators.Add(result =>
@@ -138,6 +150,18 @@ public sealed record CommandLineOptions(
                 result.AddError($"--assets: the folder {Path.GetFullPath(assetsFolder)} does not exist.");
             }
 
+            if (result.GetResult(edit) is not null)
+            {
+                // The editor is a window of its own: it opens one level and plays it itself.
+                foreach (var (given, name) in new[] { (result.GetValue(headless), "--headless"), (result.GetResult(level) is not null, "--level"), (result.GetValue(autoplay), "--autoplay"), (result.GetResult(record) is not null, "--record"), (result.GetResult(replay) is not null, "--replay"), (result.GetValue(watch), "--watch"), (result.GetResult(validateLevels) is not null, "--validate-levels") })
+                {
+                    if (given)
+                    {
+                        result.AddError($"--edit opens the level editor in a window; leave out {name} (the editor plays the level itself with F5).");
+                    }
+                }
+            }
+
             if (result.GetResult(replay) is not null)
             {
                 // The recording says where it starts and what the pointer does.
@@ -176,6 +200,7 @@ public sealed record CommandLineOptions(
                 AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
                 DataFolderNotice = dataFolderNotice,
                 Verbose = result.GetValue(verbose),
+                Edit = result.GetValue(edit),
             };
             return run(options);
         });
@@ -198,6 +223,23 @@ public sealed record CommandLineOptions(
         }
 
         result.AddError($"--level needs a level number of 1 or more, not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseEditTarget(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (text == "new")
+        {
+            return EditNew;
+        }
+
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 1)
+        {
+            return number;
+        }
+
+        result.AddError($"--edit needs a level number of 1 or more, or 'new', not '{text}'.");
         return null;
     }
 

@@ -24,9 +24,15 @@ public sealed class AudioMixer
     private const long One = 1L << FractionBits;
     private const float FractionScale = 1f / One;
 
+    /// <summary>How long the mix takes to fade out on <see cref="Paused"/> (and in again): short, but no click.</summary>
+    public const float PauseFadeSeconds = 0.01f;
+
     private readonly Lock gate = new();
     private readonly MixerVoice[] voices;
+    private readonly float pauseStep;
     private long startCounter;
+    private bool paused;
+    private float pauseLevel = 1f;
 
     public AudioMixer(int outputRate = DefaultOutputRate, int maxVoices = DefaultMaxVoices)
     {
@@ -34,6 +40,7 @@ public sealed class AudioMixer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxVoices);
         OutputRate = outputRate;
         voices = new MixerVoice[maxVoices];
+        pauseStep = 1f / MathF.Max(1f, PauseFadeSeconds * outputRate);
     }
 
     public int OutputRate { get; }
@@ -42,6 +49,30 @@ public sealed class AudioMixer
 
     /// <summary>A factor on the whole mix before the limiter: below 1 it leaves headroom for sounds that meet.</summary>
     public float MasterGain { get; set; } = 1f;
+
+    /// <summary>
+    /// While set, the mix fades out over <see cref="PauseFadeSeconds"/> and then stands still: no
+    /// voice moves on, so every sound goes on where it was once this is cleared, as a phone holds an
+    /// app's sound under a full-screen ad. Voices started meanwhile wait too.
+    /// </summary>
+    public bool Paused
+    {
+        get
+        {
+            lock (gate)
+            {
+                return paused;
+            }
+        }
+
+        set
+        {
+            lock (gate)
+            {
+                paused = value;
+            }
+        }
+    }
 
     /// <summary>Voices currently playing (muted ones included).</summary>
     public int PlayingCount
@@ -251,12 +282,22 @@ public sealed class AudioMixer
         stereoInterleaved.Clear();
         lock (gate)
         {
+            if (paused && pauseLevel <= 0f)
+            {
+                return;
+            }
+
             for (var i = 0; i < voices.Length; i++)
             {
                 if (voices[i].Active)
                 {
                     MixVoice(ref voices[i], stereoInterleaved);
                 }
+            }
+
+            if (paused || pauseLevel < 1f)
+            {
+                FadeForPause(stereoInterleaved);
             }
         }
 
@@ -274,6 +315,18 @@ public sealed class AudioMixer
         var buffer = new float[frames * 2];
         Render(buffer);
         return buffer;
+    }
+
+    /// <summary>Moves the pause level a step a frame towards silent (paused) or full, scaling the frame by it.</summary>
+    private void FadeForPause(Span<float> stereoInterleaved)
+    {
+        var step = paused ? -pauseStep : pauseStep;
+        for (var i = 0; i < stereoInterleaved.Length; i += 2)
+        {
+            pauseLevel = Math.Clamp(pauseLevel + step, 0f, 1f);
+            stereoInterleaved[i] *= pauseLevel;
+            stereoInterleaved[i + 1] *= pauseLevel;
+        }
     }
 
     private bool IsLive(VoiceHandle handle) =>

@@ -138,6 +138,7 @@ public sealed class Runtime
         var system = new T();
         systemsByType[typeof(T)] = system;
         systemsByPhase[(int)system.Phase].Add(system);
+        system.JoinedRuntime(this);
         return system;
     }
 

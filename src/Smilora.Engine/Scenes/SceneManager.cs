@@ -1,5 +1,4 @@
 using Smilora.Engine.Core;
-using Smilora.Engine.Input;
 
 namespace Smilora.Engine.Scenes;
 
@@ -9,7 +8,8 @@ namespace Smilora.Engine.Scenes;
 /// requested between frames happens as the next frame starts. On load, the old scene's objects —
 /// all but those kept across loads — get OnDisable/OnDestroy and are gone; then the builder runs
 /// with the lifecycle held back, and the new objects get Awake and OnEnable in creation order once
-/// the whole scene exists (Start comes before each one's first Update).
+/// the whole scene exists (Start comes before each one's first Update); then <see cref="SceneLoaded"/>
+/// tells its listeners (the pointer, a window host loading the scene's sprites).
 /// </summary>
 public sealed class SceneManager
 {
@@ -34,6 +34,9 @@ public sealed class SceneManager
     public IReadOnlyList<GameObject> KeptObjects => kept.Roots;
 
     public bool IsLoadPending => pendingIndex >= 0;
+
+    /// <summary>A scene was built and woke; raised on the thread that runs the frames, before the frame's draw list.</summary>
+    public event Action<Scene>? SceneLoaded;
 
     /// <summary>Adds a scene at the end of the build list; its build index is its position.</summary>
     public int Register(string name, Action<Scene> builder)
@@ -113,11 +116,18 @@ public sealed class SceneManager
         finally
         {
             building = null;
+            scene.SpriteKeysTakenByBuild = scene.SpriteKeys.Count;
         }
 
         WakeBuiltObjects();
-        runtime.FindSystem<Pointer>()?.SceneLoaded();
+        SceneLoaded?.Invoke(scene);
     }
+
+    /// <summary>
+    /// A sprite was handed out: it belongs to the scene being built, or else to the active one. Call
+    /// from the thread that runs the scenes (or while none runs, as a game root is being made).
+    /// </summary>
+    public void RecordSpriteTaken(string textureKey) => (building ?? ActiveScene).RecordSpriteKey(textureKey);
 
     private void WakeBuiltObjects()
     {

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Smilora.Engine.Rendering;
 
 namespace Smilora.Engine.UI;
 
-/// <summary>A sprite stretched over its rectangle, or a flat colour when it has no sprite.</summary>
+/// <summary>
+/// A sprite stretched over its rectangle (or, with <see cref="PreserveAspect"/>, fitted into it),
+/// or a flat colour when it has no sprite.
+/// </summary>
 public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
@@ -10,6 +14,12 @@ public sealed class Image : Graphic
     public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>
+    /// Draws the sprite as large as it fits in the rectangle, centred, in its own shape: a slot
+    /// that shows sprites of different shapes one after another squeezes none of them.
+    /// </summary>
+    public bool PreserveAspect { get; set; }
 
     /// <summary>0..1; values outside are clamped on the way in (NaN stays NaN and draws as empty). Shows only for <see cref="ImageType.Filled"/>.</summary>
     public float FillAmount
@@ -27,10 +37,31 @@ public sealed class Image : Graphic
             command.Kind = filled ? DrawKind.FilledSprite : DrawKind.Sprite;
             command.TextureKey = sprite.TextureKey;
             command.SourceRegion = sprite.TextureRegion;
+            if (PreserveAspect)
+            {
+                FitToSprite(ref command, sprite);
+            }
         }
         else
         {
             command.Kind = DrawKind.SolidRect;
         }
+    }
+
+    /// <summary>Shrinks the drawn rectangle to the sprite's shape and keeps it centred where the full one was.</summary>
+    private static void FitToSprite(ref DrawCommand command, Sprite sprite)
+    {
+        if (sprite.Width <= 0f || sprite.Height <= 0f || command.Size.X <= 0f || command.Size.Y <= 0f)
+        {
+            return;
+        }
+
+        var scale = MathF.Min(command.Size.X / sprite.Width, command.Size.Y / sprite.Height);
+        var fitted = new Vector2(sprite.Width * scale, sprite.Height * scale);
+        var shift = (new Vector2(0.5f, 0.5f) - command.Pivot) * (command.Size - fitted);
+        var radians = command.RotationDegrees * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        command.Position += new Vector2((shift.X * cos) - (shift.Y * sin), (shift.X * sin) + (shift.Y * cos));
+        command.Size = fitted;
     }
 }

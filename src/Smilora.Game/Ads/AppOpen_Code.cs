@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Engine.Input;
 using Smilora.Game.Common;
 using Smilora.Game.Platform;
 
@@ -21,6 +22,8 @@ public sealed class AppOpen_Code : Behaviour
     public ScreenOrientation screenOrientation;
     public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime _expireTime;
+
+    private bool showWhenReleased;
 
     /// <summary>
     /// Set once the start-up wait of this launch is over. Every "Home" load starts the direct SDK
@@ -80,7 +83,7 @@ public sealed class AppOpen_Code : Behaviour
         Log.Info(firstTime.ToString(CultureInfo.InvariantCulture));
         if (firstTime != 0)
         {
-            ShowAppOpenAdIfAvailable();
+            ShowOnceNoPressIsDown();
         }
         else
         {
@@ -141,8 +144,22 @@ public sealed class AppOpen_Code : Behaviour
 
     protected override void Start() => LoadOpenApp();
 
+    protected override void Update()
+    {
+        if (showWhenReleased && !Pointer.Current.PressIsDown)
+        {
+            showWhenReleased = false;
+            ShowAppOpenAdIfAvailable();
+        }
+    }
+
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        if (!hasFocus)
+        {
+            showWhenReleased = false;
+        }
+
         if (hasFocus && focusReturnsFromOwnAd)
         {
             focusReturnsFromOwnAd = false;
@@ -151,7 +168,22 @@ public sealed class AppOpen_Code : Behaviour
 
         if (hasFocus && !APPopendelay)
         {
-            ShowAppOpenAdIfAvailable();
+            ShowOnceNoPressIsDown();
         }
+    }
+
+    /// <summary>
+    /// No full-screen ad opens under a finger that is down (the click that brought the window back,
+    /// a drag): the ad waits for it to lift.
+    /// </summary>
+    private void ShowOnceNoPressIsDown()
+    {
+        if (Pointer.Current.PressIsDown)
+        {
+            showWhenReleased = true;
+            return;
+        }
+
+        ShowAppOpenAdIfAvailable();
     }
 }

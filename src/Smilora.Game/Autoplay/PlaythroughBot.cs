@@ -310,8 +310,8 @@ public sealed class PlaythroughBot
     }
 
     /// <summary>
-    /// Like a curious player, presses the lock of a usable locked button once per level to watch
-    /// the video that unlocks it; when no video comes, it simply plays on.
+    /// Like a curious player, presses the first lock on the page on show once per level to watch
+    /// the video that unlocks it (a lock answers in any stage); when no video comes, it plays on.
     /// </summary>
     private bool TryLockOnce(Level level, Pointer pointer)
     {

@@ -10,6 +10,9 @@ public static class Preferences
     private static readonly StoredInt SoundValue = StoredInt.Switch("Sound", 1);
     private static readonly StoredInt VibrateValue = StoredInt.Switch("Vibration", 1);
 
+    /// <summary>The language chosen in the settings, as its code's number (see LanguageCode); 0 follows the system.</summary>
+    private static readonly StoredInt LanguageValue = StoredInt.Counter("Language");
+
     /// <summary>No upper bound: a counter past the number of levels means every level is done.</summary>
     private static readonly StoredInt LevelValue = StoredInt.Counter("Level");
 
@@ -19,7 +22,7 @@ public static class Preferences
 
     /// <summary>Every key of the game's own, tool unlocks included.</summary>
     public static IEnumerable<StoredInt> All =>
-        new[] { CoinsValue, MusicValue, SoundValue, VibrateValue, LevelValue }
+        new[] { CoinsValue, MusicValue, SoundValue, VibrateValue, LanguageValue, LevelValue }
             .Concat(Enum.GetValues<Tools>().Where(tool => tool != Tools.None).Select(ToolUnlock));
 
     public static int Coins
@@ -51,6 +54,12 @@ public static class Preferences
     {
         get => StoredValues.Read(VibrateValue);
         set => StoredValues.Write(VibrateValue, value);
+    }
+
+    public static int Language
+    {
+        get => StoredValues.Read(LanguageValue);
+        set => StoredValues.Write(LanguageValue, value);
     }
 
     public static int GetToolUnlock(Tools tools) => StoredValues.Read(ToolUnlock(tools));

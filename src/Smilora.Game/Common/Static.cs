@@ -23,6 +23,9 @@ public static class Static
     /// <summary>The last patient was just treated for the first time; the menu celebrates once and clears it.</summary>
     public static bool EveryPatientJustTreated;
 
+    /// <summary>Build index of the level just finished, for the menu's "Great job!" on arrival; 0 when there is none to show.</summary>
+    public static int JustTreated;
+
     /// <summary>World point under the finger when the last tool button was pressed (z = 0).</summary>
     public static Vector3 ToolSpawnPosition;
 
@@ -54,6 +57,7 @@ public static class Static
         TotalLevels = 0;
         ReplayingTreated = false;
         EveryPatientJustTreated = false;
+        JustTreated = 0;
         ToolSpawnPosition = Vector3.Zero;
         SelectedToolButton = null;
         CurrentToolEffect = null;

@@ -8,6 +8,7 @@ using Smilora.Engine.Audio;
 using Smilora.Engine.Audio.Synthesis;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
+using Smilora.Engine.Scenes;
 using Smilora.Engine.Storage;
 
 namespace Smilora.Game.Content;
@@ -30,13 +31,21 @@ public sealed partial class GameAssets
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> pivots;
     private readonly SoundCache? soundCache;
+    private readonly string? previewsFolder;
+    private readonly ConcurrentQueue<(string TextureKey, string SvgPath)> redrawn = new();
+    private readonly SceneManager? scenes;
     private int rendered;
+    private int previewsFailing;
 
-    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null)
+    /// <summary>With <paramref name="scenes"/>, every sprite handed out is recorded on the scene that takes it.</summary>
+    /// <param name="previewsFolder">Where SVG text made while the game runs is written for the window to draw (see <see cref="SvgTextSprite"/>); none without a data folder.</param>
+    public GameAssets(string assetsFolder, Logger logger, SoundCache? soundCache = null, SceneManager? scenes = null, string? previewsFolder = null)
     {
         AssetsFolder = assetsFolder;
         this.logger = logger;
         this.soundCache = soundCache;
+        this.scenes = scenes;
+        this.previewsFolder = previewsFolder;
         pivots = ReadPivots(Path.Combine(assetsFolder, "sprites", "pivots.txt"), logger);
     }
 
@@ -46,31 +55,84 @@ public sealed partial class GameAssets
 
     public string SpritesFolder => Path.Combine(AssetsFolder, "sprites");
 
+    /// <summary>The texts' catalogues, one per language (en.txt, es.txt, …).</summary>
+    public string LanguagesFolder => Path.Combine(AssetsFolder, Languages.Translation.FolderName);
+
     /// <summary>The level files in play order (by file name: level01.txt, level02.txt, …).</summary>
     public IReadOnlyList<string> LevelFiles =>
         Directory.Exists(LevelsFolder)
             ? Directory.EnumerateFiles(LevelsFolder, "level*.txt").Order(StringComparer.Ordinal).ToArray()
             : [];
 
-    /// <summary>
-    /// Told of every sprite handed out, from whichever thread asks: a window host loads the texture of
-    /// each sprite a scene's build takes, before the scene first draws it.
-    /// </summary>
-    public Action<Sprite>? SpriteTaken { get; set; }
-
-    /// <summary>The sprites handed out so far.</summary>
-    public IEnumerable<Sprite> TakenSprites => sprites.Values;
-
     /// <summary>The sprite of assets/sprites/<paramref name="name"/>.svg; its texture key is "sprites/name".</summary>
     public Sprite Sprite(string name)
     {
         var sprite = sprites.GetOrAdd(name, LoadSprite);
-        SpriteTaken?.Invoke(sprite);
+        scenes?.RecordSpriteTaken(sprite.TextureKey);
         return sprite;
     }
 
+    /// <summary>There is an assets/sprites/<paramref name="name"/>.svg (for sprites a designer may add but need not).</summary>
+    public bool HasSprite(string name) => sprites.ContainsKey(name) || File.Exists(Path.Combine(SpritesFolder, name + ".svg"));
+
     /// <summary>Drops the sprite of a changed SVG, so the next use reads its size again.</summary>
     public void ForgetSprite(string name) => sprites.TryRemove(name, out _);
+
+    /// <summary>
+    /// A picture drawn while the game runs (the face maker's previews) as a sprite: the SVG text is
+    /// written to the previews folder as <paramref name="name"/>.svg and the window draws it as it
+    /// draws a sprite file, under the texture key "previews/name". The same name again swaps the
+    /// picture under the same key. The centre is the pivot.
+    /// </summary>
+    public Sprite SvgTextSprite(string name, string svgText)
+    {
+        if (name.Length == 0 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+        {
+            throw new ArgumentException($"'{name}' cannot name a preview: use letters, digits, '_' and '-'.", nameof(name));
+        }
+
+        var (width, height) = SvgSize(svgText) ?? (100, 100);
+        var sprite = Engine.Rendering.Sprite.Whole("previews/" + name, width, height);
+        if (previewsFolder is not null)
+        {
+            var path = Path.Combine(previewsFolder, name + ".svg");
+            try
+            {
+                Engine.Storage.ReplacedFile.Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(svgText)));
+                redrawn.Enqueue((sprite.TextureKey, path));
+                previewsFailing = 0;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Said once while it lasts: every change of a preview fails the same way on a full disk.
+                if (Interlocked.Exchange(ref previewsFailing, 1) == 0)
+                {
+                    logger.Error($"The preview {path} could not be written ({exception.Message}); the pictures stay as they were until the data folder takes writes again.");
+                }
+            }
+        }
+
+        scenes?.RecordSpriteTaken(sprite.TextureKey);
+        return sprite;
+    }
+
+    /// <summary>
+    /// An SVG in assets/sprites was written while the game runs (a face just saved by the face
+    /// maker): its sprite is read again, and the window draws it again, without --watch.
+    /// </summary>
+    public void SpriteFileChanged(string name)
+    {
+        ForgetSprite(name);
+        redrawn.Enqueue(("sprites/" + name, Path.Combine(SpritesFolder, name + ".svg")));
+    }
+
+    /// <summary>For the window, between frames: the next texture whose SVG was written by the game, with the file to draw it from.</summary>
+    public bool TryTakeRedrawnTexture(out string textureKey, out string svgPath)
+    {
+        var taken = redrawn.TryDequeue(out var next);
+        (textureKey, svgPath) = next;
+        return taken;
+    }
 
     /// <summary>A rendered sound recipe from assets/sounds, or null (silence) when it cannot be read.</summary>
     public AudioClip? Sound(string name) => Clip("sounds/" + name, Path.Combine(AssetsFolder, "sounds", name + ".sound"), isSong: false);
@@ -118,12 +180,9 @@ public sealed partial class GameAssets
             using var reader = new StreamReader(CappedFile.OpenRead(path, MaxSpriteFileBytes));
             var buffer = new char[1024];
             var read = reader.Read(buffer, 0, buffer.Length);
-            var header = new string(buffer, 0, read);
-            var width = SvgWidth().Match(header);
-            var height = SvgHeight().Match(header);
-            if (width.Success && height.Success)
+            if (SvgSize(new string(buffer, 0, read)) is { } size)
             {
-                return (ParseSize(width.Groups[1].Value), ParseSize(height.Groups[1].Value));
+                return size;
             }
 
             logger.Error($"The sprite {path} has no width and height on its <svg> element; add them (in px) so the game knows its size.");
@@ -165,6 +224,14 @@ public sealed partial class GameAssets
         }
 
         return null;
+    }
+
+    /// <summary>The width and height on the &lt;svg&gt; element at the start of <paramref name="header"/>, or null.</summary>
+    private static (int Width, int Height)? SvgSize(string header)
+    {
+        var width = SvgWidth().Match(header);
+        var height = SvgHeight().Match(header);
+        return width.Success && height.Success ? (ParseSize(width.Groups[1].Value), ParseSize(height.Groups[1].Value)) : null;
     }
 
     private static int ParseSize(string text) => (int)MathF.Round(float.Parse(text, CultureInfo.InvariantCulture));

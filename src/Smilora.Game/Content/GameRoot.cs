@@ -2,6 +2,7 @@ using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Common;
 using Smilora.Game.Frontend;
+using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Platform;
 using Smilora.Game.Platform.Desktop;
@@ -18,32 +19,37 @@ public sealed class GameRoot
     private readonly List<LevelDefinition> levels = [];
     private readonly Dictionary<string, IReadOnlyList<LevelProblem>> reloadProblems = new(StringComparer.Ordinal);
     private readonly AdSettingsFile adSettings;
+    private readonly AdOverlayView adOverlay;
     private ContentProblemsPanel? problemsPanel;
     private bool underFullScreenAd;
+    private bool underConsentForm;
 
     public GameRoot(string assetsFolder, string? dataFolder, int randomSeed, params ILogSink[] logSinks)
     {
         Runtime = new Runtime(dataFolder, randomSeed, logSinks);
-        Assets = new GameAssets(assetsFolder, Runtime.Logger, dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger));
+        Assets = new GameAssets(
+            assetsFolder,
+            Runtime.Logger,
+            dataFolder is null ? null : new SoundCache(Path.Combine(dataFolder, "cache", "sounds"), Runtime.Logger),
+            Runtime.Scenes,
+            dataFolder is null ? null : Path.Combine(dataFolder, "cache", "previews"));
 
-        // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
-        Runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = 40;
-
-        // Made now rather than on a first sound, animation or spray halfway through a level.
-        Runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>().Prewarm(128);
-        Runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
-        Runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
-        Runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
-        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
+        AddGameSystems(Runtime);
         SharedState.Reset();
+        Translation.Load(Assets.LanguagesFolder, Runtime.Logger);
         var events = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, "events.jsonl"), Runtime.Logger);
         AdScreen = PlatformServices.UseDesktopStandIns(AdStandIns, events, Runtime.Logger);
         AdScreen.FullScreenAdShown += PauseUnderFullScreenAd;
+        if (PlatformServices.Consent is DesktopConsentService consent)
+        {
+            consent.FormShowingChanged += WaitUnderConsentForm;
+        }
+
         var consentLook = new ConsentFormLook(Assets.Sprite("settings_panel"), Assets.Sprite("button"), Assets.Sprite("logo"), Assets.Sprite("switch_on"), Assets.Sprite("switch_off"));
-        AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
+        adOverlay = AdOverlayView.Create(AdScreen, PlatformServices.Consent as DesktopConsentService, consentLook);
         var overlays = new OverlayBuilder(Assets);
         Pause = overlays.BuildPausePanel();
-        Pause.Changed += _ => Runtime.ScenesPaused = underFullScreenAd || Pause.IsOpen;
+        Pause.Changed += _ => StandStill();
         Pause.MenuChosen += () => Runtime.Scenes.LoadScene(SceneNames.Home);
         Pause.QuitChosen += () => QuitRequested = true;
         Notice = overlays.BuildNotice();
@@ -84,6 +90,23 @@ public sealed class GameRoot
         RegisterScenes();
     }
 
+    /// <summary>Sorting orders from here up (tools, carried pieces, effects) draw over the level's canvas.</summary>
+    public const int WorldOverCanvasOrder = 40;
+
+    /// <summary>The engine systems a level needs, made before any scene so none is made halfway through one.</summary>
+    public static void AddGameSystems(Runtime runtime)
+    {
+        // Tools (sorting order 40 and up), carried pieces and effects stay visible over the tray.
+        runtime.GetOrAddSystem<Engine.Rendering.RenderSystem>().WorldOverCanvasFromOrder = WorldOverCanvasOrder;
+
+        // Made now rather than on a first sound, animation or spray halfway through a level.
+        runtime.GetOrAddSystem<Engine.Tweening.TweenSystem>().Prewarm(128);
+        runtime.GetOrAddSystem<Engine.Physics2D.ContactSystem>();
+        runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
+        runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
+        runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
+    }
+
     /// <summary>What the game says when no level file passed its checks.</summary>
     public const string NoLevelsMessage = "No level can be played: every level file has problems (listed above), or there is none in assets/levels. Fix them and start again; --validate-levels lists them without starting the game.";
 
@@ -91,6 +114,9 @@ public sealed class GameRoot
 
     /// <summary>How the ad stand-ins behave (fill, failures, latency); the host sets it before <see cref="Start"/>.</summary>
     public AdStandInSettings AdStandIns { get; } = new();
+
+    /// <summary>The languages the player's system asks for, most wanted first; the host sets them before <see cref="Start"/>.</summary>
+    public IReadOnlyList<string> SystemLanguages { get; set; } = [];
 
     /// <summary>What the ad stand-ins put on screen.</summary>
     public AdOverlayScreen AdScreen { get; }
@@ -128,13 +154,21 @@ public sealed class GameRoot
     }
 
     /// <summary>
-    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad or
-    /// the consent form has the screen, the key is theirs and does nothing here.
+    /// The back key (Esc): opens the pause panel, or closes it again. While a full-screen ad has the
+    /// screen the key is the ad's: it closes the ad once its close control shows, as a phone's back
+    /// key does. While the consent form is up the key is the form's: it goes back from the purposes to the first page.
     /// </summary>
     public void Back()
     {
-        if (underFullScreenAd || PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        if (underFullScreenAd)
         {
+            AdScreen.PressClose();
+            return;
+        }
+
+        if (PlatformServices.Consent is DesktopConsentService { IsFormShowing: true })
+        {
+            adOverlay.Back();
             return;
         }
 
@@ -150,7 +184,7 @@ public sealed class GameRoot
 
     /// <summary>The host saved (or failed to save) a screenshot: a flash and a word, so the player knows.</summary>
     public void ScreenshotTaken(bool saved) =>
-        Notice.Show(saved ? "Screenshot saved" : "Screenshot not saved", withFlash: saved);
+        Notice.Show(Translation.Text(saved ? TextKeys.ScreenshotSaved : TextKeys.ScreenshotFailed), withFlash: saved);
 
     /// <summary>The build index of the level with this number; throws, naming the levels there are, when the game has no such level.</summary>
     public int RequireLevel(int number)
@@ -170,6 +204,7 @@ public sealed class GameRoot
     public void Start()
     {
         StoredValues.CheckAll();
+        LanguageChoice.Apply(SystemLanguages, Runtime.Logger);
         if (levels.Count == 0)
         {
             problemsPanel ??= ContentProblemsPanel.Create();
@@ -186,6 +221,7 @@ public sealed class GameRoot
         var buildIndex = RequireLevel(number);
 
         StoredValues.CheckAll();
+        LanguageChoice.Apply(SystemLanguages, Runtime.Logger);
         Static.TotalLevels = levels.Count;
         Static.LevelToLoad = buildIndex;
         Static.ReplayingTreated = false;
@@ -292,7 +328,10 @@ public sealed class GameRoot
         });
     }
 
-    /// <summary>Under a full-screen ad the game stands still, as an app does on a phone, and hears that it lost focus.</summary>
+    /// <summary>
+    /// Under a full-screen ad the game stands still and silent, as an app does on a phone, and hears
+    /// that it lost focus.
+    /// </summary>
     private void PauseUnderFullScreenAd(bool adUp)
     {
         underFullScreenAd = adUp;
@@ -300,13 +339,27 @@ public sealed class GameRoot
         {
             Ads.AppOpen_Code.focusReturnsFromOwnAd = AdScreen.Current?.Kind != FullScreenAdKind.AppOpen;
             Runtime.SetFocus(false);
-            Runtime.ScenesPaused = true;
+            StandStill();
         }
         else
         {
-            Runtime.ScenesPaused = Pause.IsOpen;
+            StandStill();
             Runtime.SetFocus(true);
             Ads.AppOpen_Code.focusReturnsFromOwnAd = false;
         }
+    }
+
+    /// <summary>The consent form waits for an answer: the game behind it waits too, silent, as under a full-screen ad.</summary>
+    private void WaitUnderConsentForm(bool formUp)
+    {
+        underConsentForm = formUp;
+        StandStill();
+    }
+
+    /// <summary>The scenes stand still under a full-screen ad, the consent form or the pause panel; the sound holds under the first two.</summary>
+    private void StandStill()
+    {
+        Runtime.ScenesPaused = underFullScreenAd || underConsentForm || Pause.IsOpen;
+        Runtime.GetOrAddSystem<Engine.Audio.AudioSystem>().Mixer.Paused = underFullScreenAd || underConsentForm;
     }
 }

@@ -1,6 +1,7 @@
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
 using Smilora.Game.Frontend;
+using Smilora.Game.Languages;
 using Smilora.Game.Levels;
 using Smilora.Game.Minigame;
 using Smilora.Game.Platform;
@@ -18,6 +19,7 @@ public static class SharedState
     public static void Reset()
     {
         Static.Reset();
+        Translation.Reset();
         Strings.charCapacity = 128;
         PlatformServices.Reset();
         Vibration.Reset();

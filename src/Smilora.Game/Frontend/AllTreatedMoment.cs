@@ -15,6 +15,9 @@ public sealed class AllTreatedMoment : Behaviour
 
     public GameObject panel = null!;
 
+    private RewardMoment? reward;
+    private bool waiting;
+
     public bool IsShowing => panel.ActiveSelf;
 
     /// <summary>Bound to the card's OK.</summary>
@@ -26,13 +29,30 @@ public sealed class AllTreatedMoment : Behaviour
 
     protected override void Start()
     {
-        panel.SetActive(Static.EveryPatientJustTreated);
+        panel.SetActive(false);
         if (!Static.EveryPatientJustTreated)
         {
             return;
         }
 
+        // The last patient's own "Great job!" comes first; the thank-you follows the moment it goes.
         Static.EveryPatientJustTreated = false;
+        reward = GetComponent<RewardMoment>() is { ComesOnArrival: true } first ? first : null;
+        waiting = true;
+    }
+
+    protected override void Update()
+    {
+        if (waiting && reward is not { IsShowing: true })
+        {
+            waiting = false;
+            Show();
+        }
+    }
+
+    private void Show()
+    {
+        panel.SetActive(true);
         panel.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         panel.Transform.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack);
         Invoke(nameof(Close), ShowTime);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Smilora.Engine.Core;
+using Smilora.Engine.UI;
 
 namespace Smilora.Game.Frontend;
 
@@ -8,7 +10,21 @@ namespace Smilora.Game.Frontend;
 /// </summary>
 public sealed class PausePanel : Behaviour
 {
+    /// <summary>Space from the card's top edge to the title, from the title to the first button, between buttons, and under the last.</summary>
+    public const float TitleDrop = 110f;
+    public const float FirstButtonDrop = 210f;
+    public const float ButtonSpacing = 180f;
+    public const float BottomMargin = 180f;
+
     public GameObject panel = null!;
+
+    /// <summary>The card that holds the title and the buttons; it is as tall as the buttons shown need.</summary>
+    public RectTransform card = null!;
+
+    public RectTransform title = null!;
+
+    /// <summary>The buttons top to bottom; those shown are stacked without gaps.</summary>
+    public GameObject[] buttons = [];
 
     /// <summary>The Menu button; left out where the menu is already on screen.</summary>
     public GameObject menuButton = null!;
@@ -33,6 +49,7 @@ public sealed class PausePanel : Behaviour
         }
 
         menuButton.SetActive(offerMenu);
+        Stack();
         panel.SetActive(true);
         Changed?.Invoke(true);
     }
@@ -58,4 +75,18 @@ public sealed class PausePanel : Behaviour
 
     /// <summary>Bound to Quit.</summary>
     public void Quit() => QuitChosen?.Invoke();
+
+    /// <summary>A button left out leaves no hole: the others close up and the card shrinks round them.</summary>
+    private void Stack()
+    {
+        var shown = buttons.Where(button => button.ActiveSelf).ToArray();
+        var height = TitleDrop + FirstButtonDrop + (ButtonSpacing * (shown.Length - 1)) + BottomMargin;
+        card.SizeDelta = new Vector2(card.SizeDelta.X, height);
+        var top = height / 2f;
+        title.AnchoredPosition = new Vector2(0f, top - TitleDrop);
+        for (var i = 0; i < shown.Length; i++)
+        {
+            shown[i].Rect().AnchoredPosition = new Vector2(0f, top - TitleDrop - FirstButtonDrop - (ButtonSpacing * i));
+        }
+    }
 }

@@ -2,12 +2,13 @@ using Smilora.Engine.Animation;
 using Smilora.Engine.Core;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Frontend;
 
 /// <summary>
-/// The menu's sliding settings panel with its sound, music and vibration switches. The switches
-/// live only in the store: each press flips the stored value and refreshes from it.
+/// The menu's sliding settings panel with its sound, music and vibration switches and the language
+/// button. The switches live only in the store: each press flips the stored value and refreshes from it.
 /// </summary>
 public sealed class SettingsManager : Behaviour
 {
@@ -51,6 +52,13 @@ public sealed class SettingsManager : Behaviour
     {
         Preferences.VibrateState = Preferences.VibrateState == 0 ? 1 : 0;
         CheckVibrate();
+    }
+
+    /// <summary>The language button: the game speaks the next of its languages, and keeps to it from now on.</summary>
+    public void LanguagePressed()
+    {
+        PlayClick();
+        LanguageChoice.Next();
     }
 
     public void SettingsPressed()

@@ -13,7 +13,7 @@ public sealed class DropTrayDefinition
     /// <summary>Spots on the dish, relative to it, in the order they are filled.</summary>
     public List<Vector2> Places { get; set; } = [];
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.DropTray);
 
     /// <summary>The x the game slides the dish to when it is shown.</summary>
     public const float ShownX = -4.7f;

@@ -8,7 +8,7 @@ public sealed class FillTrayDefinition
     /// <summary>World height of the dish; the game slides its x between shown and hidden.</summary>
     public float Y { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.FillTray);
 
     public const float ShownX = -2f;
 

@@ -5,8 +5,8 @@ namespace Smilora.Game.LevelFile;
 /// and where it goes. A value that cannot be read, or is out of bounds, is reported and only
 /// mentioned, so the definition keeps its default and no later check trips over the bad value.
 /// </summary>
-internal sealed class KeyRule<T>(string name, bool required, bool repeatable, KeyRule<T>.Reading read)
-    : LevelKey(name, required, repeatable)
+internal sealed class KeyRule<T>(string name, bool required, bool repeatable, LevelValueKind kind, KeyRule<T>.Reading read)
+    : LevelKey(name, required, repeatable, kind)
     where T : class
 {
     /// <summary>Reads the value into the definition; false when it was reported, else the number of list items read.</summary>

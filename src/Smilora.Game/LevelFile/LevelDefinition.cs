@@ -14,7 +14,7 @@ public sealed class LevelDefinition
     public string Music { get; set; } = "";
 
     /// <summary>Lines of the [level] section.</summary>
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Level);
 
     public PatientDefinition? Patient { get; set; }
 

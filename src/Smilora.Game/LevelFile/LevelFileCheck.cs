@@ -34,7 +34,7 @@ public static class LevelFileCheck
 
             if (levels.Find(level => level.Number == definition.Number) is { } first)
             {
-                problems.Add(new LevelProblem(file, definition.Lines.LineOf("number"), $"level number {definition.Number} is already used by {first.File}; give each level file its own number"));
+                problems.Add(NumberTaken(definition, first.File));
                 continue;
             }
 
@@ -43,6 +43,10 @@ public static class LevelFileCheck
 
         return new LevelSet(levels, problems);
     }
+
+    /// <summary>The problem of a level whose number the level in <paramref name="otherFile"/> has already.</summary>
+    public static LevelProblem NumberTaken(LevelDefinition level, string otherFile) =>
+        new(level.File, level.Lines.LineOf("number"), $"level number {level.Number} is already used by {otherFile}; give each level file its own number");
 
     /// <summary>Every problem of <paramref name="files"/>, file by file.</summary>
     public static IReadOnlyList<LevelProblem> FindProblems(IReadOnlyList<string> files, LevelAssets assets) => Load(files, assets).Problems;

@@ -25,6 +25,7 @@ public static class LevelValidator
 
         ToolChecks.Check(checks);
         StageChecks.Check(checks);
+        StageToolChecks.Check(checks);
         TargetChecks.Check(checks);
         EarlyTreatmentChecks.Check(checks);
         ToolTrayChecks.Check(checks);

@@ -17,5 +17,5 @@ public sealed class MinigameDefinition
     /// <summary>The full-screen backdrop; null means the game's own.</summary>
     public string? Backdrop { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Minigame);
 }

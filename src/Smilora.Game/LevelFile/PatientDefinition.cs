@@ -19,5 +19,5 @@ public sealed class PatientDefinition
     /// <summary>World position of the face's centre.</summary>
     public Vector2 Position { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Patient);
 }

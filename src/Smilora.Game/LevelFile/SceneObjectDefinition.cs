@@ -15,5 +15,5 @@ public sealed class SceneObjectDefinition
     /// <summary>Whether the object is active when the level starts.</summary>
     public bool Active { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Object);
 }

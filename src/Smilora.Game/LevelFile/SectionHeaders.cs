@@ -36,7 +36,7 @@ internal sealed class SectionHeaders(LevelValueReader reader)
             return null;
         }
 
-        var lines = new SourceLines(line);
+        var lines = new SourceLines(line, schema);
         return new OpenSection(schema, schema.Open(level, name, lines), lines);
     }
 

@@ -27,5 +27,5 @@ public sealed class StageDefinition
     /// <summary>When the stage begins the fill tray slides in (wired by the scene builder).</summary>
     public bool SlideInFillTray { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Stage);
 }

@@ -51,5 +51,5 @@ public sealed class TargetDefinition
 
     public ColliderDefinition? Collider { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Target);
 }

@@ -15,5 +15,5 @@ public sealed class ToolButtonDefinition
     /// <summary>Picture of the button, or null for the sprite of the level's tool of that kind.</summary>
     public string? Sprite { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Button);
 }

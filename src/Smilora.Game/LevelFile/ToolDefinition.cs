@@ -51,7 +51,7 @@ public sealed class ToolDefinition
     /// <summary>The trigger area at the tool's tip.</summary>
     public ColliderDefinition? Trigger { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Tool);
 
     /// <summary>The window a tool keeps to when none is written.</summary>
     public static RectDefinition DefaultWindow { get; } = new(0.15f, 0.1f, 0.85f, 0.9f);

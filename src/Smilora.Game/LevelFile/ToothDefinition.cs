@@ -26,5 +26,5 @@ public sealed class ToothDefinition
     /// <summary>Whether the dotted outline of a new tooth is shown when the level starts.</summary>
     public bool OutlineShown { get; set; }
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Tooth);
 }

@@ -11,7 +11,7 @@ public sealed class ToothTrayDefinition
     /// <summary>Names of the tooth tools the tray holds.</summary>
     public List<string> ToothTools { get; set; } = [];
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.ToothTray);
 
     public const float ShownX = 0f;
 

@@ -10,5 +10,5 @@ public sealed class TrayPageDefinition
     /// <summary>Tool kinds of the page, in button order.</summary>
     public List<Tools> Tools { get; set; } = [];
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.Page);
 }

@@ -12,7 +12,7 @@ public sealed class XrayViewDefinition
     /// <summary>Seconds the view stays up once it has opened.</summary>
     public float CloseAfter { get; set; } = DefaultCloseAfter;
 
-    public SourceLines Lines { get; set; } = new(0);
+    public SourceLines Lines { get; set; } = new(0, LevelSchema.XrayView);
 
     public const float DefaultCloseAfter = 2.5f;
 }

@@ -3,6 +3,7 @@ using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Input;
 using Smilora.Engine.Physics2D;
+using Smilora.Engine.Rendering;
 using Smilora.Game.Common;
 
 namespace Smilora.Game.Levels;
@@ -32,6 +33,14 @@ public sealed class BoundingDragPositionType : Behaviour
     public float minY = 0.1f;
     public float maxY = 0.9f;
     public float tempTime;
+
+    /// <summary>The tool's pictures, kept whole inside the camera's view wherever the finger goes.</summary>
+    public SpriteRenderer[] pictures = [];
+
+    // A press followed when a treatment took the tool (the forceps' pull): while that same press
+    // stays down, the tool rejoins it with the offset it had, instead of one measured after the
+    // finger moved on.
+    private bool pressKept;
 
     public void ParticlesStart()
     {
@@ -67,6 +76,9 @@ public sealed class BoundingDragPositionType : Behaviour
         }
     }
 
+    /// <summary>The press followed before the tool went to work has ended (or another began).</summary>
+    public void ForgetPress() => pressKept = false;
+
     public void CavityCleanerState(bool state)
     {
         tool!.cavityParticle!.SetActive(state);
@@ -83,18 +95,29 @@ public sealed class BoundingDragPositionType : Behaviour
 
     protected override void Update()
     {
-        if (!isAllowed || mainCam == null)
+        // A tool handed back on its way home belongs to its flight until it lands or is taken again.
+        if (!isAllowed || mainCam == null || (tool != null && tool.Hand == ToolHand.FlyingHome))
         {
             return;
         }
 
         var pointer = Pointer.Current;
         var pressPoint = mainCam.ScreenToWorldPoint(new Vector3(pointer.Position, 0f));
+        if (!pointer.Held || pointer.PressedThisFrame)
+        {
+            pressKept = false;
+        }
+
         if (pointer.Held && !isDragable)
         {
             isDragable = true;
             firstPos = pressPoint;
-            offset = myTransform.Position - firstPos;
+            if (!pressKept)
+            {
+                offset = myTransform.Position - firstPos;
+            }
+
+            pressKept = false;
             if (IsKind(Tools.CavityCleaner))
             {
                 CavityCleanerState(true);
@@ -152,12 +175,73 @@ public sealed class BoundingDragPositionType : Behaviour
         }
 
         myTransform.Position = new Vector3(tempVector.X, tempVector.Y, 0f);
+        KeepOnScreen();
         lastPos = myTransform.Position;
+    }
+
+    /// <summary>
+    /// Moves the tool just enough that its pictures are whole inside the main camera's view: a finger
+    /// dragged off the window, into a letterbox bar or down the tray never leaves it hanging outside.
+    /// </summary>
+    public void KeepOnScreen()
+    {
+        var camera = Camera.Main;
+        if (camera == null || pictures.Length == 0)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var picture in pictures)
+        {
+            if (picture.Sprite is not { } sprite || !picture.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var size = sprite.SizeInUnits;
+            var corner = -sprite.Pivot * size;
+            var toWorld = picture.Transform.LocalToWorldMatrix;
+            for (var i = 0; i < 4; i++)
+            {
+                var local = corner + new Vector2((i & 1) * size.X, (i >> 1) * size.Y);
+                var world = Vector2.Transform(local, toWorld);
+                low = Vector2.Min(low, world);
+                high = Vector2.Max(high, world);
+            }
+        }
+
+        if (low.X > high.X)
+        {
+            return;
+        }
+
+        var viewLow = camera.ViewportToWorldPoint(Vector3.Zero);
+        var viewHigh = camera.ViewportToWorldPoint(new Vector3(1f, 1f, 0f));
+        var shift = new Vector2(Shift(low.X, high.X, viewLow.X, viewHigh.X), Shift(low.Y, high.Y, viewLow.Y, viewHigh.Y));
+        if (shift != Vector2.Zero)
+        {
+            Transform.Position = position + new Vector3(shift, 0f);
+        }
+    }
+
+    // How far a span has to move to lie inside the view's span (centred when it is wider).
+    private static float Shift(float low, float high, float viewLow, float viewHigh)
+    {
+        if (high - low > viewHigh - viewLow)
+        {
+            return ((viewLow + viewHigh) / 2f) - ((low + high) / 2f);
+        }
+
+        return low < viewLow ? viewLow - low : high > viewHigh ? viewHigh - high : 0f;
     }
 
     protected override void OnDisable()
     {
         ParticlesStop();
+        pressKept = isDragable && Pointer.Current.Held;
         isDragable = false;
     }
 

@@ -1,5 +1,6 @@
 using Smilora.Engine;
 using Smilora.Engine.Core;
+using Smilora.Engine.Input;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
@@ -37,6 +38,7 @@ public sealed class GameManager : Behaviour
     private float firstFillValue;
     private float finalFillValue;
     private bool isFilling;
+    private bool interstitialWaiting;
 
     public void ProgressFill(float ratio)
     {
@@ -89,7 +91,8 @@ public sealed class GameManager : Behaviour
         effect.RemoveEffect();
         level.SetActive(true);
         gameCharacter.SetActive(true);
-        effect.isDone = true;
+        // Done now, so nothing treats it again; counted when its routine ends after the fade.
+        effect.Complete(endStep: false, countNow: false);
         effect.NextStep();
     }
 
@@ -110,11 +113,18 @@ public sealed class GameManager : Behaviour
         Invoke("EndLevelPressed", 3f);
     }
 
+    /// <summary>
+    /// Asks the pacer for an interstitial once nothing is under way: no full-screen ad opens under
+    /// a press that is still down, and none while the tray changes pages, or the player's first
+    /// press after closing it would land on a tray still sliding in. A request still waiting when
+    /// the level ends goes with it.
+    /// </summary>
     public void Interstitial()
     {
         if (AdCaller._inst != null)
         {
-            AdCaller._inst.callads();
+            interstitialWaiting = true;
+            AskForInterstitialWhenFree();
         }
     }
 
@@ -128,10 +138,14 @@ public sealed class GameManager : Behaviour
         if (!Static.ReplayingTreated && Preferences.Level < Static.TotalLevels)
         {
             Preferences.Level += 1;
-            var stored = Preferences.Level;
-            Static.EveryPatientJustTreated = stored == Static.TotalLevels;
-            Static.LevelComplete(stored + 1);
+            Static.EveryPatientJustTreated = Preferences.Level == Static.TotalLevels;
+
+            // The event names the level that was played, as its start event did. From the menu that
+            // is the new counter plus one; a level opened out of turn (--level) is not.
+            Static.LevelComplete(Static.LevelToLoad + 1);
         }
+
+        Static.JustTreated = Static.LevelToLoad;
 
         LoadMenuScene();
     }
@@ -151,6 +165,11 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        if (interstitialWaiting)
+        {
+            AskForInterstitialWhenFree();
+        }
+
         if (!isFilling)
         {
             return;
@@ -173,6 +192,17 @@ public sealed class GameManager : Behaviour
             isFilling = false;
             timeFill = 0f;
         }
+    }
+
+    private void AskForInterstitialWhenFree()
+    {
+        if (Pointer.Current.PressIsDown || Level.inst?.toolTray is { IsChangingPages: true })
+        {
+            return;
+        }
+
+        interstitialWaiting = false;
+        AdCaller._inst?.callads();
     }
 
     private void BGM()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
-using Smilora.Engine.Rendering;
 using Smilora.Engine.Tweening;
 using Smilora.Game.Common;
 
@@ -236,49 +235,12 @@ public sealed class Level : Behaviour
         }
     }
 
-    /// <summary>
-    /// From the first frame of a stage the top bar shows a tool the player can use now, even while
-    /// the tray is still changing pages: an open one before a locked one, and a replacement tooth
-    /// for a stage of the tooth tray, which has no tray button.
-    /// </summary>
+    /// <summary>From a stage's first frame the top bar shows a tool the player can use now, even while the tray changes pages.</summary>
     public void ShowStageToolInTopBar()
     {
-        if (GameManager.inst == null)
+        if (GameManager.inst != null && StageWork.TopBarSprite(this) is { } sprite)
         {
-            return;
-        }
-
-        var stage = CurrentStage();
-        ToolButton? locked = null;
-        foreach (var button in toolTray.toolButtons)
-        {
-            if (!Extensions.IsPresent(stage.toolsToUse, button.toolType) || button.toolSprite is null)
-            {
-                continue;
-            }
-
-            if (!button.IsLocked)
-            {
-                GameManager.inst.ToolImage(button.toolSprite);
-                return;
-            }
-
-            locked ??= button;
-        }
-
-        if (locked is not null)
-        {
-            GameManager.inst.ToolImage(locked.toolSprite!);
-            return;
-        }
-
-        foreach (var tooth in toothTray.toothTools)
-        {
-            if (Extensions.IsPresent(stage.toolsToUse, tooth.toolType) && tooth.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { Sprite: { } sprite })
-            {
-                GameManager.inst.ToolImage(sprite);
-                return;
-            }
+            GameManager.inst.ToolImage(sprite);
         }
     }
 
@@ -332,6 +294,15 @@ public sealed class Level : Behaviour
     }
 
     public Tool? GetCurrentTool() => currentTool;
+
+    /// <summary>
+    /// A tool of <paramref name="kind"/> can still treat something of the stage in play: only such a tool is
+    /// offered and pointed at, since a tool taken out goes back to the tray only after a treatment.
+    /// </summary>
+    public bool CanStillTreat(Tools kind) => stageIndex < stages.Length && StageWork.CanStillTreat(stages[stageIndex], kind);
+
+    /// <summary>A tool is in the player's hand or at work: the tray's buttons wait for it.</summary>
+    public bool IsToolOut => StageWork.IsToolOut(tools);
 
     public void StartXrayProcess()
     {

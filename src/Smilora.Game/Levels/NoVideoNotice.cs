@@ -1,17 +1,17 @@
 using Smilora.Engine.Core;
 using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform;
 
 namespace Smilora.Game.Levels;
 
 /// <summary>
-/// A short line over the tray when the player taps a locked tool and no video comes, so the tap
-/// is not met with silence.
+/// A short line just above the tray that answers a tap on a lock when no video comes (or none may
+/// come now), so the tap is not met with silence.
 /// </summary>
 public sealed class NoVideoNotice : Behaviour
 {
-    public const string Message = "No video right now — try again soon";
     public const float ShowTime = 2f;
     public const float FadeTime = 0.4f;
 
@@ -23,14 +23,17 @@ public sealed class NoVideoNotice : Behaviour
     /// <summary>Runs right after the lock asked for its video: a video that came is on screen by now.</summary>
     public void ShowIfNoVideo()
     {
-        if (PlatformServices.FullScreenAds.IsShowing)
+        if (!PlatformServices.FullScreenAds.IsShowing)
         {
-            return;
+            Show(Translation.Text(TextKeys.NoVideo));
         }
+    }
 
+    public void Show(string message)
+    {
         Tweens.Kill(text);
         Tweens.Kill(pill);
-        text.Value = Message;
+        text.Value = message;
         text.Color = text.Color.WithAlpha(1f);
         pill.Color = pill.Color.WithAlpha(1f);
         pill.GameObject.SetActive(true);

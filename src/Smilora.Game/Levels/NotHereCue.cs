@@ -16,6 +16,9 @@ public sealed class NotHereCue : Behaviour
     public const float ShakeAngle = 9f;
     public const float ShakeStep = 0.06f;
 
+    /// <summary>Seconds from the first swing to rest.</summary>
+    public const float Duration = ShakeStep * 4f;
+
     /// <summary>The picture that shakes (the tool's body, so its position is left alone).</summary>
     public Transform body = null!;
 
@@ -69,7 +72,7 @@ public sealed class NotHereCue : Behaviour
     }
 
     /// <summary>
-    /// Let go with no treatment begun: a follower still on (a treatment switches it off), or a
+    /// Let go with no treatment begun: the tool still in the hand (a treatment takes it), or a
     /// replacement tooth still out of its place.
     /// </summary>
     private bool StillRefused()
@@ -79,7 +82,7 @@ public sealed class NotHereCue : Behaviour
             return GameObject.ActiveInHierarchy && tool.trigger.Enabled;
         }
 
-        return tool.drag.Enabled && tool.drag.isAllowed && tool.trigger.Enabled && HasOpenTarget();
+        return tool.Hand == ToolHand.InHand && tool.drag.isAllowed && tool.trigger.Enabled && HasOpenTarget();
     }
 
     private bool HasOpenTarget()

@@ -6,12 +6,16 @@ using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
 using Smilora.Game.Common;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Levels;
 
 /// <summary>One tray button: hands its tool to the finger, shows when it is usable, and may be locked behind a video.</summary>
 public sealed class ToolButton : Behaviour
 {
+    /// <summary>How much of a picture shows on a button that cannot be used now (and of a lock while a tool is out).</summary>
+    public const float WaitingAlpha = 0.45f;
+
     public Tools toolType;
     public bool isAdBlocked;
     public GameObject adBlocker = null!;
@@ -19,11 +23,16 @@ public sealed class ToolButton : Behaviour
     public RewardedVideoAdCaller? adCaller;
     public GameObject? indicator;
 
+    /// <summary>The line over the tray that answers a tap on the lock.</summary>
+    public NoVideoNotice? notice;
+
     private Image? image;
     private Animator? animator;
     private GameObject? spoonObj;
     private bool indicatorOnce;
     private Action? reward;
+    private Image[]? pictures;
+    private Image? lockImage;
 
     // One delegate for the button's life: each lock press hands it to the ad caller again.
     private Action Reward => reward ??= OnReward;
@@ -32,6 +41,7 @@ public sealed class ToolButton : Behaviour
     public void Configure()
     {
         GameObject.Name = Strings.Build(toolType.ToString(), " Button");
+        FindPictures();
         CheckAdStatus();
     }
 
@@ -65,6 +75,23 @@ public sealed class ToolButton : Behaviour
         adCaller.codeRewardEvent += Reward;
     }
 
+    /// <summary>
+    /// The lock's press. It asks for the video whatever the stage, since the tool stays unlocked for
+    /// good; while a tool is out of the tray the press belongs to that tool, and the line says so.
+    /// </summary>
+    public void OnLockPressed()
+    {
+        if (Level.inst != null && Level.inst.IsToolOut)
+        {
+            notice?.Show(Translation.Text(TextKeys.ToolInHand));
+            return;
+        }
+
+        SetRewarded();
+        adCaller!.WatchRewardedVideo();
+        notice?.ShowIfNoVideo();
+    }
+
     public void SetInteractive(bool state)
     {
         var press = GetComponent<Button>();
@@ -79,10 +106,10 @@ public sealed class ToolButton : Behaviour
             pointerEvents.Enabled = state;
         }
 
-        var lockPress = adBlocker.GetComponent<Button>();
-        if (lockPress != null)
+        // The whole button looks unusable, its picture too, not only the greyed backing.
+        foreach (var picture in pictures ?? [])
         {
-            lockPress.Enabled = state;
+            picture.Color = picture.Color.WithAlpha(state ? 1f : WaitingAlpha);
         }
 
         if (!state)
@@ -131,9 +158,7 @@ public sealed class ToolButton : Behaviour
         var world = Camera.Main!.ScreenToWorldPoint(new Vector3(screen, 0f));
         Static.ToolSpawnPosition = new Vector3(world.X, world.Y, 0f);
         Static.SelectedToolButton = this;
-        tool.Transform.Position = new Vector3(world.X, world.Y + 1.6f, 0f);
-        tool.GameObject.SetActive(true);
-        tool.drag.Enabled = true;
+        tool.TakeAt(new Vector3(world.X, world.Y + 1.6f, 0f));
         if (image != null)
         {
             image.Enabled = false;
@@ -189,6 +214,35 @@ public sealed class ToolButton : Behaviour
     public void IndicatorOn() => indicator?.SetActive(true);
 
     public void IndicatorOff() => indicator?.SetActive(false);
+
+    // The tray makes the button usable or not as soon as it is first shown, before it starts.
+    protected override void Awake()
+    {
+        if (pictures is null)
+        {
+            FindPictures();
+        }
+    }
+
+    // Found when the scene is built, so showing a page makes nothing.
+    private void FindPictures()
+    {
+        pictures = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponentsInChildren<Image>(includeInactive: true) : [];
+        lockImage = adBlocker.GetComponent<Image>();
+    }
+
+    // While a tool is out a tap on the lock gives no video, so the lock waits with the tray.
+    protected override void LateUpdate()
+    {
+        if (lockImage != null && adBlocker.ActiveSelf)
+        {
+            var alpha = Level.inst != null && Level.inst.IsToolOut ? WaitingAlpha : 1f;
+            if (lockImage.Color.A != alpha)
+            {
+                lockImage.Color = lockImage.Color.WithAlpha(alpha);
+            }
+        }
+    }
 
     protected override void Start()
     {

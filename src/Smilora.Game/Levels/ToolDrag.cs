@@ -11,6 +11,9 @@ public sealed class ToolDrag : Behaviour
     private Camera? mainCam;
     private bool dragging;
 
+    /// <summary>A press that began on the object is being dragged.</summary>
+    public bool IsDragging => dragging;
+
     protected override void Start() => mainCam = Camera.Main;
 
     protected override void Update()

@@ -102,14 +102,9 @@ public sealed class ToolEffect : Behaviour
             Level.inst.dropTray.DisableTray();
         }
 
-        isDone = true;
         StarBurst.SpawnAt(Transform.Position);
         audio?.PlayStepComplete();
-        if (Level.inst != null)
-        {
-            Level.inst.ProgressUpdate();
-            Level.inst.CloseGlow();
-        }
+        Complete(endStep: false);
     }
 
     public void ActiveOutline()
@@ -165,13 +160,27 @@ public sealed class ToolEffect : Behaviour
         GetComponent<Teeth>()!.ApplyNewTeeth();
         StarBurst.SpawnAt(Transform.Position);
         audio?.PlayStepComplete();
+
+        // A tooth stage that lights the teeth it fills puts out each light as its place is filled.
+        Complete();
+    }
+
+    /// <summary>
+    /// The one way a target becomes done: marked, its end step (end objects, the tool's sounds,
+    /// the tool sent home) unless the caller finishes the tool itself, and the level's progress
+    /// and glows brought up to date unless the treatment's routine counts it later.
+    /// </summary>
+    public void Complete(bool endStep = true, bool countNow = true)
+    {
         isDone = true;
-        OnEndStep();
-        if (Level.inst != null)
+        if (endStep)
+        {
+            OnEndStep();
+        }
+
+        if (countNow && Level.inst != null)
         {
             Level.inst.ProgressUpdate();
-
-            // A tooth stage that lights the teeth it fills puts out each light as its place is filled.
             Level.inst?.CloseGlow();
         }
     }
@@ -233,15 +242,12 @@ public sealed class ToolEffect : Behaviour
 
         if (commonEnding)
         {
-            tool!.trigger.Enabled = false;
-            tool.SetToolInactive(true);
+            tool!.EndTreatment();
         }
     }
 
     /// <summary>Starts, on this target, the effect-finished routine of the trigger that treated it.</summary>
     public void NextStep() => RunCoroutine(trigger!.ToolEffectDone(this, duration));
-
-
 
     public void Empty()
     {

@@ -11,6 +11,8 @@ public sealed class ToolTray : Behaviour
 {
     private const float ShownY = -701f;
     private const float HiddenY = -1500f;
+    private const float SlideTime = 0.6f;
+    private const float PageGap = 1.0f;
 
     public Level? level;
     public ToolTrayContainer[] containers = [];
@@ -19,6 +21,7 @@ public sealed class ToolTray : Behaviour
     public int trayIndex;
 
     private readonly List<ToolButton> page = [];
+    private float pageInPlaceAt;
 
     // One array per page size, made with the first page, so later pages copy into one of them.
     private ToolButton[][] pagesBySize = [];
@@ -54,14 +57,18 @@ public sealed class ToolTray : Behaviour
     /// </summary>
     public IEnumerator ChangeTools(Tools[] tools)
     {
-        Transform.LocalMoveYTo(HiddenY, 0.6f);
-        return DelayedCalls.After<(ToolTray Tray, Tools[] Tools)>(WaitForSeconds.Of(1.0f), ShowPage, (this, tools));
+        Transform.LocalMoveYTo(HiddenY, SlideTime);
+        pageInPlaceAt = Time.SinceStart + PageGap + SlideTime;
+        return DelayedCalls.After<(ToolTray Tray, Tools[] Tools)>(WaitForSeconds.Of(PageGap), ShowPage, (this, tools));
     }
+
+    /// <summary>From a page change's start until its new page has slid in (scene time, so a pause holds it).</summary>
+    public bool IsChangingPages => Time.SinceStart < pageInPlaceAt;
 
     private static void ShowPage((ToolTray Tray, Tools[] Tools) change)
     {
         change.Tray.SetTheTools(change.Tools);
-        change.Tray.Transform.LocalMoveYTo(ShownY, 0.6f);
+        change.Tray.Transform.LocalMoveYTo(ShownY, SlideTime);
     }
 
     public void SetTheTools(Tools[] tools)
@@ -99,13 +106,18 @@ public sealed class ToolTray : Behaviour
 
     public void DisableToolTray() => Transform.LocalMoveYTo(HiddenY, 0.6f);
 
+    /// <summary>
+    /// Makes usable the buttons of the page whose tool is listed and can still treat something of
+    /// the stage: a tool with nothing left to treat would never go back to the tray.
+    /// </summary>
     public void ButtonInteractive(Tools[] toolType)
     {
         ToolButton? lockedOnly = null;
         var anyOpen = false;
+        var level = Level.inst;
         foreach (var button in currentButtons)
         {
-            var usable = Extensions.IsPresent(toolType, button.toolType);
+            var usable = Extensions.IsPresent(toolType, button.toolType) && (level == null || level.CanStillTreat(button.toolType));
             button.SetInteractive(usable);
             if (usable && button.IsLocked)
             {

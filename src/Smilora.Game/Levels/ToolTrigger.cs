@@ -26,14 +26,10 @@ public sealed class ToolTrigger : Behaviour
     // per game thread, as the shared animation-end slot it fills).
     [ThreadStatic]
     internal static Tool? forcepsHolder;
-    private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.drag.Enabled = true;
+    private static readonly Action EnableForcepsDrag = static () => forcepsHolder!.BackInHand();
 
     // Snap callbacks take the target as their argument, so a treatment makes no closure.
-    private static readonly Action<object> StartCutting = static target =>
-    {
-        var toolEffect = (ToolEffect)target;
-        toolEffect.CutterStart(toolEffect.TreatingTool!);
-    };
+    private static readonly Action<object> StartCutting = static target => ((ToolEffect)target).CutterStart(((ToolEffect)target).TreatingTool!);
 
     private static readonly Action<object> PickWithForceps = static target =>
     {
@@ -260,33 +256,34 @@ public sealed class ToolTrigger : Behaviour
 
     private void CompleteEffect(ToolEffect toolEffect)
     {
-        toolEffect.isDone = true;
-        toolEffect.OnEndStep();
-        if (Level.inst != null)
-        {
-            Level.inst.ProgressUpdate();
-            if (Level.inst != null)
-            {
-                Level.inst.CloseGlow();
-            }
-        }
-
+        toolEffect.Complete();
         CheckProgress();
         tool.StopParticles();
     }
 
+    /// <summary>Hands the tool back while the stage has work left for it; one still in the hand with none left goes home.</summary>
     public void CheckProgress()
     {
-        if (Level.inst != null && Level.inst.progress < 1f)
+        var level = Level.inst;
+        if (level == null || level.progress >= 1f)
+        {
+            return;
+        }
+
+        if (level.CanStillTreat(tool.toolType))
         {
             tool.SetToolActive();
         }
+        else if (tool.Hand == ToolHand.InHand)
+        {
+            tool.SetToolInactive(true);
+        }
     }
 
+    // These come with the end of the treatment's routine, which alone sends the tool home and hands it back.
     public void FreeMove()
     {
         tool.EffectAnimationState(false);
-        tool.drag.Enabled = true;
         StarBurst.SpawnAt(Transform.Position);
         audio?.PlayStepComplete();
     }
@@ -294,7 +291,6 @@ public sealed class ToolTrigger : Behaviour
     public void FreeMoveAnimationEnd()
     {
         tool.StopAnimatorOnly(false);
-        tool.drag.Enabled = true;
         StarBurst.SpawnAt(Transform.Position);
         audio?.PlayStepComplete();
     }
@@ -362,7 +358,7 @@ public sealed class ToolTrigger : Behaviour
         else if (isHoldingCotton)
         {
             isHoldingCotton = false;
-            tool.drag.Enabled = false;
+            tool.StartWork();
             dropTray.PlaceObject(tool.GameObject);
             dropTray.DisableTray();
             Tweens.Kill(tool.Transform);
@@ -377,7 +373,7 @@ public sealed class ToolTrigger : Behaviour
         toolEffect.TriggerOnce();
     }
 
-    private void DragOff() => tool.drag.Enabled = false;
+    private void DragOff() => tool.StartWork();
 
     private Tween Snap(ToolEffect toolEffect, float duration, Vector2 shift = default)
     {

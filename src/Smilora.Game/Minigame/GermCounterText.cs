@@ -1,20 +1,34 @@
 using System.Globalization;
 using Smilora.Engine.Core;
 using Smilora.Engine.UI;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Minigame;
 
-/// <summary>Shows how many germs the player still has to burst; the game's count goes below 0 once it is won.</summary>
+/// <summary>
+/// Shows how many germs the player still has to burst, in words and as a bar that fills as they
+/// burst; the game's count goes below 0 once it is won.
+/// </summary>
 public sealed class GermCounterText : Behaviour
 {
-    // Made once: a burst germ then changes the text without building a string mid-game.
-    private static readonly string[] Texts = [.. Enumerable.Range(0, 100).Select(Build)];
+    private const int MadeAhead = 100;
 
     public GermGameManager manager = null!;
     public Text text = null!;
 
-    // The count on screen, so the text is built again only when it changes; -1 is never shown.
+    /// <summary>Filled by the share of the round's germs burst so far.</summary>
+    public Image? fill;
+
+    /// <summary>The germs of the whole round.</summary>
+    public int germs;
+
+    // Made as the game starts: a burst germ then changes the text without building a string mid-game.
+    private string[] texts = [];
+
+    // The count on screen, so the text is set again only when it changes; -1 is never shown.
     private int shownCount = -1;
+
+    protected override void Awake() => texts = [.. Enumerable.Range(0, MadeAhead).Select(Build)];
 
     protected override void LateUpdate()
     {
@@ -25,8 +39,12 @@ public sealed class GermCounterText : Behaviour
         }
 
         shownCount = left;
-        text.Value = left < Texts.Length ? Texts[left] : Build(left);
+        text.Value = left < texts.Length ? texts[left] : Build(left);
+        if (fill != null && germs > 0)
+        {
+            fill.FillAmount = 1f - (Math.Min(left, germs) / (float)germs);
+        }
     }
 
-    private static string Build(int left) => "Germs left: " + left.ToString(CultureInfo.InvariantCulture);
+    private static string Build(int left) => Translation.Format(TextKeys.GermsLeft, "count", left.ToString(CultureInfo.InvariantCulture));
 }

@@ -8,8 +8,19 @@ namespace Smilora.Game.Scenes;
 /// <summary>Places the ad, consent and analytics components in the scenes, with the designer's ids.</summary>
 public sealed class AdsSceneSetup(AdSettingsFile settings)
 {
-    /// <summary>The start-up components of the splash: ids, both ad managers, analytics and consent.</summary>
+    /// <summary>The start-up components of the splash: ids, both ad managers, the interstitial pacer, analytics and consent.</summary>
     public void AddToSplash()
+    {
+        AddServices();
+        new GameObject("UmpManager").AddComponent<UmpManager>();
+    }
+
+    /// <summary>
+    /// Everything the splash starts but the consent form. The pacer is kept across scenes, so its
+    /// interval spaces the interstitials of the whole run: a new pacer in every level opened its
+    /// gate again at each level's start, and the level after an ad could show one within seconds.
+    /// </summary>
+    private void AddServices()
     {
         new GameObject("AdsIds").AddComponent<AdsIds>();
         new GameObject("AdsManager").AddComponent<AdsManager>(manager =>
@@ -23,7 +34,9 @@ public sealed class AdsSceneSetup(AdSettingsFile settings)
         });
         AddDirectAds();
         new GameObject("FirebaseHandler").AddComponent<FirebaseHandler>();
-        new GameObject("UmpManager").AddComponent<UmpManager>();
+        var pacer = new GameObject("AdCaller");
+        EngineObject.DontDestroyOnLoad(pacer);
+        pacer.AddComponent<AdCaller>(caller => caller.time = settings.Number("interstitialInterval", 180f));
     }
 
     /// <summary>The direct SDK's start-up with its app-open and big-banner parts (the splash and the menu each have one).</summary>
@@ -48,10 +61,20 @@ public sealed class AdsSceneSetup(AdSettingsFile settings)
         });
     }
 
-    /// <summary>The interstitial pacer of a level scene, and the app-open ad for a return to the game mid-level.</summary>
+    /// <summary>
+    /// The app-open ad for a return to the game mid-level. A level opened straight from the command
+    /// line had no splash before it: the services start with it (the consent form is the splash's
+    /// to ask), and the level is the launch's first screen, so no launch card covers it.
+    /// </summary>
     public void AddToLevel()
     {
-        new GameObject("AdCaller").AddComponent<AdCaller>(caller => caller.time = settings.Number("interstitialInterval", 30f));
+        if (!AdCaller._inst.IsAlive())
+        {
+            AppOpen_Code.launchWaitDone = true;
+            AddServices();
+            return;
+        }
+
         new GameObject("AppOpen").AddComponent<AppOpen_Code>(code => code.AppOpenId = settings.Text("appOpenID"));
     }
 }

@@ -24,12 +24,19 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     private const float TrayHeight = 360f;
     private const float BannerGap = 10f;
     private const float CanvasHalfHeight = 960f;
+    private const float StageToolSlot = 96f;
 
     /// <summary>
     /// The tray slides between its fixed local heights; its area sits this far up the canvas, so the
     /// shown tray ends just above the banner strip at the bottom.
     /// </summary>
     public const float TrayLift = BannerGap + AdOverlayView.BannerStripHeight - ((CanvasHalfHeight + TrayShownY) - (TrayHeight / 2f));
+
+    /// <summary>Top edge of the shown tray on the canvas.</summary>
+    public const float TrayTop = TrayLift + TrayShownY + (TrayHeight / 2f);
+
+    // The notice's card (120 high) rests this close above the tray.
+    private const float NoticeY = TrayTop + 20f + 60f;
 
     public Image ProgressFiller { get; private set; } = null!;
 
@@ -38,11 +45,6 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
     public Image StageToolImage { get; private set; } = null!;
 
     public ToolTray ToolTray { get; private set; } = null!;
-
-    /// <summary>The "Great job!" card of the level's end, hidden until the cured patient shows.</summary>
-    public GameObject RewardPanel { get; private set; } = null!;
-
-    public Transform[] RewardStars { get; private set; } = [];
 
     public GameObject StartWipe { get; private set; } = null!;
 
@@ -58,34 +60,22 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         var root = Canvas.Transform;
 
         var panel = SceneKit.UiImage("Progress Panel", root, assets.Sprite("progress_panel"), new Vector2(0, 820));
-        var toolSlot = assets.Sprite("tool_brush");
-        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, toolSlot, new Vector2(-228, 0), SceneKit.Fit(toolSlot, 96, 96));
+        // The stage's tool changes with the stage, so the slot is square and each picture keeps its own shape in it.
+        StageToolImage = SceneKit.UiImage("Stage Tool", panel.Transform, assets.Sprite("tool_brush"), new Vector2(-228, 0), new Vector2(StageToolSlot, StageToolSlot));
+        StageToolImage.PreserveAspect = true;
         var bar = SceneKit.UiImage("Bar", panel.Transform, assets.Sprite("progress_back"), new Vector2(50, 0));
         ProgressObject = bar.GameObject;
         ProgressFiller = SceneKit.UiImage("Fill", bar.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         ProgressFiller.Type = ImageType.Filled;
 
-        Notice = BuildNotice(root);
+        Notice = BuildNotice();
         ToolTray = BuildTray(level, root);
-        BuildReward(level, root);
+
+        // Over the tray, so the line is never cut by it.
+        Notice.Transform.SetAsLastSibling();
 
         StartWipe = Wipe(assets, "Start Wipe", root, coverFirst: false, active: true);
         EndWipe = Wipe(assets, "End Wipe", root, coverFirst: true, active: false);
-    }
-
-    /// <summary>Where the tray was (it has slid away by then), above the banner strip.</summary>
-    private void BuildReward(LevelDefinition level, Transform root)
-    {
-        var ink = Color.FromHex("#3D3D5C");
-        var card = SceneKit.UiImage("Reward", root, assets.Sprite("reward_card"), new Vector2(0, -560));
-        SceneKit.UiText("Great Job", card.Transform, "Great job!", new Vector2(0, 36), 88, ink, new Vector2(800, 120));
-        var name = level.Patient!.Name.Length > 0 ? level.Patient.Name : $"Patient {level.Number}";
-        SceneKit.UiText("Patient Name", card.Transform, $"{name} is smiling again!", new Vector2(0, -78), 46, ink, new Vector2(800, 70));
-        var star = assets.Sprite("star");
-        RewardStars = [.. new[] { (-170f, 200f, 130f), (0f, 236f, 170f), (170f, 200f, 130f) }
-            .Select((place, i) => SceneKit.UiImage($"Star {i + 1}", card.Transform, star, new Vector2(place.Item1, place.Item2), new Vector2(place.Item3, place.Item3)).Transform)];
-        RewardPanel = card.GameObject;
-        RewardPanel.SetActive(false);
     }
 
     private ToolTray BuildTray(LevelDefinition level, Transform root)
@@ -150,26 +140,23 @@ public sealed class LevelCanvasBuilder(GameAssets assets)
         gameObject.AddComponent<PointerDownTrigger>(trigger => trigger.OnPointerDown.AddBinding(button, nameof(ToolButton.OnSelect)));
         if (definition.IsAdBlocked)
         {
-            // The lock's press: this button's reward first, then the video.
-            var adCaller = gameObject.AddComponent<RewardedVideoAdCaller>();
-            button.adCaller = adCaller;
-            var lockPress = lockImage.GameObject.GetComponent<Button>()!;
-            lockPress.OnClick.AddBinding(button, nameof(ToolButton.SetRewarded));
-            lockPress.OnClick.AddBinding(adCaller, nameof(RewardedVideoAdCaller.WatchRewardedVideo));
-            lockPress.OnClick.AddBinding(Notice, nameof(NoVideoNotice.ShowIfNoVideo));
+            // The lock's press: this button's reward first, then the video, or a word why none comes.
+            button.adCaller = gameObject.AddComponent<RewardedVideoAdCaller>();
+            button.notice = Notice;
+            lockImage.GameObject.GetComponent<Button>()!.OnClick.AddBinding(button, nameof(ToolButton.OnLockPressed));
         }
 
         button.Configure();
         return button;
     }
 
-    /// <summary>The "no video" line, above the tray where the player is looking.</summary>
-    private NoVideoNotice BuildNotice(Transform root)
+    /// <summary>The line that answers a tap on a lock, just above the shown tray's top edge.</summary>
+    private NoVideoNotice BuildNotice()
     {
-        var holder = UiObjects.Create("No Video Notice", root);
-        var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, -430), new Vector2(960, 120));
+        var holder = UiObjects.Create("No Video Notice", Canvas.Transform);
+        var pill = SceneKit.UiImage("Pill", holder.Transform, assets.Sprite("progress_panel"), new Vector2(0, NoticeY), new Vector2(960, 120));
         pill.RaycastTarget = false;
-        var text = SceneKit.UiText("Text", pill.Transform, NoVideoNotice.Message, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
+        var text = SceneKit.UiText("Text", pill.Transform, string.Empty, Vector2.Zero, 48, Color.FromHex("#3D3D5C"), new Vector2(920, 90));
         text.RaycastTarget = false;
         pill.GameObject.SetActive(false);
         return holder.AddComponent<NoVideoNotice>(notice =>

@@ -82,11 +82,6 @@ public sealed class LevelSceneBuilder(GameAssets assets)
 
         var canvas = new LevelCanvasBuilder(assets);
         canvas.Build(level);
-        curedFace.GameObject.AddComponent<RewardMoment>(reward =>
-        {
-            reward.panel = canvas.RewardPanel;
-            reward.stars = canvas.RewardStars;
-        });
         var confetti = Confetti();
         PoolsBuilder.Build(assets);
 
@@ -161,16 +156,18 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         var lower = definition.Row == ToothRow.Lower;
         var scale = ToothScale(definition.Sprite);
         gameObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        gameObject.AddComponent<SpriteRenderer>(r =>
+        var toothSprite = assets.Sprite(definition.Sprite);
+        var tooth = gameObject.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = assets.Sprite(definition.Sprite);
+            r.Sprite = toothSprite;
             r.SortingOrder = ToothOrder;
             r.FlipY = lower;
         });
         var glow = SceneKit.SpriteObject("Glow", gameObject.Transform, assets.Sprite("tooth_glow"), Vector2.Zero, ToothOrder - 1, definition.GlowShown);
-        var outline = SceneKit.SpriteObject("Outline", gameObject.Transform, assets.Sprite("tooth_outline"), Vector2.Zero, ToothOrder + 1, definition.OutlineShown);
+        var outline = SceneKit.SpriteObject("Outline", gameObject.Transform, OutlineOf(definition.Sprite), Vector2.Zero, ToothOrder + 1, definition.OutlineShown);
         glow.FlipY = lower;
         outline.FlipY = lower;
+        FitHint(outline, tooth);
         GameObject? grey = null;
         if (definition.GreyTooth is { } greySprite)
         {
@@ -180,6 +177,25 @@ public sealed class LevelSceneBuilder(GameAssets assets)
         }
 
         return gameObject.AddComponent<Teeth>(t => t.greyTooth = grey);
+    }
+
+    /// <summary>A tooth's dotted outline: its sprite's own (tooth_molar_outline for tooth_molar) when there is one.</summary>
+    private Sprite OutlineOf(string toothSprite) =>
+        assets.HasSprite(toothSprite + "_outline") ? assets.Sprite(toothSprite + "_outline") : assets.Sprite("tooth_outline");
+
+    /// <summary>
+    /// The dotted outline takes the size of its tooth's picture (a molar's gap is wide and low, an
+    /// incisor's tall), and inside it, while the tooth is away, a faint pulsing picture of the tooth
+    /// that goes there.
+    /// </summary>
+    private static void FitHint(SpriteRenderer outline, SpriteRenderer tooth)
+    {
+        var stretch = new Vector2(tooth.Sprite!.Width / outline.Sprite!.Width, tooth.Sprite.Height / outline.Sprite.Height);
+        outline.Transform.LocalScale = new Vector3(stretch.X, stretch.Y, 1f);
+        var hint = SceneKit.SpriteObject("Fit", outline.Transform, tooth.Sprite, Vector2.Zero, ToothOrder);
+        hint.Transform.LocalScale = new Vector3(1f / stretch.X, 1f / stretch.Y, 1f);
+        hint.FlipY = tooth.FlipY;
+        hint.GameObject.AddComponent<ToothFitHint>(fit => fit.tooth = tooth);
     }
 
     private ToolEffect Target(TargetDefinition definition, Transform parent)

@@ -7,6 +7,7 @@ using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
 using Smilora.Game.Content;
 using Smilora.Game.Frontend;
+using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Motion;
 
@@ -27,6 +28,12 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     // The faces are drawn 1100 px tall with the mouth's centre 90 px under the face's centre.
     private const float GalleryFaceHeight = 1100f;
     private const float GalleryMouthDrop = 90f;
+
+    // The frame's window (where the face shows) is 150 × 180 inside its 200 × 230 tile.
+    private const float GalleryWindowWidth = 150f;
+    private const float GalleryWindowHeight = 180f;
+    private const float GalleryTagHeight = 40f;
+    private const float GalleryTagY = -68f;
 
     private static readonly Color TextColor = Color.FromHex("#3D3D5C");
 
@@ -62,6 +69,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         galleryButton.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Open));
         var firstFace = assets.Sprite(levels.Count > 0 ? levels[0].Patient!.Face : "face_female");
         SceneKit.UiImage("Face", galleryButton.Transform, firstFace, Vector2.Zero, SceneKit.Fit(firstFace, 90, 100)).Transform.SetAsFirstSibling();
+        RewardMomentBuilder.Build(assets, canvas, menuObject, levels, levelBuildIndexes);
         BuildAllTreated(canvas, menuObject);
         LevelCanvasBuilder.Wipe(assets, "Start Wipe", canvas, coverFirst: false, active: true);
     }
@@ -71,6 +79,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     {
         var shade = SceneKit.UiImage("All Treated", canvas, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
         shade.Color = Color.FromHex("#BFE9F2").WithAlpha(0.82f);
+        shade.GameObject.AddComponent<BannerDimmer>();
         var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 60), new Vector2(860, 900), raycastTarget: true);
         var star = assets.Sprite("star");
         foreach (var (x, y, size) in new[] { (-220f, 250f, 130f), (0f, 290f, 180f), (220f, 250f, 130f) })
@@ -78,11 +87,11 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             SceneKit.UiImage("Star", card.Transform, star, new Vector2(x, y), new Vector2(size, size));
         }
 
-        SceneKit.UiText("Title", card.Transform, "Every patient treated!", new Vector2(0, 80), 70, TextColor, new Vector2(820, 110));
-        SceneKit.UiText("Thanks", card.Transform, "Thank you, doctor!", new Vector2(0, -40), 48, TextColor, new Vector2(820, 70));
-        SceneKit.UiText("From Now On", card.Transform, "From now on, patients drop in at random.", new Vector2(0, -120), 36, TextColor, new Vector2(820, 60));
+        SceneKit.TranslatedText("Title", card.Transform, TextKeys.AllTreatedTitle, new Vector2(0, 80), 70, TextColor, new Vector2(820, 110));
+        SceneKit.TranslatedText("Thanks", card.Transform, TextKeys.AllTreatedThanks, new Vector2(0, -40), 48, TextColor, new Vector2(820, 70));
+        SceneKit.TranslatedText("From Now On", card.Transform, TextKeys.AllTreatedRandom, new Vector2(0, -120), 36, TextColor, new Vector2(820, 60));
         var ok = ButtonImage("OK", card.Transform, "button", new Vector2(0, -300), new Vector2(260, 110));
-        SceneKit.UiText("OK Text", ok.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        SceneKit.TranslatedText("OK Text", ok.Transform, TextKeys.Ok, Vector2.Zero, 52, TextColor, new Vector2(240, 90));
         var moment = menuObject.AddComponent<AllTreatedMoment>(m => m.panel = shade.GameObject);
         ok.GameObject.GetComponent<Button>()!.OnClick.AddBinding(moment, nameof(AllTreatedMoment.Close));
         shade.GameObject.SetActive(false);
@@ -197,19 +206,24 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         mask.Rect().SizeDelta = new Vector2(800, 900);
         mask.Transform.LocalPosition = new Vector3(0, -1500, 0);
         SceneKit.UiImage("Panel", mask.Transform, assets.Sprite("settings_panel"), Vector2.Zero, raycastTarget: true);
-        SceneKit.UiText("Title", mask.Transform, "Settings", new Vector2(0, 330), 64, TextColor, new Vector2(700, 90));
-        var sound = ButtonImage("Sound", mask.Transform, "icon_sound", new Vector2(-230, 60), null);
-        var music = ButtonImage("Music", mask.Transform, "icon_music", new Vector2(0, 60), null);
-        var vibration = ButtonImage("Vibration", mask.Transform, "icon_vibration", new Vector2(230, 60), null);
+        SceneKit.TranslatedText("Title", mask.Transform, TextKeys.SettingsTitle, new Vector2(0, 330), 64, TextColor, new Vector2(700, 90));
+        var sound = ButtonImage("Sound", mask.Transform, "icon_sound", new Vector2(-230, 130), null);
+        var music = ButtonImage("Music", mask.Transform, "icon_music", new Vector2(0, 130), null);
+        var vibration = ButtonImage("Vibration", mask.Transform, "icon_vibration", new Vector2(230, 130), null);
         var soundOff = SceneKit.UiImage("Sound Off", sound.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         var musicOff = SceneKit.UiImage("Music Off", music.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
         var vibrateOff = SceneKit.UiImage("Vibration Off", vibration.Transform, assets.Sprite("icon_off_marker"), Vector2.Zero);
-        foreach (var (label, x) in new[] { ("sound", -230f), ("music", 0f), ("vibration", 230f) })
+        foreach (var (label, key, x) in new[] { ("sound", TextKeys.Sound, -230f), ("music", TextKeys.Music, 0f), ("vibration", TextKeys.Vibration, 230f) })
         {
-            SceneKit.UiText($"{label} Label", mask.Transform, label, new Vector2(x, -60), 36, TextColor, new Vector2(220, 60));
+            SceneKit.TranslatedText($"{label} Label", mask.Transform, key, new Vector2(x, 10), 36, TextColor, new Vector2(220, 60));
         }
-        var close = ButtonImage("Close", mask.Transform, "button", new Vector2(0, -270), new Vector2(260, 110));
-        SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+
+        // The language's own name, so a player finds theirs whatever the game speaks now.
+        var language = ButtonImage("Language", mask.Transform, "wide_button", new Vector2(0, -130), null);
+        SceneKit.UiImage("Globe", language.Transform, assets.Sprite("icon_language"), new Vector2(-195, 0), new Vector2(80, 80));
+        SceneKit.TranslatedText("Language Name", language.Transform, TextKeys.LanguageName, new Vector2(35, 0), 48, TextColor, new Vector2(360, 90));
+        var close = ButtonImage("Close", mask.Transform, "button", new Vector2(0, -300), new Vector2(260, 110));
+        SceneKit.TranslatedText("Close Text", close.Transform, TextKeys.Ok, Vector2.Zero, 52, TextColor, new Vector2(240, 90));
 
         var shown = new AnimationClip(SettingsManager.SettingsOnState, 0.35f).Position(string.Empty, (0f, new Vector3(0, -1500, 0)), (0.35f, Vector3.Zero));
         var hidden = new AnimationClip(SettingsManager.SettingsOffState, 0.35f).Position(string.Empty, (0f, Vector3.Zero), (0.35f, new Vector3(0, -1500, 0)));
@@ -238,6 +252,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         sound.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SoundPressed));
         music.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.MusicPressed));
         vibration.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.VibratePressed));
+        language.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.LanguagePressed));
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(settings, nameof(SettingsManager.SettingsPressed));
         return settings;
     }
@@ -246,7 +261,7 @@ public sealed class MenuSceneBuilder(GameAssets assets)
     {
         // Rows of four with a gap between them; as many rows show as fit, the rest scroll.
         var panel = SceneKit.UiImage("Gallery", canvas, assets.Sprite("settings_panel"), new Vector2(0, 20), new Vector2(1000, 1560), raycastTarget: true);
-        SceneKit.UiText("Title", panel.Transform, "Our patients", new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
+        SceneKit.TranslatedText("Title", panel.Transform, TextKeys.GalleryTitle, new Vector2(0, 680), 64, TextColor, new Vector2(900, 90));
         var content = UiObjects.Create("Content", panel.Transform).Rect();
         content.AnchoredPosition = new Vector2(0, 600);
         content.AnchorMin = new Vector2(0f, 1f);
@@ -255,7 +270,8 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         content.SizeDelta = new Vector2(-40f, 0f);
         content.GameObject.AddComponent<ItemGridLayout>(layout => layout.rowHeight = GalleryRowHeight);
         var close = ButtonImage("Close", panel.Transform, "button", new Vector2(0, -670), new Vector2(260, 110));
-        SceneKit.UiText("Close Text", close.Transform, "OK", Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        SceneKit.TranslatedText("Close Text", close.Transform, TextKeys.Ok, Vector2.Zero, 52, TextColor, new Vector2(240, 90));
+        var hint = SceneKit.UiText("Hint", panel.Transform, string.Empty, new Vector2(0, -510), 44, TextColor, new Vector2(900, 80));
 
         var template = UiObjects.CreateTemplate("Patient Button");
         template.Rect().SizeDelta = new Vector2(200, 230);
@@ -274,7 +290,12 @@ public sealed class MenuSceneBuilder(GameAssets assets)
         var faceScale = 180f / GalleryFaceHeight;
         var mouth = SceneKit.UiImage(PatientGallery.MouthName, template.Transform, mouthSprite, new Vector2(0, -GalleryMouthDrop * faceScale), new Vector2(mouthSprite.Width, mouthSprite.Height) * faceScale);
         mouth.Transform.SetAsFirstSibling();
-        SceneKit.UiText(PatientGallery.TagName, template.Transform, string.Empty, new Vector2(0, -92), 34, TextColor, new Vector2(180, 44));
+        var veil = SceneKit.UiImage(PatientGallery.VeilName, template.Transform, null, Vector2.Zero, new Vector2(GalleryWindowWidth, GalleryWindowHeight));
+        veil.Color = Color.White.WithAlpha(0.5f);
+
+        // The tag sits inside the frame's window, over the chin, clear of the frame's border.
+        var tag = SceneKit.UiImage(PatientGallery.TagName, template.Transform, assets.Sprite("tag_pill"), new Vector2(0, GalleryTagY), new Vector2(GalleryWindowWidth, GalleryTagHeight));
+        SceneKit.TranslatedText("Text", tag.Transform, TextKeys.GalleryNext, Vector2.Zero, 28, Color.White, new Vector2(GalleryWindowWidth - 12, GalleryTagHeight));
         var objectButton = template.AddComponent<ObjectButton>(b => b.objectImg = picture);
         template.AddComponent<Button>(b =>
         {
@@ -298,6 +319,9 @@ public sealed class MenuSceneBuilder(GameAssets assets)
             g.grid = grid;
             g.curedFaces = curedFaces;
             g.waitingFaces = levels.Select(level => assets.Sprite(level.Patient!.Face)).ToArray();
+            g.patientNames = levels.Select(level => level.Patient!.Name).ToArray();
+            g.levelNumbers = levels.Select(level => level.Number).ToArray();
+            g.hint = hint;
         });
         close.GameObject.GetComponent<Button>()!.OnClick.AddBinding(gallery, nameof(PatientGallery.Close));
         Scrolling(panel, grid, content.AnchoredPosition.Y);

@@ -5,6 +5,7 @@ using Smilora.Engine.Physics2D;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Content;
+using Smilora.Game.Languages;
 using Smilora.Game.LevelFile;
 using Smilora.Game.Levels;
 using Smilora.Game.Minigame;
@@ -13,7 +14,7 @@ namespace Smilora.Game.Scenes;
 
 /// <summary>
 /// Builds a level's germ mini-game: an inactive root with its own camera, the backdrop, the germ
-/// spawner, the ship and the counter, plus the "Defeat the germs!" banner on the level canvas; the
+/// spawner, the ship and its top bar with the count, plus the "Defeat the germs!" banner on the level canvas; the
 /// tool tray is put away while the game runs, since it would cover the ship.
 /// The level flow switches the root on when the magnifying glass finds the germs.
 /// </summary>
@@ -32,6 +33,9 @@ public static class MinigameSceneBuilder
     private const float SpawnHeight = 10.5f;
     private const float SpawnHalfWidth = 4f;
     private const float ShipY = -6.5f;
+
+    // The ship stays below the germ bar at the top (its bottom at world y 7.3, the ship 0.8 tall above its centre).
+    private const float ShipHighest = 0.83f;
     private static readonly Color TextColor = Color.FromHex("#4A3A7A");
 
     public static GameObject Build(MinigameDefinition definition, GameAssets assets, LevelCanvasBuilder levelCanvas, GameManager flow)
@@ -68,20 +72,40 @@ public static class MinigameSceneBuilder
 
         var canvas = UiObjects.CreateCanvas("Germ Canvas");
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var counter = SceneKit.UiText("Germs Left", canvas.Transform, "", new Vector2(0, 660), 64f, TextColor, new Vector2(900, 100));
-        counter.GameObject.AddComponent<GermCounterText>(c =>
-        {
-            c.manager = manager;
-            c.text = counter;
-        });
+        GermBar(canvas.Transform, assets, assets.Sprite(kinds[0].Sprite), manager, definition.Germs);
 
         root.AddComponent<HiddenWhileActive>(hidden => hidden.objects = [levelCanvas.ToolTray.GameObject]);
-        var banner = SceneKit.UiText("Defeat Germs", levelCanvas.Canvas.Transform, "Defeat the germs!", new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
+        var banner = SceneKit.TranslatedText("Defeat Germs", levelCanvas.Canvas.Transform, TextKeys.DefeatGerms, new Vector2(0, 150), 96f, TextColor, new Vector2(1000, 160));
         banner.GameObject.SetActive(false);
         flow.shootingGame = root;
         flow.defeatGermsText = banner;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// The germ game's top bar, in the level's top-bar look: a germ where the stage's tool is shown,
+    /// the bar filling as germs burst and the count on it. It spans the screen's top and is drawn
+    /// over the germs, so they drop in from under it and never cross the count.
+    /// </summary>
+    private static void GermBar(Transform canvas, GameAssets assets, Sprite germ, GermGameManager manager, int germs)
+    {
+        var strip = assets.Sprite("germ_bar");
+        var bar = SceneKit.UiImage("Germ Bar", canvas, strip, new Vector2(0f, RenderSnapshot.ReferenceHeight / 2f - (strip.Height / 2f)));
+        var panel = SceneKit.UiImage("Germ Panel", bar.Transform, assets.Sprite("progress_panel"), Vector2.Zero);
+        SceneKit.UiImage("Germ Picture", panel.Transform, germ, new Vector2(-228f, 0f), SceneKit.Fit(germ, 96f, 96f));
+        var back = SceneKit.UiImage("Germ Progress", panel.Transform, assets.Sprite("progress_back"), new Vector2(50f, 0f));
+        var fill = SceneKit.UiImage("Fill", back.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        var counter = SceneKit.UiText("Germs Left", back.Transform, "", Vector2.Zero, 40f, TextColor, new Vector2(back.RectTransform!.Size.X, back.RectTransform.Size.Y));
+        counter.GameObject.AddComponent<GermCounterText>(c =>
+        {
+            c.manager = manager;
+            c.text = counter;
+            c.fill = fill;
+            c.germs = germs;
+        });
     }
 
     /// <summary>
@@ -107,6 +131,7 @@ public static class MinigameSceneBuilder
             // Wide enough that the ship reaches every germ the spawner drops.
             ship.minX = 0.1f;
             ship.maxX = 0.9f;
+            ship.maxY = ShipHighest;
         });
     }
 

@@ -3,6 +3,7 @@ using Smilora.Engine.Core;
 using Smilora.Engine.UI;
 using Smilora.Game.Content;
 using Smilora.Game.Frontend;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Scenes;
 
@@ -23,12 +24,18 @@ public sealed class OverlayBuilder(GameAssets assets)
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         var shade = SceneKit.UiImage("Pause Panel", canvas.Transform, null, Vector2.Zero, new Vector2(1080, 1920), raycastTarget: true);
         shade.Color = Ink.WithAlpha(0.55f);
+        shade.GameObject.AddComponent<BannerDimmer>();
         var card = SceneKit.UiImage("Card", shade.Transform, assets.Sprite("settings_panel"), new Vector2(0, 40), new Vector2(760, 860), raycastTarget: true);
-        SceneKit.UiText("Title", card.Transform, "Paused", new Vector2(0, 320), 72, Ink, new Vector2(700, 100));
-        var pause = canvas.GameObject.AddComponent<PausePanel>(p => p.panel = shade.GameObject);
-        Button(card.Transform, "Resume", new Vector2(0, 110), pause, nameof(PausePanel.Resume));
-        pause.menuButton = Button(card.Transform, "Menu", new Vector2(0, -70), pause, nameof(PausePanel.GoToMenu));
-        Button(card.Transform, "Quit", new Vector2(0, -250), pause, nameof(PausePanel.Quit));
+        var title = SceneKit.TranslatedText("Title", card.Transform, TextKeys.PauseTitle, Vector2.Zero, 72, Ink, new Vector2(700, 100));
+        var pause = canvas.GameObject.AddComponent<PausePanel>(p =>
+        {
+            p.panel = shade.GameObject;
+            p.card = card.GameObject.Rect();
+            p.title = title.GameObject.Rect();
+        });
+        var resume = Button(card.Transform, "Resume", TextKeys.Resume, pause, nameof(PausePanel.Resume));
+        pause.menuButton = Button(card.Transform, "Menu", TextKeys.Menu, pause, nameof(PausePanel.GoToMenu));
+        pause.buttons = [resume, pause.menuButton, Button(card.Transform, "Quit", TextKeys.Quit, pause, nameof(PausePanel.Quit))];
         shade.GameObject.SetActive(false);
         return pause;
     }
@@ -50,11 +57,11 @@ public sealed class OverlayBuilder(GameAssets assets)
         });
     }
 
-    private GameObject Button(Transform parent, string caption, Vector2 position, PausePanel pause, string method)
+    private GameObject Button(Transform parent, string name, string caption, PausePanel pause, string method)
     {
-        var image = SceneKit.UiImage(caption, parent, assets.Sprite("button"), position, new Vector2(440, 140), raycastTarget: true);
+        var image = SceneKit.UiImage(name, parent, assets.Sprite("button"), Vector2.Zero, new Vector2(440, 140), raycastTarget: true);
         image.GameObject.AddComponent<Button>(b => b.TargetGraphic = image).OnClick.AddBinding(pause, method);
-        SceneKit.UiText("Caption", image.Transform, caption, Vector2.Zero, 56, Ink, new Vector2(420, 110));
+        SceneKit.TranslatedText("Caption", image.Transform, caption, Vector2.Zero, 56, Ink, new Vector2(420, 110));
         return image.GameObject;
     }
 }

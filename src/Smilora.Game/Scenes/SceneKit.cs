@@ -2,6 +2,7 @@ using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Scenes;
 
@@ -59,6 +60,14 @@ public static class SceneKit
             text.Color = color;
             text.RaycastTarget = false;
         });
+    }
+
+    /// <summary>A canvas text that shows the catalogue's text of <paramref name="key"/> in the language in use.</summary>
+    public static Text TranslatedText(string name, Transform parent, string key, Vector2 position, float fontSize, Color color, Vector2 size)
+    {
+        var text = UiText(name, parent, Translation.Text(key), position, fontSize, color, size);
+        text.GameObject.AddComponent<TranslatedText>(translated => translated.key = key);
+        return text;
     }
 
     /// <summary>The size that fits a sprite inside a box, keeping its shape.</summary>

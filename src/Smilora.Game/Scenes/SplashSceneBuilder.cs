@@ -4,6 +4,7 @@ using Smilora.Engine.Tweening;
 using Smilora.Engine.UI;
 using Smilora.Game.Content;
 using Smilora.Game.Frontend;
+using Smilora.Game.Languages;
 using Smilora.Game.Motion;
 
 namespace Smilora.Game.Scenes;
@@ -25,7 +26,7 @@ public sealed class SplashSceneBuilder(GameAssets assets)
         var fill = SceneKit.UiImage("Fill", back.Transform, assets.Sprite("progress_fill"), Vector2.Zero);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
-        SceneKit.UiText("Loading Text", canvas, "Getting the clinic ready...", new Vector2(0, -430), 44, Color.FromHex("#3D3D5C"), new Vector2(900, 70));
+        SceneKit.TranslatedText("Loading Text", canvas, TextKeys.Loading, new Vector2(0, -430), 44, Color.FromHex("#3D3D5C"), new Vector2(900, 70));
 
         new GameObject("Splash").AddComponent<SplashLoading>(splash =>
         {

@@ -19,6 +19,17 @@ public static class ToolObjectBuilder
     public const int ToolOrder = 40;
     public const string WorkState = "Work";
 
+    // The ring round what a held tool will reach first: over the teeth and the dishes, under the
+    // targets (30-39), so the target itself stays in view inside it.
+    private const int AimOrder = 29;
+
+    // The working point ring's inner circle and outer size, in world units.
+    private const float RingInner = 0.36f;
+    private const float RingOuter = 0.6f;
+
+    // How far the glow round a tool let go in the hand reaches past its picture, in world units.
+    private const float GlowMargin = 0.8f;
+
     public static string ObjectName(string toolName) => "Tool " + toolName;
 
     public static Tool Build(ToolDefinition definition, GameAssets assets, Transform levelRoot)
@@ -89,6 +100,7 @@ public static class ToolObjectBuilder
             d.maxX = definition.Window.Right;
             d.maxY = definition.Window.Top;
             d.particles = sprayParticles.Length > 0 ? sprayParticles : null;
+            d.pictures = picture is not null ? [picture] : [.. spoonLooks.Select(look => look.GetComponent<Engine.Rendering.SpriteRenderer>()!)];
         });
 
         var triggerObject = SceneKit.Empty("Trigger", gameObject.Transform);
@@ -110,8 +122,41 @@ public static class ToolObjectBuilder
         });
         trigger.tool = tool;
         gameObject.AddComponent<NotHereCue>(cue => cue.body = body.Transform);
+        if (!isTooth)
+        {
+            AddHandCue(definition, gameObject, body.Transform, picture ?? spoonLooks[0].GetComponent<Engine.Rendering.SpriteRenderer>()!, assets, levelRoot);
+        }
+
         gameObject.SetActive(false);
         return tool;
+    }
+
+    /// <summary>The working point's ring, the glow of a tool let go in the hand, and the ring on what the head will reach.</summary>
+    private static void AddHandCue(ToolDefinition definition, GameObject gameObject, Transform body, Engine.Rendering.SpriteRenderer picture, GameAssets assets, Transform levelRoot)
+    {
+        var ringSprite = assets.Sprite("working_point");
+        var trigger = definition.Trigger;
+        var across = trigger is { Kind: ColliderKind.Box } ? MathF.Max(trigger.Size.X, trigger.Size.Y) : (trigger?.Radius ?? 0.25f) * 2f;
+        var ring = SceneKit.SpriteObject("Working Point", gameObject.Transform, ringSprite, Vector2.Zero, ToolOrder + 5, active: false);
+        var ringScale = MathF.Max(1f, across / RingInner);
+        ring.Transform.LocalScale = new Vector3(ringScale, ringScale, 1f);
+
+        // A soft light behind the tool, stretched to its picture's shape.
+        var sprite = picture.Sprite!;
+        var size = sprite.SizeInUnits;
+        var middle = (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
+        var glow = SceneKit.SpriteObject("In Hand Glow", body, assets.Sprite("hand_glow"), middle, ToolOrder - 1, active: false);
+        var glowSize = new Vector2((size.X * 1.4f) + GlowMargin, (size.Y * 1.15f) + GlowMargin);
+        glow.Transform.LocalScale = new Vector3(glowSize / glow.Sprite!.SizeInUnits, 1f);
+
+        var aim = SceneKit.SpriteObject("Aim " + definition.Name, levelRoot, ringSprite, Vector2.Zero, AimOrder, active: false);
+        gameObject.AddComponent<HandCue>(cue =>
+        {
+            cue.ring = ring.GameObject;
+            cue.glow = glow;
+            cue.aim = aim;
+            cue.aimScalePerUnit = 1f / RingOuter;
+        });
     }
 
     private static ParticleSystem Particles(string name, string preset, Transform parent, GameAssets assets)

@@ -73,14 +73,11 @@ public sealed class SnapshotRendererTests : IDisposable
 
     private Image Render(RenderSnapshot snapshot)
     {
-        NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(640, 960, "Smilora snapshot test");
+        HiddenWindow.Open(640, 960, "Smilora snapshot test");
         try
         {
             var logger = new Logger();
-            using var textures = new TextureStore(new TextureCache(folder.File("cache"), logger), [new TextureSource(Halves, Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg"))], logger);
+            using var textures = new SpriteTextures(new TextureCache(folder.File("cache"), logger), [new TextureSource(Halves, Path.Combine(AppContext.BaseDirectory, "Fixtures", "halves.svg"))], logger);
             textures.Load(0.5f);
             var graphics = new GraphicsContext(textures, Raylib.GetFontDefault()) { Layout = Letterbox.Fit(640, 960) };
 
@@ -95,7 +92,7 @@ public sealed class SnapshotRendererTests : IDisposable
         }
         finally
         {
-            Raylib.CloseWindow();
+            HiddenWindow.Close();
         }
     }
 }

@@ -29,9 +29,9 @@ public sealed class AdWindowTests : IDisposable
     [Fact]
     public void An_interstitial_card_covers_the_game_at_level_1s_page_change()
     {
-        // The bot's level 1 has the card up from about frame 1250 to 1380.
+        // The bot's level 1 has the card up from about frame 1330 to 1450, once the new page is in.
         var path = Artifacts.File("interstitial.png");
-        var (exitCode, output, errors) = Run(path, frames: 1320);
+        var (exitCode, output, errors) = Run(path, frames: 1390);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using var shot = Screenshot.Load(path);
@@ -42,8 +42,10 @@ public sealed class AdWindowTests : IDisposable
     [Fact]
     public void Level_2s_lock_plays_a_rewarded_video_that_unlocks_the_tool_for_good()
     {
+        // The bot taps the lock once its page is on show (level 2's filling stage): the video is up
+        // from about frame 3130 to 3665.
         var path = Artifacts.File("rewarded-video.png");
-        var (exitCode, output, errors) = Run(path, frames: 3784);
+        var (exitCode, output, errors) = Run(path, frames: 3400);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using (var shot = Screenshot.Load(path))
@@ -53,7 +55,7 @@ public sealed class AdWindowTests : IDisposable
         }
 
         // The same run a little longer: the video has paid out and the unlock is stored.
-        var after = Run(Artifacts.File("after-reward.png"), frames: 4150, laterRun);
+        var after = Run(Artifacts.File("after-reward.png"), frames: 3800, laterRun);
         Assert.Equal(0, after.ExitCode);
         var stored = File.ReadAllText(laterRun.File("prefs.json"));
         using var prefs = JsonDocument.Parse(stored);

@@ -14,7 +14,7 @@ public sealed class PointerAndKeyTests : IDisposable
     [Fact]
     public void A_real_press_through_the_letterbox_picks_up_the_tweezers_above_the_finger_and_Esc_pauses()
     {
-        using var window = GameWindow.Open(data.Path, workingFolder.Path);
+        using var window = GameWindow.OpenLevel1(data.Path, workingFolder.Path);
 
         // 740×960 keeps the half-size canvas and puts a 100 px bar on either side of it.
         window.Resize(740, 960);
@@ -58,7 +58,7 @@ public sealed class PointerAndKeyTests : IDisposable
     [Fact]
     public void Resizing_the_window_rasterises_the_sprites_for_the_new_size_and_letterboxes()
     {
-        using var window = GameWindow.Open(data.Path);
+        using var window = GameWindow.OpenLevel1(data.Path);
 
         // 1080×1350 fits the canvas at 0.703, rasterised at the next eighth up; the canvas is 759 px wide from x = 160.
         window.Resize(1080, 1350);
@@ -85,95 +85,4 @@ public sealed class PointerAndKeyTests : IDisposable
     private static bool IsToolButton(SKColor colour) => Screenshot.Near(colour, SKColor.Parse(GameColors.ToolButton), 20);
 
     private static int SteelPixels(Screenshot shot) => shot.Area(315, 515, 30, 80).Count(c => Screenshot.Near(c, Steel, 12));
-
-    /// <summary>Level 1 in a visible window, driven by xdotool; its screenshots are decoded and kept in artifacts/.</summary>
-    private sealed class GameWindow : IDisposable
-    {
-        private readonly Dictionary<string, string> x11 = new() { ["DISPLAY"] = VirtualScreen.Display };
-        private readonly List<Screenshot> shots = [];
-        private string id = string.Empty;
-
-        private GameWindow(HostProcess host) => Host = host;
-
-        public HostProcess Host { get; }
-
-        public static GameWindow Open(string dataFolder, string? workingFolder = null)
-        {
-            Assert.True(Support.Tool.IsInstalled("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-            var window = new GameWindow(HostProcess.Start(["--level", "1", "--frames", "36000", "--data-dir", dataFolder, "--mute"], VirtualScreen.Environment(), workingFolder: workingFolder));
-            window.Host.WaitForLine(line => line.StartsWith("Sprites:", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
-            Assert.True(
-                Support.Tool.WaitUntil(() => (window.id = window.Tool("search", "--name", "^Smilora$").Split('\n')[0].Trim()).Length > 0, TimeSpan.FromSeconds(10)),
-                "The Smilora window never appeared.");
-
-            // With no window manager, keys go to the window under the pointer.
-            window.MouseMove(270, 480);
-            return window;
-        }
-
-        public string Tool(params string[] arguments) => Support.Tool.Run("xdotool", x11, arguments).Output;
-
-        public void Resize(int width, int height) => Tool("windowsize", id, $"{width}", $"{height}");
-
-        public void MouseMove(int x, int y) => Tool("mousemove", "--window", id, $"{x}", $"{y}");
-
-        /// <summary>
-        /// raylib samples keys once a frame, and a loaded machine makes frames long, so the key stays
-        /// down until its effect shows; a press the X server lost under load is made once more.
-        /// </summary>
-        public void PressKey(string key, Func<bool> done)
-        {
-            for (var attempt = 0; attempt < 2 && !done(); attempt++)
-            {
-                Tool("keydown", key);
-                Support.Tool.WaitUntil(done, Timeout / 2);
-                Tool("keyup", key);
-            }
-        }
-
-        /// <summary>F12, then the saved screenshot once the host says it is written.</summary>
-        public Screenshot Capture(string name)
-        {
-            var saved = Host.OutputLines.Count(IsSavedLine);
-            PressKey("F12", () => Host.OutputLines.Count(IsSavedLine) > saved);
-            Assert.True(Support.Tool.WaitUntil(() => Host.OutputLines.Count(IsSavedLine) > saved, Timeout), $"F12 saved no screenshot.\n{Host.Output}");
-            var path = Host.OutputLines.Where(IsSavedLine).ElementAt(saved)["Screenshot saved to ".Length..];
-
-            // The game answers F12 with a short white flash after the saved frame; let it pass before the next shot.
-            Thread.Sleep(500);
-            File.Copy(path, Artifacts.File(name), overwrite: true);
-            var shot = Screenshot.Load(path);
-            shots.Add(shot);
-            return shot;
-        }
-
-        /// <summary>Captures until the window shows what the test waits for (the tray sliding in, a resize taking effect).</summary>
-        public Screenshot CaptureWhen(string name, Func<Screenshot, bool> ready)
-        {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (true)
-            {
-                var shot = Capture(name);
-                if (ready(shot))
-                {
-                    return shot;
-                }
-
-                Assert.True(clock.Elapsed < Timeout, $"The window never showed what {name} waits for.\n{Host.Output}");
-                Thread.Sleep(200);
-            }
-        }
-
-        public void Dispose()
-        {
-            foreach (var shot in shots)
-            {
-                shot.Dispose();
-            }
-
-            Host.Dispose();
-        }
-
-        private static bool IsSavedLine(string line) => line.StartsWith("Screenshot saved to ", StringComparison.Ordinal);
-    }
 }

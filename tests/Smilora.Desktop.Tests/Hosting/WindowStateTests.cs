@@ -65,7 +65,31 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal(stored, WindowPlacement.Load(PlacementFile, out _));
     }
 
+    [Fact]
+    public void Fast_F11_presses_each_switch_and_the_window_keeps_its_own_size_for_the_way_back()
+    {
+        new WindowPlacement(200, 100, 400, 711, false).Save(PlacementFile);
+        using var host = HostProcess.Start(["--frames", "900", "--data-dir", data.Path, "--mute"], VirtualScreen.Environment());
+        var window = WaitForWindow(host);
+
+        // xdotool sends each key's press and release at once, and the three presses within a few milliseconds.
+        Tool.Run("xdotool", X11(), "mousemove", "--window", window, "200", "300");
+        Tool.Run("xdotool", X11(), "key", "F11", "F11", "F11");
+        Assert.True(Tool.WaitUntil(() => Geometry(window).Contains("Geometry: 1280x1400", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), Geometry(window));
+        Tool.Run("xdotool", X11(), "key", "F11", "F11", "F11", "F11", "F11");
+        Assert.True(Tool.WaitUntil(() => Geometry(window).Contains("Geometry: 400x711", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), Geometry(window));
+        Tool.Run("xdotool", X11(), "mousemove", "--window", window, "200", "300");
+        Tool.Run("xdotool", X11(), "key", "F11");
+        Assert.True(Tool.WaitUntil(() => Geometry(window).Contains("Geometry: 1280x1400", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), Geometry(window));
+        var exitCode = host.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(exitCode == 0, host.Errors);
+        Assert.Equal(new WindowPlacement(200, 100, 400, 711, true), WindowPlacement.Load(PlacementFile, out _));
+    }
+
     public void Dispose() => data.Dispose();
+
+    private static string Geometry(string window) => Tool.Run("xdotool", X11(), "getwindowgeometry", window).Output;
 
     private static Dictionary<string, string> X11() => new() { ["DISPLAY"] = VirtualScreen.Display };
 

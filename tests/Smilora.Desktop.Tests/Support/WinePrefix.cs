@@ -3,9 +3,9 @@ namespace Smilora.Desktop.Tests.Support;
 /// <summary>
 /// A fresh Wine prefix in a temporary folder for running the Windows build, with a home, a temp and
 /// a runtime folder of its own that every program run in it shares: Wine links the prefix's user
-/// folders to $HOME, which must not be the user's, and finds the prefix's one wine server through the
-/// temp and runtime folders (two servers would not see each other's open files). Its wine server is
-/// stopped and the folder removed at the end.
+/// folders to $HOME, which must not be the user's, and keeps its server's socket under the temp
+/// folder, so programs with temp folders of their own would each start a server of their own and
+/// never see each other's file locks. Its wine server is stopped and the folder removed at the end.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class WinePrefix : IDisposable
@@ -32,8 +32,8 @@ public sealed class WinePrefix : IDisposable
     private string Runtime => folder.File("run");
 
     /// <summary>
-    /// The environment for wine: this prefix, Wine's own chatter off, the virtual screen, and
-    /// nothing else: the game must run under Wine as a player starts it.
+    /// The environment for wine: this prefix and its own folders, Wine's own chatter off, the
+    /// virtual screen, and nothing else: the game must run under Wine as a player starts it.
     /// </summary>
     public IReadOnlyDictionary<string, string?> Environment()
     {
@@ -49,6 +49,8 @@ public sealed class WinePrefix : IDisposable
             ["XDG_RUNTIME_DIR"] = Runtime,
             // Left out even where the shell that started the tests has it: players do not set it.
             ["DOTNET_EnableWriteXorExecute"] = null,
+            // A crash ends the process at once: Wine's debugger would hold its output open, and the test with it.
+            ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
         };
         return environment;
     }

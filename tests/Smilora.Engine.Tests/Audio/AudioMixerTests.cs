@@ -269,4 +269,33 @@ public class AudioMixerTests
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void A_paused_mix_fades_out_then_stands_still_and_goes_on_where_it_was()
+    {
+        // A ramp: each output frame's value is its position in the clip, so a frozen voice shows.
+        var ramp = Enumerable.Range(0, Rate).Select(i => i / (float)Rate).ToArray();
+        var mixer = new AudioMixer();
+        var voice = mixer.Play(new AudioClip("ramp", ramp, Rate, 1));
+        mixer.RenderSeconds(0.1);
+
+        mixer.Paused = true;
+        var fading = Signal.Channel(mixer.RenderSeconds(0.05), 2);
+        var fadeFrames = (int)(AudioMixer.PauseFadeSeconds * Rate);
+        var heldAt = mixer.GetTime(voice);
+        var still = mixer.RenderSeconds(1.0);
+
+        Assert.True(fading[0] > 0.09f && fading[0] < ramp[4800], $"the fade starts at {fading[0]}");
+        Assert.True(Signal.LargestStep(fading) < 0.001f, "the fade clicks");
+        Assert.All(fading[(fadeFrames + 1)..], sample => Assert.Equal(0f, sample));
+        Assert.All(still, sample => Assert.Equal(0f, sample));
+        Assert.Equal(heldAt, mixer.GetTime(voice));
+        Assert.True(mixer.IsPlaying(voice));
+
+        mixer.Paused = false;
+        var again = Signal.Channel(mixer.RenderSeconds(0.05), 2);
+        Assert.True(again[^1] > 0.19f, "the mix did not come back");
+        Assert.True(Signal.LargestStep(again) < 0.001f, "the return clicks");
+        Assert.Equal(heldAt + 0.05, mixer.GetTime(voice), 4);
+    }
 }

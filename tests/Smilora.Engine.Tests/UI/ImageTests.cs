@@ -74,6 +74,35 @@ public sealed class ImageTests
         Assert.Equal((DrawKind.Text, "Tap!", 60f), (commands[2].Kind, commands[2].Text, commands[2].FontSize));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 25f, 0f)]
+    [InlineData(0f, 0f, 90f, 0f, 25f)]
+    public void Preserving_the_aspect_fits_the_sprite_in_its_rectangle_centred(float pivotX, float pivotY, float turn, float shiftX, float shiftY)
+    {
+        var canvas = UiObjects.CreateCanvas("Canvas");
+        var slot = UiObjects.Create("Slot", canvas.Transform);
+        slot.Rect().SizeDelta = new(100, 100);
+        slot.Rect().Pivot = new(pivotX, pivotY);
+        slot.Transform.LocalEulerAngles = new(0, 0, turn);
+        slot.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Whole("tall", 40, 80);
+            i.PreserveAspect = true;
+        });
+        UiObjects.Create("Stretched", canvas.Transform).AddComponent<Image>(i => i.Sprite = Sprite.Whole("tall", 40, 80));
+
+        engine.Step();
+        var commands = engine.Runtime.GetOrAddSystem<RenderSystem>().Snapshot.CanvasCommands;
+
+        // 40×80 in 100×100: 50×100, moved so its centre stays where the rectangle's was.
+        Assert.Equal(50f, commands[0].Size.X, 3);
+        Assert.Equal(100f, commands[0].Size.Y, 3);
+        Assert.Equal(shiftX, commands[0].Position.X, 3);
+        Assert.Equal(shiftY, commands[0].Position.Y, 3);
+        Assert.Equal(new System.Numerics.Vector2(100, 100), commands[1].Size);
+    }
+
     [Fact]
     public void Stretched_anchors_add_the_parents_size()
     {

@@ -26,6 +26,9 @@ internal sealed class AdTestRig : IDisposable
         Engine = new GameTestRuntime(folder);
         MediationSettings.LoadLatency = latency;
         DirectSettings.LoadLatency = latency;
+
+        // The SDKs as written, without the network's cap on app-open fill; the cap has its own tests.
+        DirectSettings.AppOpenSpacing = 0f;
         EventsPath = Path.Combine(folder, "events.jsonl");
         var events = new EventLogFile(EventsPath, Engine.Runtime.Logger);
         Mediation = new DesktopMediationAds(MediationSettings, Screen);

@@ -54,6 +54,7 @@ public sealed class RewardedVideoAdCallerTests : IDisposable
         rig.Engine.StepSeconds(0.2f);
 
         Assert.Equal(["reward"], calls);
+        Assert.True(rig.Screen.PressClose());
         Assert.False(rig.Screen.IsShowing);
         Assert.True(rig.Engine.Runtime.HasFocus);
         var lines = rig.Info.ToList();

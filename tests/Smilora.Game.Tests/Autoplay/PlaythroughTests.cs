@@ -57,10 +57,12 @@ public sealed class PlaythroughTests : IDisposable
 
         var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
             .Select(line => JsonDocument.Parse(line).RootElement)
-            .Where(e => e.GetProperty("event").GetString() == "progression")
+            .Where(e => e.TryGetProperty("event", out var name) && name.GetString() == "progression")
             .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
             .ToList();
-        Assert.Equal([("Start", "Smilora", $"Level{root.BuildIndexOfLevel(number) + 1}"), ("Complete", "Smilora", "Level2")], events);
+        // A level opened out of turn still moves the counter on by one, but its events both name it.
+        var label = $"Level{root.BuildIndexOfLevel(number) + 1}";
+        Assert.Equal([("Start", "Smilora", label), ("Complete", "Smilora", label)], events);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Smilora.Engine.Input;
 using Smilora.Engine.Logging;
 using Smilora.Engine.Rendering;
 using Smilora.Game.Autoplay;
+using Smilora.Game.Common;
 using Smilora.Game.Content;
 using Smilora.Game.Levels;
 using Smilora.Game.Tests.Hardening;
@@ -113,7 +114,19 @@ public sealed class StageCueTests
     private static void CheckTopBarAndHints(Level level, string where, SortedSet<string> problems)
     {
         var stage = level.stages[level.StageIndex];
-        var stageButtons = level.toolTray.toolButtons.Where(b => Array.IndexOf(stage.toolsToUse, b.toolType) >= 0).ToList();
+        var toolsAtRest = level.tools.All(tool => tool.Hand == ToolHand.Parked);
+        foreach (var button in level.toolTray.currentButtons)
+        {
+            if (button.GameObject.ActiveInHierarchy && button.GetComponent<Engine.UI.Button>()!.Interactable && !HasWorkLeft(stage, button.toolType))
+            {
+                problems.Add($"{where}: the {button.toolType} button is usable with nothing left for it to treat");
+            }
+        }
+
+        // While the stage runs and no tool is out, the top bar points at a tool with work left.
+        var stageButtons = level.toolTray.toolButtons
+            .Where(b => Array.IndexOf(stage.toolsToUse, b.toolType) >= 0 && (!toolsAtRest || level.progress >= 1f || HasWorkLeft(stage, b.toolType)))
+            .ToList();
         var open = stageButtons.Where(b => !b.IsLocked).ToList();
         var allowed = (open.Count > 0 ? open : stageButtons).Select(b => b.toolSprite).ToList();
         allowed.AddRange(level.toothTray.toothTools
@@ -133,6 +146,11 @@ public sealed class StageCueTests
             }
         }
     }
+
+    /// <summary>A target of the stage is neither done nor taken, and a tool of this kind treats it (water and braces treat nothing).</summary>
+    private static bool HasWorkLeft(Stage stage, Tools kind) =>
+        kind is not (Tools.WaterTool or Tools.Braces) &&
+        stage.toolEffects.Any(effect => !effect.isDone && effect.TreatingTool == null && Array.IndexOf(effect.toolType, kind) >= 0);
 
     private static bool Active(Engine.Core.GameObject? gameObject) => gameObject != null && gameObject.ActiveInHierarchy;
 }

@@ -175,7 +175,22 @@ public class BrokenLevelTests
         },
         {
             "target nobody in the stage can treat", "toolType: Brush\nduration: 2", "toolType: PlaqueRemover\nduration: 2",
-            ["57: no tool of stage 'brushing' treats target 'dirt_1' (toolType: PlaqueRemover; toolsToUse: Brush)"]
+            [
+                "56: stage 'brushing' offers Brush, which treats none of its targets (dirt_1); take it out of 'toolsToUse' or add Brush to a target's 'toolType'",
+                "57: no tool of stage 'brushing' treats target 'dirt_1' (toolType: PlaqueRemover; toolsToUse: Brush)",
+            ]
+        },
+        {
+            "stage tool that treats none of its targets", "toolsToUse: Brush\n", "toolsToUse: Brush, Tweezer\n",
+            ["56: stage 'brushing' offers Tweezer, which treats none of its targets (dirt_1); take it out of 'toolsToUse' or add Tweezer to a target's 'toolType'"]
+        },
+        {
+            "stage tool that treats nothing at all", "toolsToUse: Brush\n", "toolsToUse: Brush, WaterTool\n",
+            [
+                "56: stage 'brushing' uses WaterTool but the level has no [tool] with toolType WaterTool",
+                "56: stage 'brushing' uses WaterTool but no [button] hands out WaterTool",
+                "56: stage 'brushing' offers WaterTool, which treats nothing; take it out of 'toolsToUse'",
+            ]
         },
         {
             "target in two stages", "toolEffects: dirt_1", "toolEffects: dirt_1, food_1",

@@ -19,7 +19,7 @@ public sealed class EarlyTreatmentTests : IDisposable
     [Fact]
     public void A_later_target_an_earlier_stage_can_treat_is_reported_at_its_tool_kind()
     {
-        var text = LevelFixture.With("toolsToUse: Tweezer", "toolsToUse: Tweezer, Brush");
+        var text = WithBrushInTheFoodStage();
 
         var result = LevelLoader.Read("early.txt", text);
 
@@ -33,7 +33,7 @@ public sealed class EarlyTreatmentTests : IDisposable
     [InlineData("switched on by a target of the earlier stage", "sprite: food_leaf", "sprite: food_leaf\nonEndActiveObjects: dirt_1")]
     public void A_later_target_kept_off_until_its_stage_is_fine_unless_the_earlier_stage_switches_it_on_midway(string how, string find, string replace)
     {
-        var text = LevelFixture.With("toolsToUse: Tweezer", "toolsToUse: Tweezer, Brush")
+        var text = WithBrushInTheFoodStage()
             .Replace("hold: 0, 0\n", "hold: 0, 0\nactive: false\n", StringComparison.Ordinal);
         text = text.Replace(find, replace, StringComparison.Ordinal);
 
@@ -88,6 +88,16 @@ public sealed class EarlyTreatmentTests : IDisposable
         Assert.All(stainTeeth, tooth => Assert.False(tooth.bgGlow.ActiveSelf, $"{tooth.GameObject.Name} glows before its stage"));
         Assert.All(stains, stain => Assert.False(stain.GameObject.ActiveInHierarchy, $"{stain.GameObject.Name} is open to a tool before its stage"));
     }
+
+    /// <summary>
+    /// The fixture whose food stage also hands out the brush, which may brush a crumb there (the
+    /// crumb's hold takes the blank line after it, so the later lines keep their numbers).
+    /// </summary>
+    private static string WithBrushInTheFoodStage() =>
+        LevelFixture.With(
+            LevelFixture.With("toolsToUse: Tweezer", "toolsToUse: Tweezer, Brush"),
+            "toolType: Tweezer\nduration: 0.5\nposition: -0.7, 1.7\nsprite: food_leaf\ncollider: circle 0.3\n\n",
+            "toolType: Tweezer, Brush\nduration: 0.5\nposition: -0.7, 1.7\nsprite: food_leaf\ncollider: circle 0.3\nhold: 0, 0.0\n");
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 

@@ -47,8 +47,21 @@ public sealed partial class LevelKeyTableTests
         Assert.Equal([expected], problems.Select(problem => $"{problem.Line}: {problem.Message}"));
         var definition = Definition(level);
         var header = text[1..text.IndexOf(']', StringComparison.Ordinal)].Split(' ');
-        var fresh = LevelSchema.Find(header[0])!.Open(new LevelDefinition(), header.Length > 1 ? header[1] : "", new SourceLines(1));
+        var schema = LevelSchema.Find(header[0])!;
+        var fresh = schema.Open(new LevelDefinition(), header.Length > 1 ? header[1] : "", new SourceLines(1, schema));
         Assert.Empty(Differences(fresh, definition));
+    }
+
+    [Theory]
+    [InlineData("stage", "toolEffect")]     // a misspelt key
+    [InlineData("target", "toolsToUse")]    // a key of another section
+    public void Asking_the_lines_about_a_key_their_section_does_not_declare_throws(string kind, string key)
+    {
+        var lines = new SourceLines(1, LevelSchema.Find(kind)!);
+
+        Assert.Throws<ArgumentException>(() => lines.Has(key));
+        Assert.Throws<ArgumentException>(() => lines.Mentions(key));
+        Assert.Throws<ArgumentException>(() => lines.LineOf(key, 0));
     }
 
     [Fact]
@@ -91,12 +104,12 @@ public sealed partial class LevelKeyTableTests
     /// <summary>The fields of the section's definition that some value of the key changes.</summary>
     private static HashSet<string> ChangedFields(SectionSchema schema, LevelKey key)
     {
-        var fresh = schema.Open(new LevelDefinition(), "x", new SourceLines(1));
+        var fresh = schema.Open(new LevelDefinition(), "x", new SourceLines(1, schema));
         foreach (var candidate in Candidates)
         {
             var problems = new List<LevelProblem>();
-            var definition = schema.Open(new LevelDefinition(), "x", new SourceLines(1));
-            key.Read(definition, candidate, 2, new LevelValueReader("keys.txt", problems), new SourceLines(1));
+            var definition = schema.Open(new LevelDefinition(), "x", new SourceLines(1, schema));
+            key.Read(definition, candidate, 2, new LevelValueReader("keys.txt", problems), new SourceLines(1, schema));
             var changed = Differences(fresh, definition);
             if (problems.Count == 0 && changed.Count > 0)
             {

@@ -1,6 +1,7 @@
 using Smilora.Engine.Logging;
 using Smilora.Game.Content;
 using Smilora.Game.LevelFile;
+using Smilora.Game.Platform.Desktop;
 
 namespace Smilora.Game.Tests.Content;
 
@@ -38,6 +39,9 @@ public sealed class LevelStartCheckTests : IDisposable
         Assert.Contains(message.Replace("{levels}", Levels, StringComparison.Ordinal).Replace("{assets}", copy.Path, StringComparison.Ordinal), root.Problems.Select(problem => problem.Message));
         Assert.Equal(root.Assets.LevelFiles.Count - 1, root.LevelCount);
         Assert.DoesNotContain(log.Lines, line => line.Message.Any(char.IsControl));
+
+        // A returning player: the consent form, which the game waits behind, is answered already.
+        root.Runtime.AppPrefs.SetString(DesktopConsentService.PurposeConsentsKey, "11111111111");
         root.Start();
         Step(root, 600);
         Assert.Equal(SceneNames.Home, root.Runtime.Scenes.ActiveScene.Name);

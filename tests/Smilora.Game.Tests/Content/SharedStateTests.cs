@@ -24,7 +24,9 @@ public sealed class SharedStateTests
     {
         ["Smilora.Game.Autoplay.RunRecording.Invariant"] = "the invariant culture, which cannot be changed",
         ["Smilora.Game.Minigame.GermFlash.Phase"] = "a wait of fixed length shared by every germ's flash",
-        ["Smilora.Game.Minigame.GermCounterText.Texts"] = "the counter's texts, made once; only read",
+        ["Smilora.Game.Languages.CatalogueReader.StrictUtf8"] = "a text decoder that keeps no state between files",
+        ["Smilora.Game.Languages.TextKeys.Declared"] = "the keys of the game's texts, made once; only read",
+        ["Smilora.Game.Languages.Translation.BuiltInEnglish"] = "the English built into the game, read once; only read",
         ["Smilora.Game.Common.ToolNames.Names"] = "the names of the tool kinds, made once; only read",
         ["Smilora.Game.Common.Preferences.ToolUnlocks"] = "the stored keys of the tool locks, made once; only read",
         ["Smilora.Game.Levels.Tool.CheckTriggerProgress"] = "a static callback that keeps nothing; its argument is the trigger",
@@ -55,8 +57,10 @@ public sealed class SharedStateTests
         ["Smilora.Game.LevelFile.LevelSchema.<XrayView>k__BackingField"] = "the keys of a level-file section; only read",
         ["Smilora.Game.LevelFile.LevelSchema.<Minigame>k__BackingField"] = "the keys of a level-file section; only read",
         ["Smilora.Game.LevelFile.ToolDefinition.<DefaultWindow>k__BackingField"] = "the screen window a tool gets when its file names none; only read",
+        ["Smilora.Game.Editor.Document.LevelDocument.StrictUtf8"] = "the text encoding of level files, which keeps no state",
         ["Smilora.Game.Platform.DirectAdSize.<Banner>k__BackingField"] = "an ad size; only read",
         ["Smilora.Game.Platform.DirectAdSize.<MediumRectangle>k__BackingField"] = "an ad size; only read",
+        ["Smilora.Game.Editor.Faces.FaceParts.<All>k__BackingField"] = "the face maker's choices, made once; only read",
     };
 
     [Fact]

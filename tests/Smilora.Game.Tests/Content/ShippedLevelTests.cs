@@ -47,7 +47,8 @@ public class ShippedLevelTests
         var locked = Assert.Single(level.Buttons, button => button.IsAdBlocked);
         Assert.Equal(Tools.WaterTool, locked.ToolType);
         Assert.DoesNotContain(level.Targets, target => target.ToolType.Contains(Tools.WaterTool));
-        Assert.Contains(Tools.WaterTool, level.Stages[^1].ToolsToUse);
+        Assert.Contains(Tools.WaterTool, level.Pages[^1].Tools);
+        Assert.DoesNotContain(level.Stages, stage => stage.ToolsToUse.Contains(Tools.WaterTool));
         Assert.Equal(new System.Numerics.Vector2(-0.37f, 0.25f), level.Target("drill_3")!.Position);
     }
 

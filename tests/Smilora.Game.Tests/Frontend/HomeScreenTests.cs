@@ -25,13 +25,57 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal(levels.Count, buttons.Count);
         for (var i = 0; i < buttons.Count; i++)
         {
+            // (picture, no detail left in it: face and mouth one flat colour, open mouth shown, "next" tag shown)
             var expected = i < 3
-                ? (Face(levels[i].Patient!.CuredFace), Color.White, true, "")
-                : i == 3 ? (Face(levels[i].Patient!.Face), Color.White, true, "next") : (Face(levels[i].Patient!.Face), PatientGallery.Silhouette, false, "");
+                ? (Face(levels[i].Patient!.CuredFace), false, false, false)
+                : i == 3 ? (Face(levels[i].Patient!.Face), false, true, true) : (Face(levels[i].Patient!.Face), true, true, false);
             var button = buttons[i];
-            var shown = (button.objectImg.Sprite!.Name, button.objectImg.Color, button.GetComponent<Button>()!.Interactable, button.Transform.Find(PatientGallery.TagName)!.GetComponent<Text>()!.Value);
+            var mouth = button.Transform.Find(PatientGallery.MouthName)!.GetComponent<Image>()!.Color;
+            var flat = Flat(button.objectImg.Color) && Flat(mouth);
+            var shown = (button.objectImg.Sprite!.Name, flat, Shows(button.Transform, PatientGallery.MouthName), Shows(button.Transform, PatientGallery.TagName));
             Assert.True(expected == shown, $"patient {i + 1}: {shown}, expected {expected}");
         }
+    }
+
+    [Fact]
+    public void TheNextTagSitsInsideTheFramesWindowClearOfItsBorder()
+    {
+        Start(level: 2);
+        game.Click(game.Find("Gallery Button"));
+
+        // The frame's window is 150 × 180 at the middle of the 200 × 230 tile; the rest is the frame.
+        var tile = Gallery().grid.GetButton(2).Transform;
+        var tag = tile.Find(PatientGallery.TagName)!;
+        Assert.True(tag.GameObject.ActiveInHierarchy);
+        Assert.All(tag.GetComponentsInChildren<RectTransform>(), box =>
+        {
+            var centre = box.Position - tile.Position;
+            Assert.InRange(box.SizeDelta.X, 0f, 150f);
+            Assert.InRange(centre.Y - (box.SizeDelta.Y / 2f), -90f, 90f);
+            Assert.InRange(centre.Y + (box.SizeDelta.Y / 2f), -90f, 90f);
+        });
+    }
+
+    [Fact]
+    public void TappingASilhouetteSaysWhoComesFirstAndChoosesNothing()
+    {
+        Start(level: 2);
+        game.Click(game.Find("Gallery Button"));
+        var hint = game.Find("Gallery/Hint").GetComponent<Text>()!;
+        Assert.Equal(string.Empty, hint.Value);
+
+        game.Click(Gallery().grid.GetButton(6).Transform);
+
+        Assert.Equal($"First, help {game.Root.Levels[2].Patient!.Name}!", hint.Value);
+        Assert.Equal(-1, Gallery().grid.selectedIndex);
+        game.Click(game.Find("Gallery/Close"));
+        Assert.Equal((SceneNames.Home, false), (game.ActiveScene, Gallery().panel.ActiveSelf));
+
+        game.Click(game.Find("Gallery Button"));
+        Assert.Equal(string.Empty, hint.Value);
+        game.Click(Gallery().grid.GetButton(7).Transform);
+        game.StepSeconds(PatientGallery.HintTime + 0.1f);
+        Assert.Equal(string.Empty, hint.Value);
     }
 
     [Fact]
@@ -119,6 +163,11 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    private static bool Shows(Transform tile, string part) => tile.Find(part)?.GameObject.ActiveSelf ?? false;
+
+    /// <summary>A tint that leaves none of the picture's own colours: opaque black.</summary>
+    private static bool Flat(Color tint) => tint == Color.Black;
 
     private string Face(string name) => game.Root.Assets.Sprite(name).Name;
 

@@ -50,7 +50,8 @@ public sealed class MenuAfterLevelTests : IDisposable
         Assert.False(settings.isSettingsOn);
         Assert.Equal(-1500f, highestPanel);
 
-        // The next click is the menu's.
+        // The next click, once the level's "Great job!" has gone, is the menu's.
+        Step(runtime, (int)(RewardMoment.ShowTime * 60));
         pointer.Press(ScreenPoint(settingsButton));
         Step(runtime, 3);
         pointer.Release();
@@ -97,7 +98,12 @@ public sealed class MenuAfterLevelTests : IDisposable
 
         Assert.Equal(1, appOpenShows);
 
-        // Coming back to the game from elsewhere still brings it.
+        // Coming back to the game from elsewhere brings it, once in a few minutes.
+        runtime.SetFocus(false);
+        runtime.SetFocus(true);
+        Step(runtime, 1);
+        Assert.False(root.AdScreen.IsShowing);
+        Step(runtime, (int)(root.AdStandIns.AppOpenSpacing * 60));
         runtime.SetFocus(false);
         runtime.SetFocus(true);
         Step(runtime, 1);

@@ -1,3 +1,4 @@
+using Smilora.Engine;
 using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;
 using Smilora.Game.Common;
@@ -19,15 +20,18 @@ internal static class BotRun
         return root;
     }
 
-    /// <summary>Plays level <paramref name="number"/> from its start (or on from where it is, without <paramref name="startLevel"/>); fails the test unless it ends as a headless autoplay run of that level would: done, not stuck.</summary>
-    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log, bool startLevel = true)
+    /// <summary>
+    /// Plays level <paramref name="number"/> from its start (or on from where it is, without <paramref name="startLevel"/>); fails the test unless it ends as a headless autoplay run of that level would: done, not stuck.
+    /// <paramref name="afterEachFrame"/> looks at every frame the player would see.
+    /// </summary>
+    public static void PlayLevel(GameRoot root, int number, CapturingLogSink log, bool startLevel = true, Action<Runtime>? afterEachFrame = null)
     {
         if (startLevel)
         {
             root.StartLevel(number);
         }
 
-        PlayToHome(root, number, log);
+        PlayToHome(root, number, log, afterEachFrame);
     }
 
     /// <summary>
@@ -41,7 +45,7 @@ internal static class BotRun
         PlayToHome(root, number, log);
     }
 
-    private static void PlayToHome(GameRoot root, int number, CapturingLogSink log)
+    private static void PlayToHome(GameRoot root, int number, CapturingLogSink log, Action<Runtime>? afterEachFrame = null)
     {
         var runtime = root.Runtime;
         var bot = new PlaythroughBot();
@@ -51,6 +55,7 @@ internal static class BotRun
         {
             bot.BeforeFrame(runtime);
             runtime.Step(Frame);
+            afterEachFrame?.Invoke(runtime);
             played |= runtime.Scenes.ActiveScene.Name == SceneNames.Level(number);
             run.AfterFrame(runtime.Scenes.ActiveScene, runtime.Clock.UnscaledElapsed);
         }

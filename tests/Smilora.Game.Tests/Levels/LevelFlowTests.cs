@@ -73,12 +73,13 @@ public sealed class LevelFlowTests
         int Requests() => scene.Engine.Log.Information.Count(line => line == "show int ad");
         scene.WaitForTray();
 
+        // The request waits for the new page to slide in.
         scene.FinishCurrentStage();
-        scene.StepSeconds(2.05f);
+        scene.StepSeconds(2.05f + 1.7f);
         Assert.Equal((1, 1), (scene.Level.StageIndex, Requests()));
 
         scene.FinishCurrentStage();
-        scene.StepSeconds(2.05f);
+        scene.StepSeconds(2.05f + 1.7f);
         Assert.Equal((2, 1), (scene.Level.StageIndex, Requests()));
     }
 
@@ -164,15 +165,18 @@ public sealed class LevelFlowTests
         Assert.Equal("Home", scene.Engine.Runtime.Scenes.ActiveScene.Name);
     }
 
+    /// <summary>The menu plays the level after the counter (build index counter + 1); --level may open any.</summary>
     [Theory]
-    [InlineData(4, 5, 5, "Complete Smilora Level6")]
-    [InlineData(5, 5, 5, null)]
-    [InlineData(0, 5, 1, "Complete Smilora Level2")]
-    public void EndLevelPressedAdvancesTheCounterUpToTheNumberOfLevels(int counter, int totalLevels, int storedAfter, string? sent)
+    [InlineData(4, 5, 5, 5, "Complete Smilora Level6")]
+    [InlineData(5, 5, 3, 5, null)]
+    [InlineData(0, 5, 1, 1, "Complete Smilora Level2")]
+    [InlineData(0, 20, 15, 1, "Complete Smilora Level16")]
+    public void EndLevelPressedAdvancesTheCounterUpToTheNumberOfLevelsAndNamesThePlayedLevel(int counter, int totalLevels, int played, int storedAfter, string? sent)
     {
         var scene = LevelScene.Build(Brushing);
         Preferences.Level = counter;
         Static.TotalLevels = totalLevels;
+        Static.LevelToLoad = played;
         scene.Analytics.Events.Clear();
 
         scene.Manager.EndLevelPressed();
@@ -180,7 +184,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal(storedAfter, Preferences.Level);
         Assert.Equal(sent is null ? [] : [sent], scene.Analytics.Events);
-        Assert.Equal(sent is not null, scene.Engine.Log.Information.Contains($"Level Complete Event >> {storedAfter + 1}"));
+        Assert.Equal(sent is not null, scene.Engine.Log.Information.Contains($"Level Complete Event >> {played + 1}"));
         Assert.Equal("Home", scene.Engine.Runtime.Scenes.ActiveScene.Name);
     }
 

@@ -20,7 +20,7 @@ public sealed class RefusalCueTests
     private const float Frame = 1f / 60f;
 
     /// <summary>To one side, back past the middle to the other (twice as long), and home again.</summary>
-    private static readonly int ShakeFrames = (int)MathF.Ceiling(4 * NotHereCue.ShakeStep / Frame);
+    private static readonly int ShakeFrames = (int)MathF.Ceiling(NotHereCue.Duration / Frame);
 
     private readonly CapturingLogSink log = new();
 
@@ -71,7 +71,7 @@ public sealed class RefusalCueTests
     }
 
     [Fact]
-    public void AReplacementToothDroppedAtTheWrongGapShakesBeforeItFliesBack()
+    public void AReplacementToothDroppedAtTheWrongGapShakesThereBeforeItSlidesBack()
     {
         var root = BotRun.NewRoot(null, log);
         var runtime = root.Runtime;
@@ -98,15 +98,18 @@ public sealed class RefusalCueTests
         Step(runtime, 1);
         Glide(runtime, pointer, Screen(camera, wrongGap.Transform.Position), frames: 20);
         Step(runtime, 10);
+        var letGo = tooth.Transform.Position;
         pointer.Release();
         Step(runtime, 1);
         var cue = tooth.GetComponent<NotHereCue>()!;
         Assert.Equal(1, cue.Played);
-        AssertShakesOnceAndSettles(runtime, cue);
 
-        // It slides home in its return time, and stays there, its gap untreated.
-        var returnFrames = (int)MathF.Ceiling(tooth.GetComponent<ToothToolHome>()!.returnTime / Frame);
-        Step(runtime, Math.Max(0, returnFrames - ShakeFrames - 10));
+        // It shakes where it was let go, at the gap (it waits there longer than the shake); then it
+        // slides back to the tray within its return time, and stays there, its gap untreated.
+        var homing = tooth.GetComponent<ToothToolHome>()!;
+        Assert.True(homing.returnDelay > NotHereCue.Duration, "the tooth slides away before its shake is seen");
+        AssertShakesOnceAndSettles(runtime, cue, () => Assert.Equal(letGo, tooth.Transform.Position));
+        Assert.True(StepUntil(runtime, () => tooth.Transform.Position == home, frames: (int)MathF.Ceiling((homing.returnTime + 0.1f) / Frame) + 4), "the tooth never slid back to the tray");
         for (var frame = 0; frame < 30; frame++)
         {
             Assert.Equal(home, tooth.Transform.Position);
@@ -115,18 +118,39 @@ public sealed class RefusalCueTests
 
         Assert.False(wrongGap.isDone);
         Assert.Equal(1, cue.Played);
+
+        // Picked up again before it has gone, it stays with the finger (away from the gaps).
+        var aside = new Vector3(-0.5f, -2f, 0f);
+        pointer.Press(Screen(camera, home));
+        Step(runtime, 1);
+        Glide(runtime, pointer, Screen(camera, aside), frames: 10);
+        pointer.Release();
+        Step(runtime, 3);
+        pointer.Press(Screen(camera, aside));
+        Step(runtime, 1);
+        Glide(runtime, pointer, Screen(camera, new Vector3(-2f, -3f, 0f)), frames: 40);
+        Assert.Equal(-2f, tooth.Transform.Position.X, 2);
+        Assert.Equal(-3f, tooth.Transform.Position.Y, 2);
+        pointer.Release();
+        Assert.True(StepUntil(runtime, () => tooth.Transform.Position == home, frames: (int)MathF.Ceiling((homing.returnDelay + homing.returnTime + 0.1f) / Frame) + 4), "the tooth never slid back after the second drop");
     }
 
     /// <summary>
     /// From the frame after the release: the picture turns both ways by the shake's angle within the
-    /// shake's time, is level again when that time is up, and stays level.
+    /// shake's time (while <paramref name="duringShake"/> holds every frame), is level again when that
+    /// time is up, and stays level.
     /// </summary>
-    private static void AssertShakesOnceAndSettles(Runtime runtime, NotHereCue cue)
+    private static void AssertShakesOnceAndSettles(Runtime runtime, NotHereCue cue, Action? duringShake = null)
     {
         var angles = new List<float>();
         for (var frame = 0; frame < ShakeFrames + 10; frame++)
         {
             angles.Add(Signed(cue.body.LocalEulerAngles.Z));
+            if (frame < ShakeFrames)
+            {
+                duringShake?.Invoke();
+            }
+
             Step(runtime, 1);
         }
 

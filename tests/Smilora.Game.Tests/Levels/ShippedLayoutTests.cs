@@ -54,6 +54,65 @@ public sealed class ShippedLayoutTests : IDisposable
     }
 
     [Fact]
+    public void NoToolOfAnyLevelCanBeDraggedOrLeftOutsideTheScreen()
+    {
+        var problems = new List<string>();
+        var pointer = game.Runtime.GetOrAddSystem<Engine.Input.Pointer>();
+        var camera = () => Engine.Input.Camera.Main!;
+        foreach (var level in game.Root.Levels)
+        {
+            game.Root.StartLevel(level.Number);
+            game.StepSeconds(1.5f);
+            foreach (var tool in Level.inst!.tools.Where(tool => tool.toolType != Smilora.Game.Common.Tools.Tooth))
+            {
+                // Taken from a button at the very bottom of the tray, then dragged off each edge of
+                // the window and beyond (a letterbox bar, the desktop) and let go there.
+                var bottom = camera().ViewportToScreenPoint(new Vector3(0.5f, 0.01f, 0f));
+                pointer.Press(new Vector2(bottom.X, bottom.Y));
+                tool.TakeAt(camera().ScreenToWorldPoint(bottom) + new Vector3(0f, 1.6f, 0f));
+
+                // Only the drag is under test: no target of the stage may take the tool on its way.
+                tool.trigger.Enabled = false;
+                game.Step(2);
+                Check(problems, level.Number, tool, "taken at the tray's bottom edge");
+                foreach (var (x, y) in new[] { (-0.6f, 0.5f), (1.6f, 0.5f), (0.5f, 1.6f), (0.5f, -0.6f), (-0.6f, -0.6f) })
+                {
+                    var screen = camera().ViewportToScreenPoint(new Vector3(x, y, 0f));
+                    pointer.MoveTo(new Vector2(screen.X, screen.Y));
+                    game.Step(90);
+                    Check(problems, level.Number, tool, $"dragged to viewport ({x}, {y})");
+                }
+
+                pointer.Release();
+                game.StepSeconds(0.5f);
+                Check(problems, level.Number, tool, "let go off the window");
+                tool.SetToolInactive(true);
+                game.StepSeconds(0.4f);
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Reports a tool whose picture reaches past an edge of the screen.</summary>
+    private static void Check(List<string> problems, int level, Tool tool, string when)
+    {
+        foreach (var picture in tool.drag.pictures.Where(p => p.GameObject.ActiveInHierarchy))
+        {
+            var sprite = picture.Sprite!;
+            var size = sprite.SizeInUnits;
+            var corners = new[] { Vector2.Zero, new Vector2(size.X, 0f), new Vector2(0f, size.Y), size }
+                .Select(corner => Vector2.Transform(corner - (sprite.Pivot * size), picture.Transform.LocalToWorldMatrix))
+                .ToList();
+            if (corners.Any(c => MathF.Abs(c.X) > HalfWidth + 0.01f || c.Y < WorldBottom - 0.01f || c.Y > -WorldBottom + 0.01f))
+            {
+                problems.Add($"level {level}: the {tool.toolType} {when} reaches off the screen ({string.Join(", ", corners.Select(c => $"{c.X:0.00} {c.Y:0.00}"))})");
+                return;
+            }
+        }
+    }
+
+    [Fact]
     public void TheMenusButtonsStayAboveTheBannerStrip()
     {
         game.OpenHome();

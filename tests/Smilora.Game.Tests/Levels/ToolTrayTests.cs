@@ -56,7 +56,7 @@ public sealed class ToolTrayTests
     [InlineData(new[] { Tools.Brush, Tools.CavityDrill, Tools.Tweezer }, Tools.Tweezer)]
     public void OnlyTheStagesToolsAreUsableAndTheStageImageShowsTheLastOfThem(Tools[] page, Tools shown)
     {
-        var scene = LevelScene.Build([new StagePlan([Tools.Brush, Tools.Tweezer], StagePlan.Target(Tools.Brush))], [page], extraTools: [Tools.CavityDrill]);
+        var scene = LevelScene.Build([new StagePlan([Tools.Brush, Tools.Tweezer], StagePlan.Target(Tools.Brush), StagePlan.Target(Tools.Tweezer))], [page], extraTools: [Tools.CavityDrill]);
 
         scene.WaitForTray();
 
@@ -77,7 +77,8 @@ public sealed class ToolTrayTests
 
         var brush = scene.Pick(Tools.Brush, new Vector2(0f, -3f));
         Assert.False(indicator.ActiveSelf);
-        brush.SetToolActive();
+        brush.SetToolInactive(true);
+        scene.StepSeconds(0.35f);
 
         Assert.True(Usable(scene.Button(Tools.Brush)));
         Assert.False(indicator.ActiveSelf);
@@ -223,6 +224,44 @@ public sealed class ToolTrayTests
         Assert.False(brush.GameObject.ActiveSelf);
         Assert.True(Usable(scene.Button(Tools.Brush)));
         Assert.True(Usable(scene.Button(Tools.ElectricBrush)));
+    }
+
+    [Fact]
+    public void AToolWithNothingLeftToTreatIsNeitherOfferedNorPointedAtWhileTheStageRuns()
+    {
+        var scene = LevelScene.Build([new StagePlan([Tools.Tweezer, Tools.Brush], StagePlan.Target(Tools.Brush), StagePlan.Target(Tools.Tweezer))], [[Tools.Tweezer, Tools.Brush]]);
+        scene.WaitForTray();
+        var brush = scene.Pick(Tools.Brush, new Vector2(0f, -3f));
+
+        scene.Touch(brush, scene.Target(0));
+        scene.StepSeconds(1.05f);
+        Assert.True(scene.Target(0).isDone);
+        Assert.False(Usable(scene.Button(Tools.Brush)));
+        scene.StepSeconds(0.3f);
+
+        Assert.False(brush.GameObject.ActiveSelf);
+        Assert.False(Usable(scene.Button(Tools.Brush)));
+        Assert.True(Usable(scene.Button(Tools.Tweezer)));
+        Assert.Same(scene.Button(Tools.Tweezer).toolSprite, scene.Manager.stageToolImage.Sprite);
+    }
+
+    [Fact]
+    public void WhileAToolIsOutEveryButtonOfThePageLooksUnusablePictureAndAll()
+    {
+        var scene = LevelScene.Build([new StagePlan([Tools.Brush, Tools.Tweezer], StagePlan.Target(Tools.Brush), StagePlan.Target(Tools.Tweezer))], null);
+        scene.WaitForTray();
+        float PictureAlpha(Tools kind) => scene.Button(kind).Transform.GetChild(0).GetComponent<Image>()!.Color.A;
+        Assert.Equal(1f, PictureAlpha(Tools.Tweezer));
+
+        var brush = scene.Pick(Tools.Brush, new Vector2(0f, -3f));
+        Assert.False(Usable(scene.Button(Tools.Tweezer)));
+        Assert.Equal(ToolButton.WaitingAlpha, PictureAlpha(Tools.Tweezer));
+        Assert.Equal(ToolButton.WaitingAlpha, PictureAlpha(Tools.Brush));
+
+        brush.SetToolInactive(true);
+        scene.StepSeconds(0.35f);
+        Assert.Equal(1f, PictureAlpha(Tools.Tweezer));
+        Assert.Equal(1f, PictureAlpha(Tools.Brush));
     }
 
     private static bool Usable(ToolButton button) => button.GetComponent<Button>()!.Interactable;

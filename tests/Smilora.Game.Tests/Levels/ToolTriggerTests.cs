@@ -3,6 +3,7 @@ using Smilora.Engine.Audio;
 using Smilora.Engine.Physics2D;
 using Smilora.Engine.UI;
 using Smilora.Game.Common;
+using Smilora.Game.Levels;
 
 namespace Smilora.Game.Tests.Levels;
 
@@ -267,6 +268,22 @@ public sealed class ToolTriggerTests
         scene.Pointer.MoveTo(LevelScene.Screen(aim - Vector2.UnitX));
         scene.Step(60);
         Assert.Equal(target.Transform.Position.X - 1f, spray.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void ASprayStillInTheHandAfterACloudKeepsTheTrayWaitingForIt()
+    {
+        var scene = StartedLevel(Tools.SmellSpray, Tools.SmellSpray, Tools.SmellSpray);
+        var spray = scene.Pick(Tools.SmellSpray, Finger);
+        var target = scene.Target(0, 0);
+        scene.Pointer.MoveTo(LevelScene.Screen(new Vector2(target.Transform.Position.X, target.Transform.Position.Y - 1.6f)));
+        scene.Step(30);
+        scene.StepSeconds(1.05f);
+
+        Assert.True(target.isDone);
+        Assert.Equal(ToolHand.InHand, spray.Hand);
+        Assert.False(Interactable(scene, Tools.SmellSpray));
+        Assert.False(scene.Button(Tools.SmellSpray).GetComponent<PointerDownTrigger>()!.Enabled);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Smilora.Engine.Input;
+using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
 using Smilora.Game.Ads;
+using Smilora.Game.Languages;
 using Smilora.Game.Platform.Desktop;
 using Smilora.Game.Tests.Ads;
 
@@ -43,6 +45,19 @@ public sealed class AdOverlayViewTests : IDisposable
         var bar = view.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Bar");
         Assert.InRange(bar.FillAmount, 0.48f, 0.52f);
         Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward in 3 s");
+        Assert.Null(view.CloseButton);
+    }
+
+    [Fact]
+    public void APaidVideoSaysSoAndItsCloseControlEndsIt()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.Rewarded, () => { }, () => { });
+        rig.Engine.StepSeconds(AdOverlayScreen.RewardedDuration + 0.1f);
+
+        Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == "Reward earned");
+        Assert.NotNull(view.CloseButton);
+        Tap(view.CloseButton!.GameObject.Rect());
+        Assert.False(rig.Screen.IsShowing);
     }
 
     [Fact]
@@ -83,7 +98,7 @@ public sealed class AdOverlayViewTests : IDisposable
         for (var i = 0; i < rows.Length; i++)
         {
             var texts = rows[i].GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
-            Assert.Equal([ConsentPurpose.All[i].Name, ConsentPurpose.All[i].Meaning], texts);
+            Assert.Equal([Translation.Text(TextKeys.PurposeName(i + 1)), Translation.Text(TextKeys.PurposeMeaning(i + 1))], texts);
             Assert.DoesNotContain(texts, text => text.StartsWith("Purpose ", StringComparison.Ordinal));
         }
 
@@ -96,6 +111,48 @@ public sealed class AdOverlayViewTests : IDisposable
 
         Assert.False(view.IsConsentDialogShowing);
         Assert.Equal("10000000001", rig.Engine.Runtime.AppPrefs.GetString("IABTCF_PurposeConsents"));
+    }
+
+    [Fact]
+    public void TheFormIsOpaqueOverTheWholeScreenAndAboveAnAdThatIsUp()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.AppOpen, () => { });
+        new Engine.Core.GameObject("Ump").AddComponent<UmpManager>();
+        rig.Engine.StepSeconds(0.5f);
+        Assert.True(view.IsCardShowing && view.IsConsentDialogShowing);
+
+        var backdrop = Named<Image>("Consent Form");
+        Assert.Equal(1f, backdrop.Color.A);
+        Assert.Equal(new Vector2(1080f, 1920f), backdrop.GameObject.Rect().SizeDelta);
+        Assert.Equal(Vector2.Zero, new Vector2(backdrop.Transform.Position.X, backdrop.Transform.Position.Y));
+        var commands = rig.Engine.Runtime.GetOrAddSystem<RenderSystem>().Snapshot.CanvasCommands.ToArray();
+        var formAt = Array.FindIndex(commands, c => c.Kind == DrawKind.SolidRect && c.Color == backdrop.Color && c.Size == new Vector2(1080f, 1920f));
+        var adAt = Array.FindIndex(commands, c => c.Text == "Advertisement");
+        Assert.InRange(adAt, 0, formAt);
+    }
+
+    [Fact]
+    public void ThePurposesPageGoesBackToTheAnswersByItsButtonOrTheBackKeyKeepingTheSwitches()
+    {
+        new Engine.Core.GameObject("Ump").AddComponent<UmpManager>();
+        rig.Engine.StepSeconds(0.5f);
+
+        Tap(Named<Button>("Choose").GameObject.Rect());
+        Tap(Named<Button>("Purpose 3").GameObject.Rect());
+        Tap(Named<Button>("Back").GameObject.Rect());
+        Assert.True(Named<Button>("Accept All").GameObject.ActiveInHierarchy);
+        Assert.False(Named<Button>("Purpose 3").GameObject.ActiveInHierarchy);
+
+        Tap(Named<Button>("Choose").GameObject.Rect());
+        Assert.True(view.IsPurposeChosen(2));
+        view.Back();
+        rig.Engine.Step();
+        Assert.True(Named<Button>("Accept All").GameObject.ActiveInHierarchy);
+
+        view.Back();
+        rig.Engine.Step();
+        Assert.True(view.IsConsentDialogShowing, "the back key dismissed the form without an answer");
+        Assert.True(Named<Button>("Accept All").GameObject.ActiveInHierarchy);
     }
 
     private T Named<T>(string name)

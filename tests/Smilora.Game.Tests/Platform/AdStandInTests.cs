@@ -49,7 +49,7 @@ public sealed class AdStandInTests : IDisposable
     }
 
     [Fact]
-    public void ARewardedVideoPaysAtTheEndOfItsCountdownThenCloses()
+    public void ARewardedVideoPaysAtTheEndOfItsCountdownThenOffersItsCloseAndWaitsForIt()
     {
         var order = new List<string>();
         rig.Screen.TryShow(FullScreenAdKind.Rewarded, () => order.Add("closed"), () => order.Add("reward"));
@@ -58,9 +58,24 @@ public sealed class AdStandInTests : IDisposable
         Assert.Empty(order);
         Assert.False(rig.Screen.PressClose());
         AdStandInScheduler.Current.Advance(0.02f);
+        Assert.Equal(["reward"], order);
+        Assert.True(rig.Screen.Current is { RewardEarned: true, CanClose: true });
 
+        AdStandInScheduler.Current.Advance(60f);
+        Assert.True(rig.Screen.IsShowing);
+        Assert.True(rig.Screen.PressClose());
         Assert.Equal(["reward", "closed"], order);
         Assert.Equal([true, false], shown);
+    }
+
+    [Fact]
+    public void APaidVideoOffersItsCloseEvenWhenWhatTheRewardRunsFails()
+    {
+        rig.Screen.TryShow(FullScreenAdKind.Rewarded, () => { }, () => throw new InvalidOperationException("a reward handler failed"));
+
+        Assert.Throws<InvalidOperationException>(() => AdStandInScheduler.Current.Advance(5.01f));
+
+        Assert.True(rig.Screen.PressClose());
     }
 
     [Theory]

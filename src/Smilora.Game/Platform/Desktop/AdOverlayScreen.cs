@@ -1,9 +1,11 @@
+using Smilora.Engine.Core;
+
 namespace Smilora.Game.Platform.Desktop;
 
 /// <summary>
 /// What the ad stand-ins put above the game: at most one full-screen ad (a card that can be closed
 /// after <see cref="CloseDelay"/>, or a rewarded video that pays after <see cref="RewardedDuration"/>
-/// and then closes) and the banner views. The overlay view draws it; the host pauses the game on
+/// and then offers its close control, as a real video does) and the banner views. The overlay view draws it; the host pauses the game on
 /// <see cref="FullScreenAdShown"/>. Timers run on the stand-in clock.
 /// </summary>
 public sealed class AdOverlayScreen : IFullScreenAdPresenter
@@ -12,6 +14,7 @@ public sealed class AdOverlayScreen : IFullScreenAdPresenter
     public const float RewardedDuration = 5f;
 
     private readonly List<StandInBanner> banners = [];
+    private readonly List<(object Owner, Color Shade)> bannerShades = [];
     private Action? closeCurrent;
 
     public event Action<bool>? FullScreenAdShown;
@@ -21,6 +24,19 @@ public sealed class AdOverlayScreen : IFullScreenAdPresenter
     public StandInFullScreenAd? Current { get; private set; }
 
     public IReadOnlyList<StandInBanner> Banners => banners;
+
+    /// <summary>The shade of the game's latest dimmed overlay, laid over the banners too; null while none is up.</summary>
+    public Color? BannerShade => bannerShades.Count > 0 ? bannerShades[^1].Shade : null;
+
+    /// <summary>A dimmed overlay of the game opened: the banners are dimmed with it (and take no presses).</summary>
+    public void ShadeBanners(object owner, Color shade)
+    {
+        UnshadeBanners(owner);
+        bannerShades.Add((owner, shade));
+    }
+
+    /// <summary>That overlay closed.</summary>
+    public void UnshadeBanners(object owner) => bannerShades.RemoveAll(entry => ReferenceEquals(entry.Owner, owner));
 
     /// <summary>Puts a full-screen ad up; false when another one is up already.</summary>
     public bool TryShow(FullScreenAdKind kind, Action onClosed, Action? onRewardEarned = null)
@@ -70,8 +86,9 @@ public sealed class AdOverlayScreen : IFullScreenAdPresenter
             return;
         }
 
+        ad.RewardEarned = true;
+        ad.CanClose = true;
         onRewardEarned?.Invoke();
-        Close();
     }
 
     private void Close()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Smilora.Engine.Core;
 using Smilora.Engine.Rendering;
 using Smilora.Engine.UI;
+using Smilora.Game.Languages;
 
 namespace Smilora.Game.Platform.Desktop;
 
@@ -27,14 +28,15 @@ public sealed class AdOverlayView : Behaviour
     private static readonly Color BannerColour = Color.FromHex("#F4F7FA");
     private static readonly Color PanelColour = Color.FromHex("#FFFFFF");
     private static readonly Color InkColour = Color.FromHex("#2B3A4A");
-    private static readonly Color FormShade = Color.FromHex("#3D3D5C").WithAlpha(0.55f);
+    // Opaque: the form has the screen to itself; the splash, the menu or an ad never show through it.
+    private static readonly Color FormBackdrop = Color.FromHex("#BFE9F2");
     private static readonly Color FormInk = Color.FromHex("#3D3D5C");
     private static readonly Color FormMutedInk = Color.FromHex("#6B6B8A");
     private static readonly Color RowColour = Color.FromHex("#E1F5FE");
     private static readonly Color SwitchOnColour = Color.FromHex("#66BB6A");
     private static readonly Color SwitchOffColour = Color.FromHex("#D5D5D5");
 
-    private readonly List<(GameObject Root, Text Label)> bannerSlots = [];
+    private readonly List<(GameObject Root, Text Label, Image Shade)> bannerSlots = [];
 
     // The banner each slot was last bound to: its caption and click are set again only when it changes.
     private readonly List<StandInBanner?> slotBanners = [];
@@ -83,17 +85,21 @@ public sealed class AdOverlayView : Behaviour
     protected override void Awake()
     {
         card = Panel("Full-screen Ad", Transform, new Vector2(1080f, 1920f), Vector2.Zero, CardColour);
-        Label("Title", card.Transform, "Advertisement", 96f, new Vector2(0f, 420f), Color.White);
-        cardKind = Label("Kind", card.Transform, "", 52f, new Vector2(0f, 260f), AccentColour);
-        Label("Notice", card.Transform, "A stand-in ad: nothing leaves this machine.", 36f, new Vector2(0f, 120f), Color.White);
-        closeControl = Control("Close", card.Transform, "Close  ×", new Vector2(360f, 130f), new Vector2(300f, 820f), () => screen.PressClose());
+        Label("Title", card.Transform, TextKeys.AdTitle, 96f, new Vector2(0f, 420f), Color.White);
+        cardKind = Label("Kind", card.Transform, null, 52f, new Vector2(0f, 260f), AccentColour);
+        Label("Notice", card.Transform, TextKeys.AdNotice, 36f, new Vector2(0f, 120f), Color.White);
+        closeControl = Control("Close", card.Transform, TextKeys.AdClose, new Vector2(360f, 130f), new Vector2(300f, 820f), () => screen.PressClose());
         countdown = Panel("Countdown", card.Transform, new Vector2(900f, 60f), new Vector2(0f, -300f), Color.FromHex("#3E5366"));
         countdownBar = Panel("Bar", countdown.Transform, new Vector2(900f, 60f), Vector2.Zero, AccentColour).GetComponent<Image>()!;
         countdownBar.Type = ImageType.Filled;
-        countdownLabel = Label("Seconds", countdown.Transform, "", 40f, new Vector2(0f, -90f), Color.White);
+        countdownLabel = Label("Seconds", countdown.Transform, null, 40f, new Vector2(0f, -90f), Color.White);
         card.SetActive(false);
         BuildConsentDialog();
     }
+
+    protected override void OnEnable() => Translation.Changed += CaptionBanners;
+
+    protected override void OnDisable() => Translation.Changed -= CaptionBanners;
 
     protected override void LateUpdate()
     {
@@ -102,12 +108,7 @@ public sealed class AdOverlayView : Behaviour
         if (formUp && !consentDialog.ActiveSelf)
         {
             // Each showing of the form starts on its first page.
-            foreach (var part in mainPage)
-            {
-                part.SetActive(true);
-            }
-
-            purposeList.SetActive(false);
+            ShowMainPage();
         }
 
         consentDialog.SetActive(formUp);
@@ -123,18 +124,25 @@ public sealed class AdOverlayView : Behaviour
         return panel;
     }
 
-    private static Text Label(string name, Transform parent, string value, float fontSize, Vector2 position, Color colour)
+    /// <summary>A line of the overlay: the catalogue's text of <paramref name="key"/>, or one the overlay sets itself when it is null.</summary>
+    private static Text Label(string name, Transform parent, string? key, float fontSize, Vector2 position, Color colour)
     {
         var label = UiObjects.Create(name, parent);
         label.Rect().SizeDelta = new Vector2(1000f, fontSize * 1.6f);
         label.Rect().AnchoredPosition = position;
-        return label.AddComponent<Text>(text =>
+        var text = label.AddComponent<Text>(text =>
         {
-            text.Value = value;
+            text.Value = key is null ? string.Empty : Translation.Text(key);
             text.FontSize = fontSize;
             text.Color = colour;
             text.RaycastTarget = false;
         });
+        if (key is not null)
+        {
+            label.AddComponent<TranslatedText>(translated => translated.key = key);
+        }
+
+        return text;
     }
 
     private static GameObject Control(string name, Transform parent, string caption, Vector2 size, Vector2 position, Action onClick)
@@ -154,12 +162,12 @@ public sealed class AdOverlayView : Behaviour
             return;
         }
 
-        cardKind.Value = ad.Kind switch
+        cardKind.Value = Translation.Text(ad.Kind switch
         {
-            FullScreenAdKind.Rewarded => "Rewarded video",
-            FullScreenAdKind.AppOpen => "Welcome back",
-            _ => "Interstitial",
-        };
+            FullScreenAdKind.Rewarded => TextKeys.AdRewarded,
+            FullScreenAdKind.AppOpen => TextKeys.AdAppOpen,
+            _ => TextKeys.AdInterstitial,
+        });
         closeControl.SetActive(ad.CanClose);
         countdown.SetActive(ad.Kind == FullScreenAdKind.Rewarded);
         if (ad.Kind == FullScreenAdKind.Rewarded)
@@ -167,7 +175,7 @@ public sealed class AdOverlayView : Behaviour
             var elapsed = (float)(AdStandInScheduler.Current.Now - ad.ShownAt);
             countdownBar.FillAmount = elapsed / AdOverlayScreen.RewardedDuration;
             var left = Math.Max(0, (int)MathF.Ceiling(AdOverlayScreen.RewardedDuration - elapsed));
-            countdownLabel.Value = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+            countdownLabel.Value = ad.RewardEarned ? Translation.Text(TextKeys.RewardEarned) : Translation.Format(TextKeys.RewardIn, "seconds", left.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -188,19 +196,27 @@ public sealed class AdOverlayView : Behaviour
             {
                 var slot = Panel("Banner", Transform, Vector2.One, Vector2.Zero, BannerColour);
                 slot.AddComponent<Button>();
-                bannerSlots.Add((slot, Label("Caption", slot.Transform, "", 40f, Vector2.Zero, InkColour)));
+                var caption = Label("Caption", slot.Transform, null, 40f, Vector2.Zero, InkColour);
+
+                // Beside the banner, not in it, so a press on the dimmed banner is the shade's and clicks nothing.
+                var shade = Panel("Banner Shade", Transform, Vector2.One, Vector2.Zero, Color.Black).GetComponent<Image>()!;
+                bannerSlots.Add((slot, caption, shade));
                 slotBanners.Add(null);
             }
 
-            var (root, label) = bannerSlots[used];
+            var (root, label, bannerShade) = bannerSlots[used];
             var size = new Vector2(banner.Width, banner.Height) * PixelsPerDp;
             root.Rect().SizeDelta = size;
             root.Rect().AnchoredPosition = new Vector2((banner.Anchor.X - 0.5f) * (1080f - size.X), (banner.Anchor.Y - 0.5f) * (1920f - size.Y));
             root.GetComponent<Image>()!.Color = banner.Background.A > 0f ? banner.Background : BannerColour;
+            bannerShade.GameObject.Rect().SizeDelta = size;
+            bannerShade.GameObject.Rect().AnchoredPosition = root.Rect().AnchoredPosition;
+            bannerShade.GameObject.SetActive(screen.BannerShade is not null);
+            bannerShade.Color = screen.BannerShade ?? Color.Black;
             if (!ReferenceEquals(slotBanners[used], banner))
             {
                 slotBanners[used] = banner;
-                label.Value = "Ad · " + (banner.Label == "MREC" ? "300×250" : "320×50");
+                label.Value = Caption(banner);
                 var button = root.GetComponent<Button>()!;
                 button.OnClick.RemoveAllListeners();
                 button.OnClick.AddListener(banner.Click);
@@ -213,6 +229,21 @@ public sealed class AdOverlayView : Behaviour
         for (var i = used; i < bannerSlots.Count; i++)
         {
             bannerSlots[i].Root.SetActive(false);
+            bannerSlots[i].Shade.GameObject.SetActive(false);
+        }
+    }
+
+    private static string Caption(StandInBanner banner) => Translation.Format(TextKeys.Banner, "size", banner.Label == "MREC" ? "300×250" : "320×50");
+
+    /// <summary>The language changed: the banners on screen say "Ad" in the new one.</summary>
+    private void CaptionBanners()
+    {
+        for (var i = 0; i < bannerSlots.Count; i++)
+        {
+            if (slotBanners[i] is { } banner)
+            {
+                bannerSlots[i].Label.Value = Caption(banner);
+            }
         }
     }
 
@@ -222,13 +253,13 @@ public sealed class AdOverlayView : Behaviour
     /// </summary>
     private void BuildConsentDialog()
     {
-        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormShade);
+        consentDialog = Panel("Consent Form", Transform, new Vector2(1080f, 1920f), Vector2.Zero, FormBackdrop);
         var card = Panel("Card", consentDialog.Transform, new Vector2(1000f, 1800f), Vector2.Zero, PanelColour);
         Picture(card, look?.Card);
-        Label("Title", consentDialog.Transform, "Your privacy", 76f, new Vector2(0f, 780f), FormInk);
-        mainPage.Add(Label("Body 1", consentDialog.Transform, "Smilora is free because it shows ads.", 42f, new Vector2(0f, 290f), FormInk).GameObject);
-        mainPage.Add(Label("Body 2", consentDialog.Transform, "May our partners use data from this device", 36f, new Vector2(0f, 220f), FormInk).GameObject);
-        mainPage.Add(Label("Body 3", consentDialog.Transform, "to choose those ads and see how they do?", 36f, new Vector2(0f, 165f), FormInk).GameObject);
+        Label("Title", consentDialog.Transform, TextKeys.ConsentTitle, 76f, new Vector2(0f, 780f), FormInk);
+        mainPage.Add(Label("Body 1", consentDialog.Transform, TextKeys.ConsentFree, 42f, new Vector2(0f, 290f), FormInk).GameObject);
+        mainPage.Add(Label("Body 2", consentDialog.Transform, TextKeys.ConsentAsk1, 36f, new Vector2(0f, 220f), FormInk).GameObject);
+        mainPage.Add(Label("Body 3", consentDialog.Transform, TextKeys.ConsentAsk2, 36f, new Vector2(0f, 165f), FormInk).GameObject);
         if (look is not null)
         {
             var logo = UiObjects.Create("Logo", consentDialog.Transform);
@@ -238,24 +269,23 @@ public sealed class AdOverlayView : Behaviour
             mainPage.Add(logo);
         }
 
-        mainPage.Add(FormButton("Accept All", consentDialog.Transform, "Accept all", new Vector2(0f, -10f), () => consent?.AcceptAll()));
-        mainPage.Add(FormButton("Reject All", consentDialog.Transform, "Reject all", new Vector2(0f, -180f), () => consent?.RejectAll()));
-        mainPage.Add(FormButton("Choose", consentDialog.Transform, "Choose purposes", new Vector2(0f, -350f), ShowPurposes));
-        mainPage.Add(Label("Stand-in Note", consentDialog.Transform, "A stand-in form: nothing leaves this machine.", 30f, new Vector2(0f, -760f), FormMutedInk).GameObject);
+        mainPage.Add(FormButton("Accept All", consentDialog.Transform, TextKeys.AcceptAll, new Vector2(0f, -10f), () => consent?.AcceptAll()));
+        mainPage.Add(FormButton("Reject All", consentDialog.Transform, TextKeys.RejectAll, new Vector2(0f, -180f), () => consent?.RejectAll()));
+        mainPage.Add(FormButton("Choose", consentDialog.Transform, TextKeys.ChoosePurposes, new Vector2(0f, -350f), ShowPurposes));
+        mainPage.Add(Label("Stand-in Note", consentDialog.Transform, TextKeys.ConsentNote, 30f, new Vector2(0f, -760f), FormMutedInk).GameObject);
 
         purposeList = UiObjects.Create("Purposes", consentDialog.Transform);
-        Label("Subtitle", purposeList.Transform, "Choose what our partners may do", 40f, new Vector2(0f, 680f), FormInk);
-        var purposes = ConsentPurpose.All;
+        Label("Subtitle", purposeList.Transform, TextKeys.PurposesTitle, 40f, new Vector2(0f, 680f), FormInk);
         for (var i = 0; i < chosenPurposes.Length; i++)
         {
             var purpose = i;
-            var y = 570f - (i * 104f);
-            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 94f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
+            var y = 580f - (i * 100f);
+            var row = Panel("Purpose " + (i + 1).ToString(CultureInfo.InvariantCulture), purposeList.Transform, new Vector2(920f, 92f), new Vector2(0f, y), i % 2 == 0 ? RowColour : PanelColour);
             row.AddComponent<Button>().OnClick.AddListener(() => TogglePurpose(purpose));
-            var name = Label("Name", row.Transform, purposes[i].Name, 34f, new Vector2(-70f, 18f), FormInk);
+            var name = Label("Name", row.Transform, TextKeys.PurposeName(i + 1), 34f, new Vector2(-70f, 18f), FormInk);
             name.GameObject.Rect().SizeDelta = new Vector2(720f, 44f);
             name.Alignment = TextAlignment.Left;
-            var meaning = Label("Meaning", row.Transform, purposes[i].Meaning, 26f, new Vector2(-70f, -22f), FormMutedInk);
+            var meaning = Label("Meaning", row.Transform, TextKeys.PurposeMeaning(i + 1), 26f, new Vector2(-70f, -22f), FormMutedInk);
             meaning.GameObject.Rect().SizeDelta = new Vector2(720f, 34f);
             meaning.Alignment = TextAlignment.Left;
             var toggle = Panel("Switch", row.Transform, new Vector2(120f, 64f), new Vector2(380f, 0f), SwitchOffColour);
@@ -263,20 +293,35 @@ public sealed class AdOverlayView : Behaviour
             purposeSwitches.Add(toggle.GetComponent<Image>()!);
         }
 
-        FormButton("Confirm", purposeList.Transform, "Confirm choices", new Vector2(0f, -700f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Confirm", purposeList.Transform, TextKeys.ConfirmChoices, new Vector2(0f, -575f), () => consent?.ChoosePurposes(chosenPurposes));
+        FormButton("Back", purposeList.Transform, TextKeys.Back, new Vector2(0f, -735f), ShowMainPage);
         RefreshPurposeLabels();
         purposeList.SetActive(false);
         consentDialog.SetActive(false);
     }
 
-    private void ShowPurposes()
+    /// <summary>The form's back key (Esc): from the purposes back to the first page; the first page waits for an answer.</summary>
+    public void Back()
+    {
+        if (consentDialog.ActiveSelf && purposeList.ActiveSelf)
+        {
+            ShowMainPage();
+        }
+    }
+
+    private void ShowPurposes() => ShowPage(purposes: true);
+
+    /// <summary>Back to the three answers; the switches set on the purposes page stay as they are.</summary>
+    private void ShowMainPage() => ShowPage(purposes: false);
+
+    private void ShowPage(bool purposes)
     {
         foreach (var part in mainPage)
         {
-            part.SetActive(false);
+            part.SetActive(!purposes);
         }
 
-        purposeList.SetActive(true);
+        purposeList.SetActive(purposes);
     }
 
     private GameObject FormButton(string name, Transform parent, string caption, Vector2 position, Action onClick)

@@ -14,6 +14,12 @@ public sealed class AdStandInSettings
     /// <summary>Seconds (real time) from a load request to its answer.</summary>
     public float LoadLatency { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The direct network's cap on app-open ads: seconds (real time) after one was shown before it
+    /// fills the next, so a player switching windows meets "Welcome back" once in a few minutes.
+    /// </summary>
+    public float AppOpenSpacing { get; set; } = 180f;
+
     public int Seed { get; set; }
 
     /// <summary>What the event analytics dependency check completes with.</summary>

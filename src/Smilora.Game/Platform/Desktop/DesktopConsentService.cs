@@ -22,6 +22,9 @@ public sealed class DesktopConsentService(AdStandInSettings settings) : IConsent
     /// <summary>The form is on screen waiting for the player's choice.</summary>
     public bool IsFormShowing => dismissForm is not null;
 
+    /// <summary>Told when the form comes up (true) and when the player has answered it (false).</summary>
+    public event Action<bool>? FormShowingChanged;
+
     public ConsentRequestParameters? LastRequest { get; private set; }
 
     public int FormLoadCount { get; private set; }
@@ -65,7 +68,11 @@ public sealed class DesktopConsentService(AdStandInSettings settings) : IConsent
         Choose(string.Concat(purposes.Select(consented => consented ? '1' : '0')));
     }
 
-    internal void Open(Action<ConsentFormError?> onDismissed) => dismissForm = onDismissed;
+    internal void Open(Action<ConsentFormError?> onDismissed)
+    {
+        dismissForm = onDismissed;
+        FormShowingChanged?.Invoke(true);
+    }
 
     private void Choose(string purposeConsents)
     {
@@ -77,6 +84,7 @@ public sealed class DesktopConsentService(AdStandInSettings settings) : IConsent
         dismissForm = null;
         Runtime.Current.AppPrefs.SetString(PurposeConsentsKey, purposeConsents);
         ConsentStatus = ConsentInformationStatus.Obtained;
+        FormShowingChanged?.Invoke(false);
         onDismissed(null);
     }
 }

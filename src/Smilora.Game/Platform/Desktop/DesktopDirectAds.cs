@@ -14,6 +14,7 @@ public sealed class DesktopDirectAds(AdStandInSettings settings, AdOverlayScreen
     public const float InitializationDelay = 0.25f;
 
     private readonly AdFill fill = new(settings, 2);
+    private double? lastAppOpenShownAt;
 
     public bool PausesOnBackground { get; private set; }
 
@@ -43,8 +44,12 @@ public sealed class DesktopDirectAds(AdStandInSettings settings, AdOverlayScreen
     public void LoadRewardedAd(string adUnitId, DirectAdRequest request, Action<IDirectRewardedAd?, DirectAdError?> completion) =>
         Load("REWARDED", adUnitId, completion, () => new DesktopFullScreenAd(this, FullScreenAdKind.Rewarded, adUnitId));
 
-    public void LoadAppOpenAd(string adUnitId, ScreenOrientation orientation, DirectAdRequest request, Action<IDirectAppOpenAd?, DirectAdError?> completion) =>
-        Load("APP_OPEN", adUnitId, completion, () => new DesktopFullScreenAd(this, FullScreenAdKind.AppOpen, adUnitId));
+    /// <summary>An app-open load made within <see cref="AdStandInSettings.AppOpenSpacing"/> of the last one shown is answered when the spacing is over.</summary>
+    public void LoadAppOpenAd(string adUnitId, ScreenOrientation orientation, DirectAdRequest request, Action<IDirectAppOpenAd?, DirectAdError?> completion)
+    {
+        var capped = lastAppOpenShownAt is { } shown ? (float)(shown + settings.AppOpenSpacing - AdStandInScheduler.Current.Now) : 0f;
+        Load("APP_OPEN", adUnitId, completion, () => new DesktopFullScreenAd(this, FullScreenAdKind.AppOpen, adUnitId), Math.Max(settings.LoadLatency, capped));
+    }
 
     public string? GetApplicationPreferenceString(string key) =>
         key == DesktopConsentService.PurposeConsentsKey ? StoredValues.PurposeConsents()
@@ -63,11 +68,14 @@ public sealed class DesktopDirectAds(AdStandInSettings settings, AdOverlayScreen
 
     internal static DirectAdError ErrorFor(string failure) => new(failure.StartsWith("No network", StringComparison.Ordinal) ? 2 : 3, failure);
 
-    private void Load<TAd>(string format, string adUnitId, Action<TAd?, DirectAdError?> completion, Func<TAd> make)
+    /// <summary>An app-open ad of this network came on screen.</summary>
+    internal void AppOpenShown() => lastAppOpenShownAt = AdStandInScheduler.Current.Now;
+
+    private void Load<TAd>(string format, string adUnitId, Action<TAd?, DirectAdError?> completion, Func<TAd> make, float? latency = null)
         where TAd : class
     {
         LoadRequests.Add((format, adUnitId));
-        AdStandInScheduler.Current.After(settings.LoadLatency, () =>
+        AdStandInScheduler.Current.After(latency ?? settings.LoadLatency, () =>
         {
             var failure = fill.LoadFailure();
             if (failure is null)

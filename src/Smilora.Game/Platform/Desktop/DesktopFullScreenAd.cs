@@ -49,6 +49,11 @@ internal sealed class DesktopFullScreenAd(DesktopDirectAds sdk, FullScreenAdKind
         used = true;
         Action? onReward = userRewardEarned is null ? null : () => userRewardEarned(new DirectReward("coins", 1));
         sdk.Screen.TryShow(kind, () => OnAdFullScreenContentClosed?.Invoke(), onReward);
+        if (kind == FullScreenAdKind.AppOpen)
+        {
+            sdk.AppOpenShown();
+        }
+
         OnAdFullScreenContentOpened?.Invoke();
         OnAdPaid?.Invoke(new AdValue(ValueMicros, "USD"));
     }

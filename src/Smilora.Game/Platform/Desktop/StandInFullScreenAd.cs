@@ -7,6 +7,9 @@ public sealed class StandInFullScreenAd(FullScreenAdKind kind, double shownAt)
 
     public double ShownAt { get; } = shownAt;
 
-    /// <summary>The close control is there (interstitial and app-open cards, after their delay).</summary>
+    /// <summary>The close control is there (cards after their delay, a rewarded video once it has paid).</summary>
     public bool CanClose { get; internal set; }
+
+    /// <summary>A rewarded video has paid its reward.</summary>
+    public bool RewardEarned { get; internal set; }
 }

@@ -6,8 +6,8 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Smilora.Desktop.Tests.Graphics;
 
-/// <summary>The store in a hidden window: sprites load on demand, stream in between frames and leave the GPU when unused.</summary>
-public sealed class TextureStoreTests : IDisposable
+/// <summary>The sprite textures in a hidden window: sprites load on demand, stream in between frames and leave the GPU when unused.</summary>
+public sealed class SpriteTexturesTests : IDisposable
 {
     /// <summary>512 × 512 at scale 1: a megabyte of pixels each, so the upload budget takes two a frame.</summary>
     private const int Side = 512;
@@ -20,13 +20,10 @@ public sealed class TextureStoreTests : IDisposable
     private readonly CapturingLogSink log = new();
     private readonly Logger logger = new();
 
-    public TextureStoreTests()
+    public SpriteTexturesTests()
     {
         logger.AddSink(log);
-        NativeEnvironment.Set("DISPLAY", VirtualScreen.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 480, "Smilora texture store test");
+        HiddenWindow.Open(320, 480, "Smilora texture store test");
     }
 
     [Fact]
@@ -67,33 +64,9 @@ public sealed class TextureStoreTests : IDisposable
         AssertColour(store.Get("sprites/s2"), Blue, "streamed in");
     }
 
-    [Fact]
-    public void No_more_than_four_reads_run_at_once_and_the_rest_follow_as_they_finish()
-    {
-        const int Sprites = 11;
-        using var store = Store([.. Enumerable.Range(0, Sprites).Select(i => Square($"s{i}", "#FF0000"))]);
-        store.Load(1f);
-        foreach (var i in Enumerable.Range(0, Sprites))
-        {
-            store.Want($"sprites/s{i}");
-        }
-
-        var inFlight = new List<int> { store.ReadsInFlight };
-        for (var frame = 0; frame < Sprites && Enumerable.Range(0, Sprites).Any(i => !store.IsLoaded($"sprites/s{i}")); frame++)
-        {
-            store.WaitForReads();
-            store.FrameDrawn();
-            inFlight.Add(store.ReadsInFlight);
-        }
-
-        Assert.Equal(4, inFlight[0]);
-        Assert.All(inFlight, reads => Assert.InRange(reads, 0, 4));
-        Assert.All(Enumerable.Range(0, Sprites), i => Assert.True(store.IsLoaded($"sprites/s{i}"), $"s{i} never loaded"));
-    }
-
     [Theory]
     [InlineData(0L, false)]
-    [InlineData(TextureStore.DefaultKeptBytes, true)]
+    [InlineData(SpriteResidency.DefaultKeptBytes, true)]
     public void After_a_scene_change_what_it_no_longer_uses_leaves_the_gpu_beyond_the_kept_bytes(long keptBytes, bool menuStays)
     {
         using var store = Store([Square("menu", "#FF0000"), Square("face", "#00FF00"), Square("cured_face", "#0000FF")], keptBytes);
@@ -111,7 +84,7 @@ public sealed class TextureStoreTests : IDisposable
         Assert.Equal(menuStays, store.IsLoaded("sprites/menu"));
 
         store.WaitForReads();
-        for (var frame = 0; frame < TextureStore.RecentFrames * 2; frame++)
+        for (var frame = 0; frame < SpriteResidency.RecentFrames * 2; frame++)
         {
             store.Get("sprites/face");
             store.FrameDrawn();
@@ -183,7 +156,7 @@ public sealed class TextureStoreTests : IDisposable
 
     public void Dispose()
     {
-        Raylib.CloseWindow();
+        HiddenWindow.Close();
         folder.Dispose();
     }
 
@@ -204,7 +177,7 @@ public sealed class TextureStoreTests : IDisposable
         }
     }
 
-    private TextureStore Store(TextureSource[] sources, long keptBytes = TextureStore.DefaultKeptBytes) =>
+    private SpriteTextures Store(TextureSource[] sources, long keptBytes = SpriteResidency.DefaultKeptBytes) =>
         new(new TextureCache(folder.File("cache"), logger), sources, logger, keptBytes);
 
     private TextureSource Square(string name, string colour)

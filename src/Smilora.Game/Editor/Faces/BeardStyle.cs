@@ -1,0 +1,11 @@
+namespace Smilora.Game.Editor.Faces;
+
+/// <summary>The beard; it takes the hair colour.</summary>
+public enum BeardStyle
+{
+    None,
+    Stubble,
+    Goatee,
+    Short,
+    Full,
+}

@@ -1,0 +1,12 @@
+namespace Smilora.Game.Editor.Faces;
+
+/// <summary>The frames, if any.</summary>
+public enum GlassesStyle
+{
+    None,
+    Round,
+    Square,
+    Big,
+    CatEye,
+    Reading,
+}
