@@ -26,6 +26,15 @@ rm -f "$out"/*.pdb
 
 [ -f "$out/assets/sprites/logo.svg" ] || { echo "publish.sh: assets/ is missing from $out" >&2; exit 1; }
 
+# The first frame's sprites, rasterised now at the default window's scale, so a first start reads
+# them (sprite-cache/). The Linux program makes them itself; the Windows one cannot run here, so
+# the everyday build does, with the same rasteriser and the same assets.
+if [ "$rid" = linux-x64 ]; then
+  "$out/Smilora" --prepare-sprites "$out/sprite-cache" --assets "$out/assets"
+else
+  dotnet run --project "$root/src/Smilora.Desktop" -c Release -- --prepare-sprites "$out/sprite-cache" --assets "$out/assets"
+fi
+
 if [ "$rid" = win-x64 ]; then
   for native in raylib.dll libSkiaSharp.dll libHarfBuzzSharp.dll; do
     [ -f "$out/$native" ] || { echo "publish.sh: $native is missing from $out" >&2; exit 1; }

@@ -12,6 +12,9 @@ namespace Smilora.Benchmarks;
 /// code up; the last pass is the one reported (--passes N, --cold for one pass only). Frames of a level's first second (the scene
 /// build and its first settling) are left out of the slow-frame and allocation columns, and so is
 /// the frame that builds the menu at the end. The bot's own work before each step is not timed.
+/// Each level is also played first in a fresh process of its own (--only N, one child per level;
+/// --no-fresh leaves them out): the "first level of a process" column, which must read 0 as well,
+/// since the first level a player plays is always the first one its process plays.
 /// </summary>
 internal static class LevelRunReport
 {
@@ -26,11 +29,17 @@ internal static class LevelRunReport
             return AllocationTracer.RunTraced(args);
         }
 
+        if (OptionValue(args, "--only", 0) is > 0 and var only)
+        {
+            return PlayFirst(only);
+        }
+
         var passes = args.Contains("--cold") ? 1 : OptionValue(args, "--passes", 2);
 
         // Each game root writes its stores, log and sound cache: all of it goes when the run is done.
         using var scratch = new ScratchFolder("smilora-bench");
         var levels = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5).Levels.Select(l => l.Number).ToArray();
+        var fresh = args.Contains("--no-fresh") ? [] : levels.ToDictionary(number => number, PlayedInFreshProcess);
         List<LevelFigures> figures = [];
         var tracer = AllocationTracer.InChild();
         for (var pass = 0; pass < passes; pass++)
@@ -47,11 +56,11 @@ internal static class LevelRunReport
             }
         }
 
-        Console.WriteLine("| level | frames | mean | p99 | max | max after 1 s | frames over 1 ms after 1 s | bytes/frame after 1 s | allocating frames | GCs |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| level | frames | mean | p99 | max | max after 1 s | frames over 1 ms after 1 s | bytes/frame after 1 s | allocating frames | GCs | first level of a process: bytes/frame after 1 s (allocating frames) |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var level in figures)
         {
-            Console.WriteLine(level.Row());
+            Console.WriteLine(level.Row() + (fresh.TryGetValue(level.Number, out var first) ? $" {first} |" : " — |"));
         }
 
         if (args.Contains("--frames"))
@@ -64,6 +73,38 @@ internal static class LevelRunReport
 
         tracer?.Finish();
         return figures.All(level => level.Finished) ? 0 : 1;
+    }
+
+    /// <summary>The child's part: one level, first in a fresh game root and process, and one line saying what it allocated.</summary>
+    private static int PlayFirst(int number)
+    {
+        using var scratch = new ScratchFolder("smilora-bench");
+        var root = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5);
+        root.Runtime.Device.ScreenWidth = 540;
+        root.Runtime.Device.ScreenHeight = 960;
+        root.Assets.PreloadSounds();
+        var tracer = AllocationTracer.InChild();
+        tracer?.StartLevel(number, true);
+        var figures = PlayLevel(root, number, tracer);
+        tracer?.Finish();
+        var later = figures.Bytes.Skip(FirstSecond).ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first {(later.Length == 0 ? 0 : later.Average()):F1} B ({later.Count(b => b > 0)})"));
+        return figures.Finished ? 0 : 1;
+    }
+
+    private static string PlayedInFreshProcess(int number)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "levels", "--only", number.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(text => text.StartsWith("first ", StringComparison.Ordinal));
+        return line is null || child.ExitCode != 0 ? "not finished" : line["first ".Length..].Trim();
     }
 
     private static int OptionValue(string[] args, string name, int fallback)

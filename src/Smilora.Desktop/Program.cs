@@ -1,7 +1,7 @@
 using System.Text;
 using Smilora.Desktop.Audio;
-using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Logging;
 using Smilora.Game.Autoplay;
@@ -10,6 +10,38 @@ using Smilora.Game.LevelFile;
 
 namespace Smilora.Desktop;
 
+/// <summary>The game's start, on one page: the order of the steps and why each comes where it does.</summary>
+/// <remarks>
+/// <list type="number">
+/// <item>The command line, the level check (<c>--validate-levels</c> ends here, as does packaging's
+/// <c>--prepare-sprites</c>), the output files and
+/// a replay are looked at before anything is written: a start that cannot happen is refused (exit 2)
+/// with nothing changed. A window start without an X display stops here too.</item>
+/// <item>The data folder is made (or a fallback chosen), then its lock taken, before any file in it is
+/// written: a second game on the same folder refuses (exit 5) without touching the first one's files.</item>
+/// <item>The log and the events of the last runs are rotated before this run's first line, then the
+/// log opens. The sprite cache opens next: opening deletes the temporary files of writes a crash cut
+/// short, before anything is read from it (the sound cache does the same when the game root makes it);
+/// beside it, a release's sprite-cache/ holds the first frame's sprites, made when it was packaged,
+/// so a first start does not draw them before its window shows anything.</item>
+/// <item>The JIT build starts its start-up profile, before the methods it speeds up are first
+/// compiled: the game root's build and the window's first frame (the native release has nothing to
+/// compile, and the call does nothing).</item>
+/// <item>The game root (level files checked, scenes registered, the overlays' sprites taken) is
+/// built on a worker while the main thread opens the window, for a start at the splash. A start at a
+/// chosen level, or a replay, builds it first, so an unknown level stops before any window opens.</item>
+/// <item>The window (<see cref="DesktopHost.Run{TGame}"/>): glibc's heap is told to give freed
+/// textures back before the first one exists; the window opens in a scratch folder; the font is
+/// rasterised on a worker right after (started before the window, that worker slowed the window's
+/// own creation by more than it saved) while the window is placed; then the game root is waited for,
+/// the splash is built and only its first frame's sprites are loaded.</item>
+/// <item>The first presented frame is one signal, <see cref="FirstFrame"/>: the line
+/// bench/startup.sh times comes first, then what would have slowed that frame starts on workers —
+/// every sound read from its cache or rendered, and the sprite cache made whole at the window's
+/// scale — while the splash shows. A level opened directly needs its sounds for its first frame, so
+/// those start at once there. Headless, the first step stands for the first frame.</item>
+/// </list>
+/// </remarks>
 internal static class Program
 {
     /// <summary>An option, an option's value or a file it names cannot be used; nothing started.</summary>
@@ -44,6 +76,11 @@ internal static class Program
         if (options.ValidateLevels is { } levelFiles)
         {
             return ValidateLevels(levelFiles, options.AssetsFolder, options.Verbose);
+        }
+
+        if (options.PrepareSpritesFolder is { } spritesFolder)
+        {
+            return ShippedSprites.Prepare(spritesFolder, options.AssetsFolder, Console.Out);
         }
 
         foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
@@ -94,7 +131,6 @@ internal static class Program
             return InstanceLock.InUseExitCode;
         }
 
-        TextureCache.CleanLeftovers(paths.TextureCacheFolder);
         RunFiles.Rotate(paths.LogFile);
         RunFiles.Rotate(paths.EventsFile);
         using var logFile = new FileLogSink(paths.LogFile, Say);
@@ -104,6 +140,9 @@ internal static class Program
         {
             logger.AddSink(sink);
         }
+
+        // Opened before anything is loaded: opening deletes the temporary files of writes a crash cut short.
+        var spriteCache = new TextureCache(paths.TextureCacheFolder, logger, ShippedSprites.Folder);
 
         if (options.AssetsFolder != Path.Combine(AppContext.BaseDirectory, "assets"))
         {
@@ -122,9 +161,11 @@ internal static class Program
 
         RuntimeLeftovers.Tidy(paths.RuntimeFilesList, logger);
 
+        var firstFrame = new FirstFrame();
         if (!options.Headless)
         {
             StartupProfile.Start(paths.StartupProfileFolder, logger);
+            firstFrame.Then(() => logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow)));
         }
 
         if (options.DataFolderNotice is not null)
@@ -146,7 +187,7 @@ internal static class Program
 
         if (options.Edit is not null)
         {
-            return Edit(options, paths, sinks, logger);
+            return Edit(options, paths, sinks, new DesktopHost(options, paths, logger, spriteCache, firstFrame));
         }
 
         // A window start builds the game on a worker while the main thread opens the window; a start
@@ -155,13 +196,13 @@ internal static class Program
         Task<GameHost> building;
         if (buildAlongside)
         {
-            building = Task.Run(() => new GameHost(options, paths, sinks, replay));
+            building = Task.Run(() => new GameHost(options, paths, sinks, firstFrame, replay));
         }
         else
         {
             try
             {
-                building = Task.FromResult(new GameHost(options, paths, sinks, replay));
+                building = Task.FromResult(new GameHost(options, paths, sinks, firstFrame, replay));
             }
             catch (ArgumentOutOfRangeException unknownLevel) when (options.Level is not null || replay?.Level is not null)
             {
@@ -174,12 +215,12 @@ internal static class Program
         if (options.Headless)
         {
             var game = building.Result;
-            var code = HeadlessHost.Run(game, options.Frames);
+            var code = HeadlessHost.Run(game, options.Frames, firstFrame);
             game.SaveRecording();
             return game.ExitCode ?? code;
         }
 
-        var window = new DesktopHost(options, paths, logger);
+        var window = new DesktopHost(options, paths, logger, spriteCache, firstFrame);
         var windowCode = window.Run(building, built => options.TestTone ? new ToneSource(440, 0.5f) : built.Sound);
         var played = building.Result;
         played.SaveRecording();
@@ -187,7 +228,7 @@ internal static class Program
     }
 
     /// <summary>The level editor in the window; a level that is not there stops before any window, naming those there are.</summary>
-    private static int Edit(CommandLineOptions options, HostPaths paths, ILogSink[] sinks, Logger logger)
+    private static int Edit(CommandLineOptions options, HostPaths paths, ILogSink[] sinks, DesktopHost window)
     {
         EditorHost editor;
         try
@@ -200,7 +241,7 @@ internal static class Program
             return UsageExitCode;
         }
 
-        return new DesktopHost(options, paths, logger).Run(editor, editor.Sound);
+        return window.Run(editor, editor.Sound);
     }
 
     /// <summary>Checks level files with the game's own reader; nothing else starts (no window, no data folder).</summary>

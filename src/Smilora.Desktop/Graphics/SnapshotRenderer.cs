@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Engine.Rendering;
 using EngineColor = Smilora.Engine.Core.Color;
 

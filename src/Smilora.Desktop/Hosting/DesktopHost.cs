@@ -3,13 +3,16 @@ using Raylib_cs;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Input;
+using Smilora.Desktop.Native;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
+using Smilora.Desktop.Window;
 using Smilora.Engine.Logging;
 
 namespace Smilora.Desktop.Hosting;
 
 /// <summary>The window host: a resizable portrait window, the pointer, the sound device and the screenshot keys.</summary>
-internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, Logger logger)
+internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, Logger logger, TextureCache spriteCache, FirstFrame firstFrame)
 {
     public const string WindowTitle = "Smilora";
     public const int DefaultWidth = 540;
@@ -37,7 +40,8 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         where TGame : IHostedGame
     {
         NativeHeap.ReturnLargeBlocks();
-        var textures = new SpriteTextures(new TextureCache(paths.TextureCacheFolder, logger), TextureSource.FindAll(paths.AssetsFolder), logger);
+        var textures = new SpriteTextures(spriteCache, TextureSource.FindAll(paths.AssetsFolder), logger);
+        firstFrame.Then(textures.StartWarmingCache);
         NativeLog.RouteTo(logger);
 
         // No MSAA: screenshots read back aliased pixels with it, and it halves the frame rate. With
@@ -56,8 +60,10 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(logger);
-        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
-        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4);
+        // The editor keeps a window of its own, larger than the game's at first.
+        var editing = options.Edit is not null;
+        var keeper = new WindowKeeper(Path.Combine(paths.DataFolder, editing ? EditorWindowSize.PlacementFileName : WindowPlacement.FileName), options.ScreenshotPath is null && options.ReplayPath is null, logger);
+        keeper.Restore(options.WindowMode, DefaultWidth / 4, DefaultHeight / 4, editing ? EditorWindowSize.For : null);
 
         ShowWaiting(building);
 
@@ -188,7 +194,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
                 nowFocused,
                 nowFocused != focused,
                 keys.Count(KeyboardKey.Escape),
-                KeyboardReader.Read()));
+                KeyboardReader.Read(keys)));
             focused = nowFocused;
             audio?.Pump();
 
@@ -199,7 +205,7 @@ internal sealed class DesktopHost(CommandLineOptions options, HostPaths paths, L
             pacing.Presented(Stopwatch.GetTimestamp());
             if (++frames == 1)
             {
-                logger.Info(FirstFrameStamp.Line(DateTimeOffset.UtcNow));
+                firstFrame.Presented();
             }
 
             for (var press = keys.Count(KeyboardKey.F12); press > 0; press--)

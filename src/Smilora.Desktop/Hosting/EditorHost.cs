@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Smilora.Desktop.Audio;
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Logging;

@@ -1,5 +1,5 @@
 using Smilora.Desktop.Audio;
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Device;
@@ -37,12 +37,11 @@ internal sealed class GameHost : IHostedGame
     private readonly RunRecorder? recorder;
     private readonly string? recordPath;
     private readonly RunReplayer? replayer;
-    private readonly SoundWarmUp soundWarmUp;
     private readonly bool headless;
     private int? exitCode;
 
-    /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input.</summary>
-    public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, RunRecording? replay = null)
+    /// <summary>With <paramref name="replay"/>, the run starts as the recording did and plays its input; the sounds are made once the <paramref name="firstFrame"/> is on screen.</summary>
+    public GameHost(CommandLineOptions options, HostPaths paths, ILogSink[] logSinks, FirstFrame firstFrame, RunRecording? replay = null)
     {
         var seed = replay?.Seed ?? Environment.TickCount;
         var startLevel = replay is null ? options.Level : replay.Level;
@@ -71,10 +70,14 @@ internal sealed class GameHost : IHostedGame
 
         // Sounds are read or rendered on a worker while the splash shows, after its first frame; a level
         // opened directly needs them all for its first frame, so there they start at once.
-        soundWarmUp = new SoundWarmUp(root.Assets, Task.Run);
+        var soundWarmUp = new SoundWarmUp(root.Assets, Task.Run);
         if (startLevel is not null)
         {
             soundWarmUp.StartNow();
+        }
+        else
+        {
+            firstFrame.Then(soundWarmUp.StartNow);
         }
 
         var mixer = root.Runtime.GetOrAddSystem<AudioSystem>().Mixer;
@@ -153,7 +156,6 @@ internal sealed class GameHost : IHostedGame
 
     public void Step(in HostFrame frame)
     {
-        soundWarmUp.FrameBegins();
         if (watcher is not null)
         {
             changedTextures.AddRange(watcher.CheckForChanges());

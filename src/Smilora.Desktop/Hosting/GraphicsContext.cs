@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 
 namespace Smilora.Desktop.Hosting;
 

@@ -38,6 +38,9 @@ public sealed record CommandLineOptions(
     /// <summary>Every log line on the console too, not only notices and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>For packaging: where to write the first scene's sprites, rasterised, instead of starting the game.</summary>
+    public string? PrepareSpritesFolder { get; init; }
+
     /// <summary>The level editor was asked for: the number of the level to open, or <see cref="EditNew"/> for a new one.</summary>
     public int? Edit { get; init; }
 
@@ -91,6 +94,7 @@ public sealed record CommandLineOptions(
         };
         var watch = new Option<bool>("--watch") { Description = "Reload changed level files and SVGs while the game runs; the level being played restarts with them." };
         var record = new Option<string?>("--record") { Description = "Write the run's pointer input and frame times to FILE, to replay later.", HelpName = "FILE" };
+        var prepareSprites = new Option<string?>("--prepare-sprites") { Description = "For packaging: rasterise the first scene's sprites into DIR at the default window's scale (a release reads them from its sprite-cache/ folder) and exit.", HelpName = "DIR" };
         var edit = new Option<int?>("--edit")
         {
             Description = "Open the level editor on level N, or on a new level from a small template with 'new'.",
@@ -102,7 +106,7 @@ public sealed record CommandLineOptions(
         var command = new RootCommand("Smilora, a dentist's day.")
         {
             dataDir, windowed, fullScreen, mute, screenshot, frames, headless, testTone, level, autoplay, resetProgress, ads, uncapped,
-            validateLevels, watch, record, replay, assets, verbose, edit,
+            validateLevels, watch, record, replay, assets, verbose, prepareSprites, edit,
         };
 
         command.Validators.Add(result =>
@@ -200,6 +204,7 @@ public sealed record CommandLineOptions(
                 AssetsFolder = AssetsLocation.Resolve(result.GetValue(assets), AppContext.BaseDirectory),
                 DataFolderNotice = dataFolderNotice,
                 Verbose = result.GetValue(verbose),
+                PrepareSpritesFolder = FullPathOrNull(result.GetValue(prepareSprites)),
                 Edit = result.GetValue(edit),
             };
             return run(options);

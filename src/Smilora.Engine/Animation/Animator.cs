@@ -14,10 +14,7 @@ namespace Smilora.Engine.Animation;
 public sealed class Animator : Behaviour
 {
     private readonly List<AnimationState> states = [];
-    private List<PropertyBinding> bindings = [];
-    private int[][] trackOfBinding = [];
-    private bool bound;
-    private int unresolvedTracks;
+    private readonly AnimatorBindings bindings = new();
     private bool prebound;
     private int current = -1;
     private float time;
@@ -63,7 +60,7 @@ public sealed class Animator : Behaviour
         }
 
         states.Add(state);
-        bound = false;
+        bindings.MarkStale();
         if (current < 0 && Awoken)
         {
             StartState(DefaultStateIndex());
@@ -92,19 +89,16 @@ public sealed class Animator : Behaviour
     /// <summary>Finds the animated objects again, puts the resting pose back and plays the default state from 0.</summary>
     public void Rebind()
     {
-        if (bound)
+        if (bindings.IsBound)
         {
-            for (var i = 0; i < bindings.Count; i++)
-            {
-                bindings[i].RestoreDefault();
-            }
+            bindings.RestoreDefaults();
         }
 
         // Rebinding an unchanged hierarchy would make the same bindings again: only a moved,
         // renamed or new object needs it.
-        if (!bound || !BindingsStillHold())
+        if (!bindings.IsBound || !bindings.StillHold(Transform))
         {
-            Bind(bindings.Count > 0 ? bindings : null);
+            bindings.Bind(states, Transform, keepEarlier: true);
         }
 
         StartState(DefaultStateIndex());
@@ -140,9 +134,9 @@ public sealed class Animator : Behaviour
     /// <summary>Binds the tracks ahead of waking; waking then only reads the resting values again.</summary>
     internal void Prebind()
     {
-        if (!bound)
+        if (!bindings.IsBound)
         {
-            Bind(null);
+            bindings.Bind(states, Transform, keepEarlier: false);
             prebound = true;
         }
     }
@@ -152,18 +146,14 @@ public sealed class Animator : Behaviour
         if (prebound)
         {
             prebound = false;
-            if (BindingsStillHold())
+            if (bindings.StillHold(Transform))
             {
                 // The same objects as at the build: their resting values are the ones they have now.
-                for (var i = 0; i < bindings.Count; i++)
-                {
-                    bindings[i].Capture();
-                }
+                bindings.CaptureDefaults();
             }
             else
             {
-                bindings = [];
-                bound = false;
+                bindings.Forget();
             }
         }
 
@@ -181,9 +171,7 @@ public sealed class Animator : Behaviour
     internal override void ResetAfterCopy()
     {
         base.ResetAfterCopy();
-        bindings = [];
-        trackOfBinding = [];
-        bound = false;
+        bindings.Forget();
         prebound = false;
         current = -1;
         fadingFrom = -1;
@@ -252,7 +240,7 @@ public sealed class Animator : Behaviour
 
     private void WritePose()
     {
-        var tracks = trackOfBinding[current];
+        var tracks = bindings.TracksOf(current);
         var clip = states[current].Clip;
         var clipTime = time;
         var weight = fadingFrom >= 0 ? fadeElapsed / fadeDuration : 1f;
@@ -264,7 +252,7 @@ public sealed class Animator : Behaviour
             var sprite = track >= 0 ? clip.Tracks[track].SpriteAt(clipTime) : binding.DefaultSprite;
             if (weight < 1f && !binding.IsDiscrete)
             {
-                var fromTrack = trackOfBinding[fadingFrom][b];
+                var fromTrack = bindings.TracksOf(fadingFrom)[b];
                 var fromValue = fromTrack >= 0 ? states[fadingFrom].Clip.Tracks[fromTrack].ValueAt(fadingFromTime) : binding.DefaultValue;
                 value = Vector3.Lerp(fromValue, value, weight);
             }
@@ -349,91 +337,9 @@ public sealed class Animator : Behaviour
 
     private void EnsureBound()
     {
-        if (!bound)
+        if (!bindings.IsBound)
         {
-            Bind(bindings.Count > 0 ? bindings : null);
+            bindings.Bind(states, Transform, keepEarlier: true);
         }
-    }
-
-    /// <summary>Resolves every track's object; properties bound before keep their resting values.</summary>
-    private void Bind(List<PropertyBinding>? earlier)
-    {
-        var fresh = new List<PropertyBinding>();
-        var pairs = new List<(int State, int Binding, int Track)>();
-        unresolvedTracks = 0;
-        for (var s = 0; s < states.Count; s++)
-        {
-            var tracks = states[s].Clip.Tracks;
-            for (var t = 0; t < tracks.Count; t++)
-            {
-                var index = BindingIndex(fresh, earlier, tracks[t]);
-                if (index >= 0)
-                {
-                    pairs.Add((s, index, t));
-                }
-                else
-                {
-                    unresolvedTracks++;
-                }
-            }
-        }
-
-        // Per state: binding index → that state's track for it, or -1 when the state leaves it alone.
-        trackOfBinding = new int[states.Count][];
-        for (var s = 0; s < states.Count; s++)
-        {
-            trackOfBinding[s] = new int[fresh.Count];
-            Array.Fill(trackOfBinding[s], -1);
-        }
-
-        foreach (var (state, binding, track) in pairs)
-        {
-            trackOfBinding[state][binding] = track;
-        }
-
-        bindings = fresh;
-        bound = true;
-    }
-
-    private bool BindingsStillHold()
-    {
-        if (unresolvedTracks > 0)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < bindings.Count; i++)
-        {
-            var binding = bindings[i];
-            var target = binding.Path.Length == 0 ? Transform : Transform.Find(binding.Path);
-            if (!ReferenceEquals(target, binding.Target))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private int BindingIndex(List<PropertyBinding> fresh, List<PropertyBinding>? earlier, AnimationTrack track)
-    {
-        for (var i = 0; i < fresh.Count; i++)
-        {
-            if (fresh[i].Path == track.Path && fresh[i].Property == track.Property)
-            {
-                return i;
-            }
-        }
-
-        var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
-        if (target is null)
-        {
-            return -1;
-        }
-
-        var binding = earlier?.Find(old => ReferenceEquals(old.Target, target) && old.Property == track.Property)
-            ?? new PropertyBinding(track.Path, track.Property, target);
-        fresh.Add(binding);
-        return fresh.Count - 1;
     }
 }

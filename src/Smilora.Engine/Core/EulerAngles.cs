@@ -43,4 +43,20 @@ public static class EulerAngles
 
         return wrapped >= 360f ? 0f : wrapped;
     }
+
+    /// <summary>The turn from <paramref name="start"/> to <paramref name="end"/> (wrapped into 0..360) the short way round, in −180..180.</summary>
+    public static float ShortestTurn(float start, float end)
+    {
+        var difference = Wrap360(end) - start;
+        if (difference > 180f)
+        {
+            difference -= 360f;
+        }
+        else if (difference < -180f)
+        {
+            difference += 360f;
+        }
+
+        return difference;
+    }
 }

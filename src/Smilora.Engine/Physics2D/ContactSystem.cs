@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Smilora.Engine.Core;
 
@@ -24,8 +21,6 @@ public sealed class ContactSystem : IFrameSystem
     private readonly List<SweepEntry> sweep = [];
     private readonly List<ContactPair> begun = new(32);
     private readonly List<Behaviour> receivers = new(8);
-    // Whether a type overrides the contact callback never changes: one answer per type for the whole process.
-    private static readonly ConcurrentDictionary<Type, bool> HearsContactsByType = new();
     private HashSet<long> touching = [];
     private HashSet<long> touchingBefore = [];
     private int lastContactId;
@@ -40,6 +35,17 @@ public sealed class ContactSystem : IFrameSystem
         FindBegunContacts();
         (touchingBefore, touching) = (touching, touchingBefore);
         Deliver(runtime);
+    }
+
+    /// <summary>Makes room for <paramref name="more"/> colliders beyond those taking part, and for their contacts.</summary>
+    internal void Reserve(int more)
+    {
+        var total = colliders.Count + more;
+        colliders.EnsureCapacity(total);
+        sweep.EnsureCapacity(total);
+        // A tooth row under the mouth's collider touches in many pairs at once: room for four a collider.
+        touching.EnsureCapacity(total * 4);
+        touchingBefore.EnsureCapacity(total * 4);
     }
 
     internal void Register(Collider2D collider)
@@ -168,7 +174,7 @@ public sealed class ContactSystem : IFrameSystem
         var components = listener.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed && HearsContacts(behaviour.GetType()))
+            if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed && behaviour.Traits.HearsContacts)
             {
                 receivers.Add(behaviour);
             }
@@ -180,17 +186,6 @@ public sealed class ContactSystem : IFrameSystem
         }
 
         receivers.Clear();
-    }
-
-    private static bool HearsContacts([DynamicallyAccessedMembers(SceneMembers.Kept)] Type type)
-    {
-        if (!HearsContactsByType.TryGetValue(type, out var hears))
-        {
-            var method = type.GetMethod(nameof(Behaviour.OnTriggerEnter2D), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [typeof(Collider2D)], null);
-            hears = HearsContactsByType.GetOrAdd(type, method is not null && method.DeclaringType != typeof(Behaviour));
-        }
-
-        return hears;
     }
 
     /// <summary>A collider with its shape and box as refreshed at the start of this frame's sweep.</summary>

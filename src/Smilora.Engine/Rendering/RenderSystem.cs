@@ -88,6 +88,9 @@ public sealed class RenderSystem : IFrameSystem
 
     internal void Register(IWorldDrawable drawable) => drawables.Add(drawable);
 
+    /// <summary>Makes room for <paramref name="more"/> world drawables beyond those registered.</summary>
+    internal void Reserve(int more) => drawables.EnsureCapacity(drawables.Count + more);
+
     internal void Unregister(IWorldDrawable drawable) => drawables.Remove(drawable);
 
     internal void Register(ICanvasLayer canvas) => canvases.Add(canvas);

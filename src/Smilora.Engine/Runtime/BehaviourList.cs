@@ -32,6 +32,15 @@ internal sealed class BehaviourList(int slot)
         items[Count++] = behaviour;
     }
 
+    /// <summary>Room for <paramref name="capacity"/> entries without growing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > items.Length)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     public void Remove(Behaviour behaviour)
     {
         var index = behaviour.ListSlots[slot];

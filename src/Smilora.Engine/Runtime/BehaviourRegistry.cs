@@ -37,6 +37,15 @@ internal sealed class BehaviourRegistry
         }
     }
 
+    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those running.</summary>
+    public void Reserve(int more)
+    {
+        pendingStart.Reserve(RunningCount + more);
+        updates.Reserve(RunningCount + more);
+        lateUpdates.Reserve(RunningCount + more);
+        focusListeners.Reserve(RunningCount + more);
+    }
+
     public void Unregister(Behaviour behaviour)
     {
         RunningCount--;

@@ -70,6 +70,7 @@ public sealed class DelayedCall<T> : IReusableRoutine
         action = null!;
         argument = default!;
         Current = null;
-        (spare ??= new Stack<DelayedCall<T>>()).Push(this);
+        // Room for a busy moment's calls from the start: a stack that grew mid-level allocated.
+        (spare ??= new Stack<DelayedCall<T>>(32)).Push(this);
     }
 }

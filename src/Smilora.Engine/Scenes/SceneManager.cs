@@ -138,11 +138,17 @@ public sealed class SceneManager
         }
 
         bornDuringBuild.Clear();
+        var census = new SceneCensus();
         foreach (var gameObject in toWake)
         {
             gameObject.ComputeActiveInHierarchyAfterBuild();
-            PrebindAnimators(gameObject);
+            PrepareComponents(gameObject, ref census);
         }
+
+        // Room for every one of them running at once: a list that grew mid-level allocated.
+        runtime.Behaviours.Reserve(census.Behaviours);
+        runtime.FindSystem<Physics2D.ContactSystem>()?.Reserve(census.Colliders);
+        runtime.FindSystem<Rendering.RenderSystem>()?.Reserve(census.Drawables);
 
         foreach (var gameObject in toWake)
         {
@@ -151,8 +157,9 @@ public sealed class SceneManager
     }
 
     // An animator under an object first shown mid-level binds its tracks now, with the scene build,
-    // instead of in the frame it wakes.
-    private static void PrebindAnimators(GameObject gameObject)
+    // instead of in the frame it wakes; and a behaviour type first shown mid-level has its frame
+    // methods looked up now (the lookup allocates), not when it starts running.
+    private static void PrepareComponents(GameObject gameObject, ref SceneCensus census)
     {
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -161,7 +168,24 @@ public sealed class SceneManager
             {
                 animator.Prebind();
             }
+
+            // Counted by type facts found once per type: a cast per object would crowd the runtime's cast cache.
+            if (components[i] is Behaviour behaviour)
+            {
+                var traits = behaviour.Traits;
+                census.Behaviours++;
+                census.Colliders += traits.IsCollider ? 1 : 0;
+                census.Drawables += traits.IsWorldDrawable ? 1 : 0;
+            }
         }
+    }
+
+    /// <summary>How many of each kind a scene's build made.</summary>
+    private struct SceneCensus
+    {
+        public int Behaviours;
+        public int Colliders;
+        public int Drawables;
     }
 
     /// <summary>True for objects kept across scene loads (and their children).</summary>

@@ -12,7 +12,9 @@ public sealed class PersistentStore
 
     /// <param name="filePath">Where the values live; null keeps them in memory only.</param>
     public PersistentStore(string? filePath, Logger logger)
+#pragma warning disable RS0030 // The wall clock only names a damaged file when it is moved aside; nothing the game does depends on it.
         : this(filePath, logger, TimeProvider.System)
+#pragma warning restore RS0030
     {
     }
 

@@ -29,12 +29,7 @@ public sealed class Tween
     private bool started;
     private bool running;
     private bool completing;
-    private Action? onStart;
-    private Action? onStepComplete;
-    private Action? onComplete;
-    private Action<object>? onCompleteWithState;
-    private object? completeState;
-    private Action? onKill;
+    private TweenCallbacks callbacks;
 
     internal Tween()
     {
@@ -129,37 +124,33 @@ public sealed class Tween
 
     public Tween OnStart(Action callback)
     {
-        onStart = callback;
+        callbacks.Start = callback;
         return this;
     }
 
     public Tween OnStepComplete(Action callback)
     {
-        onStepComplete = callback;
+        callbacks.StepComplete = callback;
         return this;
     }
 
     /// <summary>Called once, after the last loop; never for a tween that loops forever.</summary>
     public Tween OnComplete(Action callback)
     {
-        onComplete = callback;
-        onCompleteWithState = null;
-        completeState = null;
+        callbacks.SetComplete(callback);
         return this;
     }
 
     /// <summary>As <see cref="OnComplete(Action)"/>, with an argument: a static callback then needs no closure.</summary>
     public Tween OnComplete(Action<object> callback, object state)
     {
-        onComplete = null;
-        onCompleteWithState = callback;
-        completeState = state;
+        callbacks.SetComplete(callback, state);
         return this;
     }
 
     public Tween OnKill(Action callback)
     {
-        onKill = callback;
+        callbacks.Kill = callback;
         return this;
     }
 
@@ -226,28 +217,14 @@ public sealed class Tween
         started = false;
         running = false;
         completing = false;
-        onStart = null;
-        onStepComplete = null;
-        onComplete = null;
-        onCompleteWithState = null;
-        completeState = null;
-        onKill = null;
+        callbacks = default;
     }
 
     /// <summary>Frees the references of a finished tween so a pooled one keeps nothing alive.</summary>
     internal void Clear()
     {
-        Target = null;
-        targetObject = null;
-        Id = null;
-        channel = null;
-        writer = null;
-        onStart = null;
-        onStepComplete = null;
-        onComplete = null;
-        onCompleteWithState = null;
-        completeState = null;
-        onKill = null;
+        (Target, targetObject, Id, channel, writer) = (null, null, null, null, null);
+        callbacks = default;
     }
 
     internal void Advance(float deltaTime)
@@ -323,7 +300,7 @@ public sealed class Tween
             while (CompletedLoops < Loops - 1 && IsActive)
             {
                 CompletedLoops++;
-                onStepComplete?.Invoke();
+                callbacks.StepComplete?.Invoke();
             }
 
             if (IsActive)
@@ -339,7 +316,7 @@ public sealed class Tween
         while (CompletedLoops < target && IsActive)
         {
             CompletedLoops++;
-            onStepComplete?.Invoke();
+            callbacks.StepComplete?.Invoke();
         }
     }
 
@@ -352,26 +329,11 @@ public sealed class Tween
         change = endValue - startValue;
         if (channel.IsRotation && rotateMode == RotateMode.Fast)
         {
-            change = new Vector4(ShortWay(startValue.X, endValue.X), ShortWay(startValue.Y, endValue.Y), ShortWay(startValue.Z, endValue.Z), 0f);
+            change = new Vector4(EulerAngles.ShortestTurn(startValue.X, endValue.X), EulerAngles.ShortestTurn(startValue.Y, endValue.Y), EulerAngles.ShortestTurn(startValue.Z, endValue.Z), 0f);
         }
 
-        onStart?.Invoke();
+        callbacks.Start?.Invoke();
         return IsActive;
-    }
-
-    private static float ShortWay(float start, float end)
-    {
-        var difference = EulerAngles.Wrap360(end) - start;
-        if (difference > 180f)
-        {
-            difference -= 360f;
-        }
-        else if (difference < -180f)
-        {
-            difference += 360f;
-        }
-
-        return difference;
     }
 
     private void Write(int loop, float fraction)
@@ -405,11 +367,10 @@ public sealed class Tween
         loopPosition = 0d;
         CompletedLoops = loops;
         IsComplete = true;
-        onStepComplete?.Invoke();
+        callbacks.StepComplete?.Invoke();
         if (IsActive)
         {
-            onComplete?.Invoke();
-            onCompleteWithState?.Invoke(completeState!);
+            callbacks.Completed();
         }
 
         Die();
@@ -424,7 +385,7 @@ public sealed class Tween
 
         IsActive = false;
         owner!.NoteFinished();
-        onKill?.Invoke();
+        callbacks.Kill?.Invoke();
     }
 
     /// <summary>A tween whose target was destroyed ends without any callback.</summary>

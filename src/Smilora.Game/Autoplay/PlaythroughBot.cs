@@ -19,8 +19,6 @@ namespace Smilora.Game.Autoplay;
 /// </summary>
 public sealed class PlaythroughBot
 {
-    private const float ArrivedDistance = 0.05f;
-    private const float TrayShownY = -701f;
     private const string PlayButtonName = "Play Button";
     private const string ConsentDialogPath = "Consent Form/Accept All";
 
@@ -81,13 +79,13 @@ public sealed class PlaythroughBot
             return;
         }
 
-        if (Array.IndexOf(stage.toolsToUse, Tools.Tooth) >= 0 && TrayReady(level.toothTray.Transform, 0f))
+        if (Array.IndexOf(stage.toolsToUse, Tools.Tooth) >= 0 && LevelSight.TrayReady(level.toothTray.Transform, 0f))
         {
             PlaceReplacementTooth(level, stage, pointer, camera);
             return;
         }
 
-        var tool = ToolInHand(level);
+        var tool = LevelSight.ToolInHand(level);
         if (tool is null)
         {
             if (Release(pointer))
@@ -95,7 +93,7 @@ public sealed class PlaythroughBot
                 return;
             }
 
-            if (level.progress < 1f && !AnyToolBusy(level) && TrayAtRest(level))
+            if (level.progress < 1f && !LevelSight.AnyToolBusy(level) && LevelSight.TrayAtRest(level))
             {
                 PressUsableButton(level, stage, pointer);
             }
@@ -103,7 +101,7 @@ public sealed class PlaythroughBot
             return;
         }
 
-        var goal = Goal(level, stage, tool);
+        var goal = LevelSight.Goal(level, stage, tool);
         if (goal is null)
         {
             Release(pointer);
@@ -122,49 +120,12 @@ public sealed class PlaythroughBot
         pointer.MoveTo(ToScreen(camera, goal.Value - pressOffset));
     }
 
-    /// <summary>Where the tool in hand should go next, or null to let go.</summary>
-    private static Vector3? Goal(Level level, Stage stage, Tool tool)
-    {
-        var trigger = tool.trigger;
-        if (trigger.isHoldingFood)
-        {
-            return TrayReady(level.dropTray.Transform, -4.7f) ? level.dropTray.Transform.Position : null;
-        }
-
-        if (tool.toolType == Tools.FillSpoon && !trigger.isReady)
-        {
-            return TrayReady(level.fillTray.Transform, -2f) ? level.fillTray.Transform.Position : null;
-        }
-
-        // A spray works while it is held over its cloud: stay until the cloud is gone.
-        if (tool.toolType == Tools.SmellSpray && SprayedTarget(stage, trigger) is { } sprayed)
-        {
-            return sprayed.Transform.Position;
-        }
-
-        var target = OpenTarget(stage, tool.toolType, tool);
-        return target?.Transform.Position;
-    }
-
-    private static ToolEffect? SprayedTarget(Stage stage, ToolTrigger trigger)
-    {
-        foreach (var effect in stage.toolEffects)
-        {
-            if (!effect.isDone && ReferenceEquals(effect.Trigger, trigger))
-            {
-                return effect;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Presses a replacement tooth on the tooth tray and drags it to the place that fits it.</summary>
     private void PlaceReplacementTooth(Level level, Stage stage, Pointer pointer, Camera camera)
     {
         if (carried is not null && carried.GameObject.ActiveSelf && pressing)
         {
-            var place = OpenTarget(stage, Tools.Tooth, carried);
+            var place = LevelSight.OpenTarget(stage, Tools.Tooth, carried);
             if (place is not null)
             {
                 pointer.MoveTo(ToScreen(camera, place.Transform.Position));
@@ -180,7 +141,7 @@ public sealed class PlaythroughBot
 
         foreach (var tooth in level.toothTray.toothTools)
         {
-            if (tooth.GameObject.ActiveInHierarchy && OpenTarget(stage, Tools.Tooth, tooth) is not null)
+            if (tooth.GameObject.ActiveInHierarchy && LevelSight.OpenTarget(stage, Tools.Tooth, tooth) is not null)
             {
                 pointer.Press(ToScreen(camera, tooth.Transform.Position));
                 pressing = true;
@@ -189,63 +150,6 @@ public sealed class PlaythroughBot
             }
         }
     }
-
-    private static ToolEffect? OpenTarget(Stage stage, Tools kind, Tool? tool)
-    {
-        foreach (var effect in stage.toolEffects)
-        {
-            var collider = effect.GetComponent<Engine.Physics2D.Collider2D>();
-            if (effect.isDone || !effect.GameObject.ActiveInHierarchy || collider == null || !collider.Enabled)
-            {
-                continue;
-            }
-
-            if (Array.IndexOf(effect.toolType, kind) < 0)
-            {
-                continue;
-            }
-
-            if (tool is not null && kind == Tools.Tooth && effect.toothIndex != tool.toothIndex)
-            {
-                continue;
-            }
-
-            return effect;
-        }
-
-        return null;
-    }
-
-    /// <summary>The tool the player holds: out of the tray and following the finger.</summary>
-    private static Tool? ToolInHand(Level level)
-    {
-        foreach (var tool in level.tools)
-        {
-            if (tool.toolType != Tools.Tooth && tool.GameObject.ActiveSelf && tool.drag.Enabled)
-            {
-                return tool;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool AnyToolBusy(Level level)
-    {
-        foreach (var tool in level.tools)
-        {
-            if (tool.toolType != Tools.Tooth && tool.GameObject.ActiveSelf)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool TrayAtRest(Level level) => MathF.Abs(level.toolTray.Transform.LocalPosition.Y - TrayShownY) < 1f;
-
-    private static bool TrayReady(Transform tray, float shownX) => MathF.Abs(tray.LocalPosition.X - shownX) < ArrivedDistance;
 
     private void PressUsableButton(Level level, Stage stage, Pointer pointer)
     {
@@ -263,7 +167,7 @@ public sealed class PlaythroughBot
                 continue;
             }
 
-            if (Array.IndexOf(stage.toolsToUse, button.toolType) < 0 || OpenTarget(stage, button.toolType, level.GetToolOfType(button.toolType)) is null)
+            if (Array.IndexOf(stage.toolsToUse, button.toolType) < 0 || LevelSight.OpenTarget(stage, button.toolType, level.GetToolOfType(button.toolType)) is null)
             {
                 continue;
             }
@@ -300,7 +204,7 @@ public sealed class PlaythroughBot
         {
             var lockPress = button.adBlocker.GetComponent<Button>();
             if (button.GameObject.ActiveInHierarchy && button.adBlocker.ActiveInHierarchy && lockPress is { Enabled: true } &&
-                Array.IndexOf(stage.toolsToUse, button.toolType) >= 0 && OpenTarget(stage, button.toolType, level.GetToolOfType(button.toolType)) is not null &&
+                Array.IndexOf(stage.toolsToUse, button.toolType) >= 0 && LevelSight.OpenTarget(stage, button.toolType, level.GetToolOfType(button.toolType)) is not null &&
                 neededLocksTried.Add(button))
             {
                 ClickOn(button.adBlocker.Transform, pointer);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Smilora.Engine;
 using Smilora.Engine.Core;
 using Smilora.Engine.Rendering;
+using Smilora.Game.Platform;
 
 namespace Smilora.Game.Common;
 
@@ -86,7 +87,7 @@ public static class Extensions
         }
     }
 
-    /// <summary>Backward Fisher–Yates with a generator seeded from the local clock; the engine's source is not touched.</summary>
+    /// <summary>Backward Fisher–Yates with a generator seeded from the device's local clock; the engine's source is not touched.</summary>
     public static T[] Shuffle<T>(T[] list)
     {
         if (list.Length <= 1)
@@ -94,7 +95,7 @@ public static class Extensions
             return list;
         }
 
-        var generator = new System.Random(unchecked((int)DateTime.Now.Ticks));
+        var generator = new System.Random(unchecked((int)PlatformServices.DeviceClock.GetLocalNow().Ticks));
         for (var i = list.Length - 1; i >= 1; i--)
         {
             var j = generator.Next(0, i + 1);

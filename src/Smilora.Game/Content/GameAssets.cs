@@ -147,13 +147,18 @@ public sealed partial class GameAssets
     /// </summary>
     public void PreloadSounds()
     {
-        var clock = Stopwatch.StartNew();
+#pragma warning disable RS0030 // Only the log line's figure: nothing the game does depends on it.
+        var started = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         var sounds = EnumerateNames("sounds", "*.sound").Select(name => (Action)(() => Sound(name)));
         var songs = EnumerateNames("music", "*.song").Select(name => (Action)(() => Music(name)));
         Action[] all = [.. songs, .. sounds];
         Parallel.Invoke(all);
         soundCache?.DropUnused();
-        logger.Info($"Sounds: {all.Length} ready in {clock.ElapsedMilliseconds} ms ({rendered} rendered, the rest from the cache)");
+#pragma warning disable RS0030 // As above.
+        var spent = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+#pragma warning restore RS0030
+        logger.Info($"Sounds: {all.Length} ready in {spent} ms ({rendered} rendered, the rest from the cache)");
     }
 
     private IEnumerable<string> EnumerateNames(string folder, string pattern)

@@ -105,6 +105,7 @@ public sealed class GameRoot
         runtime.GetOrAddSystem<Engine.Animation.AnimationSystem>();
         runtime.GetOrAddSystem<Engine.Particles.ParticleSimulation>();
         runtime.GetOrAddSystem<Engine.Audio.AudioSystem>();
+        _ = Common.ToolNames.Of(Common.Tools.Brush);
     }
 
     /// <summary>What the game says when no level file passed its checks.</summary>

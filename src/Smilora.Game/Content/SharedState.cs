@@ -48,8 +48,6 @@ public static class SharedState
         BigBanner.bannerView = null;
         FirebaseHandler.Instance = null;
         AppOpen_Code.launchWaitDone = false;
-        ToolTrigger.forcepsHolder = null;
-        GermFlash.spare = null;
         AppOpen_Code.focusReturnsFromOwnAd = false;
     }
 }

@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
-using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Smilora.Engine.Audio;
 using Smilora.Engine.Audio.Synthesis;
@@ -12,10 +10,12 @@ namespace Smilora.Game.Content;
 
 /// <summary>
 /// Rendered sounds and songs kept on disk, keyed by the recipe file's content and the build of the
-/// synthesiser, so a second start reads samples instead of rendering every recipe again. A missing,
-/// cut-off, oversized or stale entry is rendered again; a cache that cannot be written is only logged once.
+/// synthesiser, so a second start reads samples instead of rendering every recipe again. An entry
+/// is the sample rate, the channels, the sample count and the clip's name, then the samples. A
+/// missing, cut-off, oversized, damaged or stale entry is rendered again; a cache that cannot be
+/// written is only logged once.
 /// </summary>
-public sealed class SoundCache(string folder, Logger logger)
+public sealed class SoundCache
 {
     /// <summary>
     /// The largest entry read or written: six minutes of mono samples at 44.1 kHz. The size of a file is
@@ -23,137 +23,79 @@ public sealed class SoundCache(string folder, Logger logger)
     /// </summary>
     public const long MaxEntryBytes = 64L << 20;
 
-    private const int HeaderSize = 20;
     private const int MaxNameBytes = 1024;
-    private const string Extension = ".pcm";
-    private static readonly byte[] Magic = "SSC2"u8.ToArray();
+    private const int FieldsSize = 12;
 
     // Any rebuilt synthesiser may sound different: its build id is part of every key.
     private static readonly string RendererBuild = typeof(RecipeRenderer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    private readonly ConcurrentDictionary<string, byte> used = new(StringComparer.Ordinal);
-    private int writeFailures;
+    private readonly DerivedFileCache entries;
 
-    public string Folder => folder;
+    /// <summary>Opens the cache; the temporary files of writes cut short are deleted, so call before anything is loaded.</summary>
+    public SoundCache(string folder, Logger logger)
+    {
+        entries = new DerivedFileCache(folder, ".pcm", RendererBuild, MaxEntryBytes, keptBytes: 0, logger, problem => $"Rendered sounds cannot be kept in {folder} ({problem}); the game renders them at every start until the folder is writable.");
+    }
+
+    public string Folder => entries.Folder;
 
     /// <summary>The cached clip rendered from <paramref name="recipe"/>, or null.</summary>
-    public AudioClip? TryRead(string kind, string fileName, byte[] recipe)
-    {
-        var entry = EntryPath(kind, fileName, recipe);
-        used.TryAdd(entry, 0);
-        try
-        {
-            if (!File.Exists(entry) || !BitConverter.IsLittleEndian)
-            {
-                return null;
-            }
-
-            // A file cut off while being read ends in EndOfStreamException, an IOException.
-            using var stream = new FileStream(CappedFile.OpenHandle(entry), FileAccess.Read, bufferSize: 1);
-            return ReadEntry(stream);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public AudioClip? TryRead(string kind, string fileName, byte[] recipe) =>
+        BitConverter.IsLittleEndian ? entries.TryRead(KeyOf(kind, fileName, recipe), ClipFormat.Instance) : null;
 
     public void Write(string kind, string fileName, byte[] recipe, AudioClip clip)
     {
         var name = Encoding.UTF8.GetBytes(clip.Name);
-        if (name.Length > MaxNameBytes || HeaderSize + name.Length + ((long)clip.Samples.Length * sizeof(float)) > MaxEntryBytes)
+        if (name.Length > MaxNameBytes || !BitConverter.IsLittleEndian)
         {
             return;
         }
 
-        var entry = EntryPath(kind, fileName, recipe);
-        used.TryAdd(entry, 0);
-        try
-        {
-            ReplacedFile.Write(entry, stream =>
-            {
-                Span<byte> header = stackalloc byte[HeaderSize];
-                Magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], clip.SampleRate);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], name.Length);
-                BinaryPrimitives.WriteInt32LittleEndian(header[16..], clip.Samples.Length);
-                stream.Write(header);
-                stream.Write(name);
-                stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
-            });
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            if (Interlocked.Increment(ref writeFailures) == 1)
-            {
-                logger.Error($"Rendered sounds cannot be kept in {folder} ({error.Message}); the game renders them at every start until the folder is writable.");
-            }
-        }
+        var description = new byte[FieldsSize + name.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(description, clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(description.AsSpan(4), clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(description.AsSpan(8), clip.Samples.Length);
+        name.CopyTo(description, FieldsSize);
+        entries.Write(KeyOf(kind, fileName, recipe), description, clip, ClipFormat.Instance);
     }
 
     /// <summary>
     /// Deletes the entries no recipe of this run asked for (older recipes, older synthesiser builds),
     /// so the folder holds one entry per sound. Call once every sound has been asked for.
     /// </summary>
-    public void DropUnused()
+    public void DropUnused() => entries.DropUnused();
+
+    private string KeyOf(string kind, string fileName, byte[] recipe) => entries.KeyOf(recipe, $"{kind}\n{fileName}");
+
+    private sealed class ClipFormat : IDerivedFormat<AudioClip>
     {
-        try
+        public static readonly ClipFormat Instance = new();
+
+        public AudioClip? Allocate(ReadOnlySpan<byte> description, long payloadLength)
         {
-            if (!Directory.Exists(folder))
+            if (description.Length is < FieldsSize or > FieldsSize + MaxNameBytes)
             {
-                return;
+                return null;
             }
 
-            foreach (var entry in Directory.EnumerateFiles(folder, "*" + Extension))
+            var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(description);
+            var channels = BinaryPrimitives.ReadInt32LittleEndian(description[4..]);
+            var sampleCount = BinaryPrimitives.ReadInt32LittleEndian(description[8..]);
+
+            // The sample count makes an entry cut off at a sample's edge show as cut off.
+            if (sampleRate <= 0 || channels is not (1 or 2) || sampleCount < 0 || sampleCount % channels != 0 || payloadLength != (long)sampleCount * sizeof(float))
             {
-                if (!used.ContainsKey(entry))
-                {
-                    File.Delete(entry);
-                }
+                return null;
             }
+
+            return new AudioClip(Encoding.UTF8.GetString(description[FieldsSize..]), new float[sampleCount], sampleRate, channels);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+
+        public Span<byte> Payload(AudioClip value) => MemoryMarshal.AsBytes(value.Samples.AsSpan());
+
+        public void Discard(AudioClip value)
         {
-            logger.Notice($"Old rendered sounds in {folder} could not be deleted ({error.Message}); they only take disk space.");
+            // Managed samples: the collector takes them.
         }
-    }
-
-    private static AudioClip? ReadEntry(FileStream stream)
-    {
-        var length = stream.Length;
-        if (length < HeaderSize || length > MaxEntryBytes)
-        {
-            return null;
-        }
-
-        Span<byte> header = stackalloc byte[HeaderSize];
-        stream.ReadExactly(header);
-        var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-        var channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-        var nameLength = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-        var sampleCount = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-
-        // The sample count makes an entry cut off at a sample's edge show as cut off.
-        if (!header[..4].SequenceEqual(Magic) || sampleRate <= 0 || channels is not (1 or 2)
-            || nameLength is < 0 or > MaxNameBytes || sampleCount < 0 || sampleCount % channels != 0
-            || length != HeaderSize + nameLength + ((long)sampleCount * sizeof(float)))
-        {
-            return null;
-        }
-
-        var name = new byte[nameLength];
-        stream.ReadExactly(name);
-        var samples = new float[sampleCount];
-        stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-        return new AudioClip(Encoding.UTF8.GetString(name), samples, sampleRate, channels);
-    }
-
-    private string EntryPath(string kind, string fileName, byte[] recipe)
-    {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes($"{kind}\n{fileName}\n{RendererBuild}\n"));
-        hash.AppendData(recipe);
-        return Path.Combine(folder, Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16)) + Extension);
     }
 }

@@ -70,7 +70,7 @@ public sealed class EditorRoot
         var document = level is null
             ? LevelDocument.New(path, LevelTemplate.Text(NextNumber(levelFiles), levelFiles.Count > 0 ? levelFiles[0] : throw new InvalidOperationException("There is no level in assets/levels to start a new one from."), examples, check), check)
             : LevelDocument.Open(path, check);
-        Session = new EditorSession(document, Assets, examples, clipboard);
+        Session = new EditorSession(document, Assets, examples, clipboard) { Help = KeyHelp.In(Assets.LevelsFolder) };
         Session.PlayRequested += StartPlay;
         Session.QuitChosen += () => quit = true;
         sceneBuilder = new EditorSceneBuilder(Session);

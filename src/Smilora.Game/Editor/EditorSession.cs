@@ -31,7 +31,7 @@ public sealed class EditorSession
         document.Changed += AfterDocumentChange;
         Status = document.ReadOnlyReason is { } reason
             ? $"{FileName} is open read-only: {reason}."
-            : $"Editing {FileName}. Click a thing to select it; F5 plays the level.";
+            : $"Editing {FileName}. Click a thing to select it, a key's name to read what it does; F5 plays the level.";
         StatusIsProblem = document.IsReadOnly;
         if (document.IsReadOnly)
         {
@@ -93,6 +93,9 @@ public sealed class EditorSession
     public bool StatusIsProblem { get; private set; }
 
     public EditorDialog? Dialog { get; private set; }
+
+    /// <summary>What each key does, shown when its name is pressed.</summary>
+    public KeyHelp Help { get; init; } = KeyHelp.None;
 
     /// <summary>The window title: the file, a star while there are unsaved changes.</summary>
     public string Title => $"{(Document.IsDirty ? "*" : "")}{FileName} — Smilora level editor{(Document.IsReadOnly ? " (read-only)" : "")}";
@@ -311,6 +314,10 @@ public sealed class EditorSession
             ClearSelection();
         }
     }
+
+    /// <summary>What a key does, from the format's description, in a box until it is closed.</summary>
+    public void ExplainKey(string kind, LevelKey key) =>
+        Ask($"{key.Name} ({kind})", Help.For(kind, key) ?? $"{KeyHelp.FileName} in the levels folder says nothing about '{key.Name}'.", [new("Close", () => { })]);
 
     public void Say(string status, bool problem = false)
     {

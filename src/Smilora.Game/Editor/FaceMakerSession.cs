@@ -93,7 +93,9 @@ public sealed class FaceMakerSession(EditorSession session)
         session.Assets.SpriteFileChanged(keys.CuredFace);
         Draft = null;
         session.Edits.SetFace(keys.Face, keys.CuredFace, name.Length > 0 ? name : null);
-        session.Say($"The patient's faces are {keys.Face} and {keys.CuredFace} in assets/sprites.");
+        // The cries are not part of the face: say which voice the patient has, and where it is set.
+        var voice = session.Document.Level.Patient?.Gender == LevelFile.PatientGender.Male ? "male" : "female";
+        session.Say($"The patient's faces are {keys.Face} and {keys.CuredFace} in assets/sprites; the cries are {voice} ('gender' in Things, [patient]).");
     }
 
     public void Close()

@@ -159,7 +159,7 @@ public sealed class SessionEdits(EditorSession session)
     public void StartPlacing(Placing placing)
     {
         Placing = placing;
-        session.Say($"Click in the level to place {placing.Describe()}; Esc stops.");
+        session.Say($"Click in the level to place {placing.Describe()} (Esc: cancel).");
     }
 
     public void StopPlacing()
@@ -199,7 +199,7 @@ public sealed class SessionEdits(EditorSession session)
 
         Placing = null;
         session.Selection.Only(added);
-        session.Say($"Added {added}.");
+        session.Say($"Added {added}. One click places one: pick it in Add again for another.");
     }
 
     public void AddStage()
@@ -231,6 +231,20 @@ public sealed class SessionEdits(EditorSession session)
             session.Selection.Clear();
             session.Changed();
         }
+    }
+
+    /// <summary>The stage being edited starts a tray page of its own, with its tools.</summary>
+    public void NewPage()
+    {
+        if (session.Stage is not { } stage || !session.CanEdit)
+        {
+            return;
+        }
+
+        var page = StageCommands.NewPage(session.Document, stage);
+        session.Say(page is not null
+            ? $"{stage} turns the tray to the new {page}, which holds its tools."
+            : $"{stage} cannot start a page: the first stage shows the first page, and a stage that turns the page has one already.", problem: page is null);
     }
 
     public void DuplicateStage()

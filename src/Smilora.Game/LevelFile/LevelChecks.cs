@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smilora.Game.Levels;
 
 namespace Smilora.Game.LevelFile;
 
@@ -28,8 +29,11 @@ internal sealed class LevelChecks
         level.Stages.ForEach(stage => Add(stage.Name, "stage"));
         level.Pages.ForEach(page => Add(page.Name, "page"));
         level.Buttons.ForEach(button => Add(button.Name, "button"));
-        Activated = [.. level.Targets.SelectMany(target => target.OnEndActiveObjects), .. level.Stages.SelectMany(stage => stage.EnableAfterCompletion)];
+        Activated = [.. level.Targets.Where(target => !EndsInDishUnswitched(target)).SelectMany(target => target.OnEndActiveObjects), .. level.Stages.SelectMany(stage => stage.EnableAfterCompletion)];
     }
+
+    /// <summary>A target a tool carries to the dish (picked food, a pulled tooth) is done there without its end step: its onEnd… objects never switch.</summary>
+    public static bool EndsInDishUnswitched(TargetDefinition target) => target.ToolType.Count > 0 && ToolKinds.PicksUp(target.ToolType[0]);
 
     public LevelDefinition Level { get; }
 

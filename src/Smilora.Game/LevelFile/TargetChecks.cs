@@ -68,6 +68,13 @@ internal static class TargetChecks
         CheckFadeIn(checks, target);
         checks.SceneObjects(target.OnEndActiveObjects, lines, "onEndActiveObjects");
         checks.SceneObjects(target.OnEndInactiveObjects, lines, "onEndInactiveObjects");
+        if (LevelChecks.EndsInDishUnswitched(target))
+        {
+            foreach (var key in new[] { "onEndActiveObjects", "onEndInactiveObjects" }.Where(lines.Mentions))
+            {
+                checks.Report(lines.LineOf(key), $"{what} is carried to the dish by the {kinds[0]}, which ends it without switching its '{key}'; switch them with its stage's 'enableAfterCompletion' or 'disableAfterCompletion'");
+            }
+        }
         if (target.Tooth is { } tooth)
         {
             checks.Reference(tooth, lines.LineOf("tooth"), "tooth", "tooth");

@@ -22,13 +22,12 @@ public sealed class GermCounterText : Behaviour
     /// <summary>The germs of the whole round.</summary>
     public int germs;
 
-    // Made as the game starts: a burst germ then changes the text without building a string mid-game.
-    private string[] texts = [];
+    // Made with the scene, in the language chosen before it (the settings are not open in a level):
+    // a burst germ then changes the text without building a string, and waking mid-level builds none.
+    private readonly string[] texts = [.. Enumerable.Range(0, MadeAhead).Select(Build)];
 
     // The count on screen, so the text is set again only when it changes; -1 is never shown.
     private int shownCount = -1;
-
-    protected override void Awake() => texts = [.. Enumerable.Range(0, MadeAhead).Select(Build)];
 
     protected override void LateUpdate()
     {

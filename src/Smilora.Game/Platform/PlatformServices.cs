@@ -45,7 +45,9 @@ public static class PlatformServices
         MediationAds = new DesktopMediationAds(settings, screen);
         DirectAds = new DesktopDirectAds(settings, screen);
         Consent = new DesktopConsentService(settings);
+#pragma warning disable RS0030 // The device's own clock is what outside services go by; tests put their own in its place.
         DeviceClock = TimeProvider.System;
+#pragma warning restore RS0030
         FullScreenAds = screen;
     }
 

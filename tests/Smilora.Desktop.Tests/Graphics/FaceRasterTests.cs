@@ -1,4 +1,4 @@
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Random;
 using Smilora.Game.Editor.Faces;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Game.LevelFile;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Smilora.Desktop.Graphics;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine;
 using Smilora.Engine.Core;

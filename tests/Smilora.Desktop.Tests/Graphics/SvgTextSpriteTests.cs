@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Smilora.Desktop.Graphics;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Logging;
 using Smilora.Game.Content;

@@ -22,10 +22,16 @@ public sealed class EditorWindowTests : IDisposable
         Assert.True(Tool.WaitUntil(() => (window = Xdotool("search", "--name", "Smilora level editor").Split('\n')[0].Trim()).Length > 0, Timeout), $"The editor's window never appeared.\n{host.Output}");
         Thread.Sleep(1500);
 
-        // food_1 stands at world (-0.74, 1.7): window (233, 292) in the 540×960 window at the view's home framing.
-        Press(233, 292);
-        Drag((233, 292), (263, 252));
-        Key("ctrl+s");
+        // The editor opens larger than the game, as tall as most of the 1400 px screen.
+        var (width, height) = WindowSize();
+        Assert.True(height > 1200 && Math.Abs((width * 16) - (height * 9)) < 16, $"The editor's window is {width}x{height}.");
+
+        // food_1 stands at world (-0.74, 1.7): (233, 297) of a 540×960 window at the view's home framing.
+        Press(At(233, 297));
+        Drag(At(233, 297), At(263, 257));
+        // xdotool's key sends the press and the release at once, within one frame: it must count,
+        // as a quick tap or any key during a slow frame does.
+        QuickKey("ctrl+s");
         Assert.True(Tool.WaitUntil(() => PositionOfFood1(level) != "-0.74, 1.7", Timeout), $"The moved target was not saved.\n{host.Output}");
         var moved = PositionOfFood1(level).Split(", ").Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(-0.15f, moved[0], 0.051f);
@@ -34,12 +40,12 @@ public sealed class EditorWindowTests : IDisposable
         Assert.StartsWith("level01.txt", Xdotool("getwindowname", window), StringComparison.Ordinal);
 
         // Another move, then Ctrl+Q: the editor asks, and "Quit without saving" leaves the file as saved.
-        Key("Right");
+        QuickKey("Right");
         Assert.True(Tool.WaitUntil(() => Xdotool("getwindowname", window).StartsWith('*'), Timeout), "The title never showed the unsaved change.");
-        Key("ctrl+q");
+        QuickKey("ctrl+q");
         Thread.Sleep(800);
         Assert.False(host.HasExited);
-        Press(271, 575);
+        Press(At(271, 575));
         Assert.Equal(0, host.WaitForExit(Timeout));
         Assert.Equal(string.Join(", ", moved.Select(value => value.ToString(CultureInfo.InvariantCulture))), PositionOfFood1(level));
     }
@@ -86,8 +92,24 @@ public sealed class EditorWindowTests : IDisposable
 
     private string Xdotool(params string[] arguments) => Tool.Run("xdotool", x11, arguments).Output;
 
-    private void Press(int x, int y)
+    private (int Width, int Height) WindowSize()
     {
+        var shell = Xdotool("getwindowgeometry", "--shell", window).Split('\n');
+        int Value(string name) => int.Parse(shell.First(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>A point of a 540×960 window, where it is in the editor's window of any size (the canvas is fitted, centred).</summary>
+    private (int X, int Y) At(int x, int y)
+    {
+        var (width, height) = WindowSize();
+        var scale = Math.Min(width / 540f, height / 960f);
+        return ((int)MathF.Round(((width - (540 * scale)) / 2) + (x * scale)), (int)MathF.Round(((height - (960 * scale)) / 2) + (y * scale)));
+    }
+
+    private void Press((int X, int Y) at)
+    {
+        var (x, y) = at;
         Xdotool("mousemove", "--window", window, $"{x}", $"{y}");
         Thread.Sleep(150);
         Xdotool("mousedown", "1");
@@ -112,12 +134,9 @@ public sealed class EditorWindowTests : IDisposable
         Thread.Sleep(400);
     }
 
-    /// <summary>A key held about as long as a press, since raylib samples keys once a frame.</summary>
-    private void Key(string key)
+    private void QuickKey(string key)
     {
-        Xdotool("keydown", key);
-        Thread.Sleep(150);
-        Xdotool("keyup", key);
+        Xdotool("key", "--delay", "0", key);
         Thread.Sleep(400);
     }
 }

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Logging;
@@ -20,7 +21,7 @@ public sealed class ErrorScreenTests : IDisposable
         var options = new CommandLineOptions(data.Path, WindowMode.Windowed, Mute: true, ScreenshotPath: shot, Frames: null, Headless: false, TestTone: false);
         var game = new FailingGame();
 
-        var exitCode = new DesktopHost(options, new HostPaths(data.Path, options.AssetsFolder), new Logger()).Run(game, game.Sound);
+        var exitCode = new DesktopHost(options, new HostPaths(data.Path, options.AssetsFolder), new Logger(), new TextureCache(data.File("textures"), new Logger()), new FirstFrame()).Run(game, game.Sound);
 
         Assert.Equal(GameHost.StoppedExitCode, exitCode);
         Assert.Equal(2, game.Steps);

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Native;
 
 namespace Smilora.Desktop.Tests.Hosting;
 

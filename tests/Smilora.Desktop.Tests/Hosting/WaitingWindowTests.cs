@@ -2,6 +2,7 @@ using System.Globalization;
 using SkiaSharp;
 using Smilora.Desktop.Audio;
 using Smilora.Desktop.Hosting;
+using Smilora.Desktop.Sprites;
 using Smilora.Desktop.Startup;
 using Smilora.Desktop.Tests.Support;
 using Smilora.Engine.Logging;
@@ -20,7 +21,7 @@ public sealed class WaitingWindowTests : IDisposable
         var options = new CommandLineOptions(data.Path, WindowMode.Windowed, Mute: true, ScreenshotPath: null, Frames: 1, Headless: false, TestTone: false);
         var game = new SlowGame(data.File("waiting.png"));
 
-        var exitCode = new DesktopHost(options, new HostPaths(data.Path, options.AssetsFolder), new Logger()).Run(game, game.Sound);
+        var exitCode = new DesktopHost(options, new HostPaths(data.Path, options.AssetsFolder), new Logger(), new TextureCache(data.File("textures"), new Logger()), new FirstFrame()).Run(game, game.Sound);
 
         Assert.Equal(0, exitCode);
         Assert.True(game.Captured, game.CaptureOutput);

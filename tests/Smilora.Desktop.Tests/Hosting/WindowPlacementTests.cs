@@ -1,5 +1,5 @@
-using Smilora.Desktop.Hosting;
 using Smilora.Desktop.Tests.Support;
+using Smilora.Desktop.Window;
 
 namespace Smilora.Desktop.Tests.Hosting;
 

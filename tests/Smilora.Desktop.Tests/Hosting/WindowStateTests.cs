@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Smilora.Desktop.Hosting;
 using Smilora.Desktop.Tests.Support;
+using Smilora.Desktop.Window;
 
 namespace Smilora.Desktop.Tests.Hosting;
 

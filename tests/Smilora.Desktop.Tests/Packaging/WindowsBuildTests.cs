@@ -7,7 +7,7 @@ namespace Smilora.Desktop.Tests.Packaging;
 /// <summary>
 /// The self-contained win-x64 release folder, run under Wine in one fresh prefix: the built-in
 /// player finishes a level headless, the progress lands in %APPDATA%\Smilora, and the window draws
-/// the splash and keeps its rasterised sprites in the data folder's cache.
+/// the splash from the sprites the folder ships with.
 /// </summary>
 [Trait("Category", "Long")]
 [SupportedOSPlatform("linux")]
@@ -42,7 +42,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
     }
 
     [WineFact]
-    public void The_windows_build_draws_the_splash_and_reuses_its_sprite_cache()
+    public void The_windows_build_draws_the_splash_from_the_sprites_it_ships_with()
     {
         // The player has answered the consent form before, so the splash goes straight on.
         File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");
@@ -62,12 +62,15 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         var colours = shot.Area(0, 0, shot.Width, shot.Height).Distinct().Count();
         Assert.True(colours >= 64, $"the splash is nearly one flat colour ({colours} colours)");
 
-        // Each run starts its own log; the one before is kept as smilora.1.log.
-        var first = SpriteLine().Match(File.ReadAllText(data.File("smilora.1.log")));
-        var second = SpriteLine().Match(File.ReadAllText(data.File("smilora.log")));
-        Assert.True(first.Success && second.Success, "a run did not log its sprites");
-        Assert.NotEqual("0", first.Groups["rasterised"].Value);
-        Assert.Equal("0", second.Groups["rasterised"].Value);
+        // Each run starts its own log; the one before is kept as smilora.1.log. The release folder
+        // carries the first frame's sprites, made when it was packaged, so not even a first start draws them.
+        foreach (var log in new[] { "smilora.1.log", "smilora.log" })
+        {
+            var sprites = SpriteLine().Match(File.ReadAllText(data.File(log)));
+            Assert.True(sprites.Success, $"{log} does not say how its sprites were loaded");
+            Assert.Equal("0", sprites.Groups["rasterised"].Value);
+            Assert.NotEqual("0", sprites.Groups["loaded"].Value);
+        }
     }
 
     [WineFact]
@@ -146,6 +149,6 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
 
     public void Dispose() => data.Dispose();
 
-    [GeneratedRegex(@"Sprites: \d+ loaded at scale [\d.]+ \((?<rasterised>\d+) rasterised, \d+ from cache\)")]
+    [GeneratedRegex(@"Sprites: (?<loaded>\d+) loaded at scale [\d.]+ \((?<rasterised>\d+) rasterised, \d+ from cache\)")]
     private static partial Regex SpriteLine();
 }

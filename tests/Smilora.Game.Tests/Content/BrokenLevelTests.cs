@@ -201,6 +201,15 @@ public class BrokenLevelTests
             ["37: target 'dirt_1' starts inactive but nothing activates it (onEndActiveObjects or enableAfterCompletion)"]
         },
         {
+            // Picked food is done in the dish without its end step, so nothing would ever show food_2.
+            "picked food that switches something on", "sprite: food_leaf\ncollider: circle 0.3\n\n[target food_2]",
+            "sprite: food_leaf\ncollider: circle 0.3\nonEndActiveObjects: food_2\n\n[target food_2]\nactive: false",
+            [
+                "24: target 'food_1' is carried to the dish by the Tweezer, which ends it without switching its 'onEndActiveObjects'; switch them with its stage's 'enableAfterCompletion' or 'disableAfterCompletion'",
+                "27: target 'food_2' starts inactive but nothing activates it (onEndActiveObjects or enableAfterCompletion)",
+            ]
+        },
+        {
             "page change on the first stage", "toolsToUse: Tweezer", "toolsToUse: Tweezer\nchangeTooltray: true",
             ["52: 'changeTooltray' has no effect on the first stage; the level starts on the first page"]
         },

@@ -101,6 +101,12 @@ public sealed class SoundCacheTests : IDisposable
         Directory.Delete(cache, true);
     }
 
+    // Where an entry keeps its fields: the cache's header (the description's length at 4), then the
+    // sound's description (rate, channels, sample count, name) from 32 on, then the samples.
+    private const int DescriptionLengthAt = 4;
+    private const int ChannelsAt = 36;
+    private const int SampleCountAt = 40;
+
     private static void Damage(string entry, byte[] good, string damage)
     {
         byte[] WithInt(int offset, int value)
@@ -132,14 +138,14 @@ public sealed class SoundCacheTests : IDisposable
             "cut in the samples" => good[..^3],
             "cut at a sample's edge" => good[..^4],
             "more samples than said" => [.. good, 0, 0, 0, 0],
-            "huge sample count" => WithInt(16, int.MaxValue),
+            "huge sample count" => WithInt(SampleCountAt, int.MaxValue),
             "garbage" => [.. Enumerable.Range(0, good.Length).Select(i => (byte)(i * 37))],
             "wrong magic" => [(byte)'X', .. good[1..]],
-            "no channels" => WithInt(8, 0),
-            "five channels" => WithInt(8, 5),
-            "name longer than the file" => WithInt(12, good.Length),
-            "negative name length" => WithInt(12, -1),
-            "huge name length" => WithInt(12, int.MaxValue),
+            "no channels" => WithInt(ChannelsAt, 0),
+            "five channels" => WithInt(ChannelsAt, 5),
+            "name longer than the file" => WithInt(DescriptionLengthAt, good.Length),
+            "negative name length" => WithInt(DescriptionLengthAt, -1),
+            "huge name length" => WithInt(DescriptionLengthAt, int.MaxValue),
             _ => throw new ArgumentOutOfRangeException(nameof(damage), damage, "no such damage"),
         });
     }

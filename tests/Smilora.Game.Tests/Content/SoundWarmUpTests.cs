@@ -19,25 +19,25 @@ public sealed class SoundWarmUpTests : IDisposable
         + Directory.GetFiles(Path.Combine(RepositoryPaths.Assets, "music"), "*.song").Length;
 
     [Fact]
-    public void TheSplashsFirstFrameMakesNoSoundAndTheWorkStartsWithTheSecond()
+    public void TheSplashsFirstFrameMakesNoSoundAndTheWorkStartsOnceItIsShown()
     {
         var root = Root();
         var warmUp = new SoundWarmUp(root.Assets, StartLater);
         root.Start();
 
-        warmUp.FrameBegins();
         root.Runtime.Step(FrameTime);
 
         Assert.Null(startedWork);
         Assert.Equal(0, EntryCount());
 
-        warmUp.FrameBegins();
+        // The host's first-frame signal, once that frame is on screen.
+        warmUp.StartNow();
         Assert.NotNull(startedWork);
         startedWork();
         root.Runtime.Step(FrameTime);
 
         Assert.Equal(RecipeCount, EntryCount());
-        warmUp.FrameBegins();
+        warmUp.StartNow();
         warmUp.StartNow();
         Assert.Equal(1, starts);
     }

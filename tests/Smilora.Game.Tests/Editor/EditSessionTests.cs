@@ -129,6 +129,30 @@ public sealed class EditSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_starts_a_tray_page_of_its_own_with_its_tools_as_one_step()
+    {
+        var document = files.OpenCopy("level01.txt");
+        var original = document.Text;
+        var brushing = new SectionKey("stage", "brushing");
+
+        var page = StageCommands.NewPage(document, brushing);
+
+        Assert.Equal(new SectionKey("page", "page_3"), page);
+        Assert.Equal(["first", "page_3", "second"], document.Level.Pages.Select(found => found.Name));
+        Assert.Equal([Tools.Tweezer], document.Level.Pages[0].Tools);
+        Assert.Equal([Tools.Brush], document.Level.Pages[1].Tools);
+        Assert.Equal(page, StageCommands.PageOf(document.Outline, brushing));
+        Assert.Equal(new SectionKey("page", "second"), StageCommands.PageOf(document.Outline, new SectionKey("stage", "polishing")));
+        Assert.Empty(document.Problems);
+
+        // The first stage shows the first page, and a stage that turns the page has its own already.
+        Assert.Null(StageCommands.NewPage(document, Food));
+        Assert.Null(StageCommands.NewPage(document, brushing));
+        document.Undo();
+        Assert.Equal(original, document.Text);
+    }
+
+    [Fact]
     public void A_stage_given_a_kind_the_level_lacks_gets_its_tool_and_button_on_the_page_it_shows()
     {
         var document = files.OpenCopy("level01.txt");

@@ -34,6 +34,24 @@ public sealed class EditorFaceTests : IDisposable
     }
 
     [Fact]
+    public void A_new_level_s_patient_has_no_name_yet_so_the_name_is_typed_straight_in_and_the_voice_is_told()
+    {
+        using var fresh = new EditorWindow(null, copySprites: true);
+        fresh.Press("Face");
+        var panel = fresh.Session.FaceMaker.Draft!.Panel!;
+        Assert.Contains("(no name)", fresh.Labels());
+
+        panel.Step(FaceParts.All[0], 1);
+        panel.FocusName();
+        fresh.Type("Ravi");
+        fresh.Press("Use this face");
+
+        var patient = fresh.Session.Document.Level.Patient!;
+        Assert.Equal(("face_ravi", "face_ravi_happy", "Ravi"), (patient.Face, patient.CuredFace, patient.Name));
+        Assert.Contains("the cries are female ('gender' in Things, [patient])", fresh.Session.Status, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_face_the_face_maker_made_opens_with_its_parts_and_is_saved_under_its_own_name()
     {
         var parts = new FaceParts();

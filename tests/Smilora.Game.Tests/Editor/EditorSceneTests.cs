@@ -129,6 +129,66 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_long_problem_reads_whole_in_the_list_and_in_the_status_line()
+    {
+        editor.Session.Edits.SetKey(new SectionKey("page", "first"), "tools", "Brush");
+        editor.Step(2);
+        var message = "stage 'food' uses Tweezer but page 'first', on show in this stage, has no Tweezer button";
+        Assert.Contains(Document.Problems, problem => problem.Message == message);
+
+        editor.Press($"{Document.Problems.Count} !");
+        var row = editor.Labels().First(label => label.Contains("stage 'food'", StringComparison.Ordinal));
+        Assert.EndsWith(message, Flat(row), StringComparison.Ordinal);
+        editor.Press(row);
+
+        var status = editor.Labels().First(label => label.StartsWith("level01.txt", StringComparison.Ordinal) || label.StartsWith("*level01.txt", StringComparison.Ordinal));
+        Assert.EndsWith(message, Flat(status), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_key_name_pressed_tells_what_the_key_does_in_the_format_description_words()
+    {
+        editor.Press("Stages");
+        editor.Press("2. brushing  Brush");
+
+        editor.Press("changeTooltray");
+
+        Assert.Equal("changeTooltray (stage)", editor.Session.Dialog?.Title);
+        Assert.Equal("true: when the stage begins the tray moves on to its next page (optional)", editor.Session.Dialog?.Message);
+        editor.Press("Close");
+        Assert.Null(editor.Session.Dialog);
+        Assert.False(Document.IsDirty);
+    }
+
+    [Fact]
+    public void A_target_of_the_stage_that_starts_off_shows_faint_and_one_on_show_whole()
+    {
+        editor.Session.Edits.SetKey(new SectionKey("target", "food_2"), "active", "false");
+        editor.Step(2);
+
+        var things = new Smilora.Game.Editor.View.SceneThings(editor.Runtime.Scenes.ActiveScene.RootObjects);
+        float Alpha(string target) => things.Of(new SectionKey("target", target))!.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>().First().Color.A;
+        Assert.Equal(0, editor.Session.StageIndex);
+        Assert.Equal(1f, Alpha("food_1"), 3);
+        Assert.Equal(Smilora.Game.Editor.View.StageLook.Faint, Alpha("food_2"), 3);
+    }
+
+    [Fact]
+    public void New_page_on_a_stage_s_tray_page_row_gives_it_a_page_of_its_own()
+    {
+        editor.Press("Stages");
+        Assert.Null(editor.Find("New page"));
+        editor.Press("2. brushing  Brush");
+
+        editor.Press("New page");
+
+        Assert.Contains("page_3 (edit)", editor.Labels());
+        Assert.Null(editor.Find("New page"));
+        Assert.Equal("true", Document.Outline.Find(new SectionKey("stage", "brushing"))!.Value("changeTooltray"));
+        Assert.Empty(Document.Problems);
+    }
+
+    [Fact]
     public void F5_plays_the_level_and_Esc_comes_back_to_the_editor_where_it_was()
     {
         editor.Press("Stages");
@@ -249,4 +309,7 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     public void Dispose() => editor.Dispose();
+
+    /// <summary>A label's lines as the one line they were broken from.</summary>
+    private static string Flat(string label) => label.Replace('\n', ' ');
 }

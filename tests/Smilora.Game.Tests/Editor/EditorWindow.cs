@@ -41,7 +41,7 @@ internal sealed class EditorWindow : IDisposable
         }
 
         Directory.CreateDirectory(Levels);
-        foreach (var file in Directory.EnumerateFiles(RepositoryPaths.Levels, "*.txt"))
+        foreach (var file in Directory.EnumerateFiles(RepositoryPaths.Levels, "*.txt").Append(Path.Combine(RepositoryPaths.Levels, "FORMAT.md")))
         {
             File.Copy(file, Path.Combine(Levels, Path.GetFileName(file)));
         }

@@ -20,7 +20,8 @@ public static class LevelTemplate
     {
         var blocks = SectionBlock.Read(CappedFile.ReadAllText(firstLevelFile, LevelLoader.MaxFileBytes).Split('\n'));
         var level = blocks.First(block => block.Key.Kind == "level");
-        var patient = blocks.First(block => block.Key.Kind == "patient").With("name", "New patient");
+        // No name: the face maker's name field starts empty, so the designer types the name straight in.
+        var patient = blocks.First(block => block.Key.Kind == "patient").Without("name");
         var lines = new List<string>
         {
             $"# Level {number}: a new patient, made in the level editor.",

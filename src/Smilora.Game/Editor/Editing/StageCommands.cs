@@ -88,6 +88,40 @@ public static class StageCommands
             }
         });
 
+    /// <summary>
+    /// Starts a new tray page at <paramref name="stage"/>: the stage turns the page
+    /// (<c>changeTooltray</c>), and a page after the one it showed takes the tools of the stages that
+    /// now show it; the old page keeps only those its earlier stages still use. Null (and nothing
+    /// changed) for the first stage, a stage that already turns the page, or one with no page on show.
+    /// </summary>
+    public static SectionKey? NewPage(LevelDocument document, SectionKey stage)
+    {
+        var outline = document.Outline;
+        var stages = outline.OfKind("stage").ToList();
+        var at = stages.FindIndex(section => section.Key == stage);
+        if (at < 1 || stages[at].Value("changeTooltray") == "true" || PageOf(outline, stage) is not { } oldPage || outline.Find(oldPage) is not { } old)
+        {
+            return null;
+        }
+
+        var start = stages.FindLastIndex(at, section => section.Value("changeTooltray") == "true");
+        var end = stages.FindIndex(at + 1, section => section.Value("changeTooltray") == "true");
+        var earlier = KindsOf(stages.Skip(Math.Max(0, start)).Take(at - Math.Max(0, start)));
+        var moved = KindsOf(stages.Skip(at).Take((end < 0 ? stages.Count : end) - at));
+        var oldKinds = LevelNames.ListOf(old, "tools");
+        var page = new SectionKey("page", LevelNames.Free(LevelNames.Taken(outline), $"page_{outline.OfKind("page").Count() + 1}"));
+        document.Edit($"Start {page} at {stage}", edit =>
+        {
+            edit.AddSection(page, [("tools", string.Join(", ", oldKinds.Where(moved.Contains).Concat(moved.Where(kind => !oldKinds.Contains(kind)))))], oldPage);
+            edit.SetList(oldPage, "tools", oldKinds.Where(kind => earlier.Contains(kind) || !moved.Contains(kind)).ToList());
+            EditCommands.SetKey(edit, stage, "changeTooltray", "true");
+        });
+        return page;
+    }
+
+    private static List<string> KindsOf(IEnumerable<OutlineSection> stages) =>
+        stages.SelectMany(section => LevelNames.ListOf(section, "toolsToUse")).Distinct().ToList();
+
     /// <summary>The page of the tool tray on show while <paramref name="stage"/> runs, or null (no pages, or the tooth tray is in).</summary>
     public static SectionKey? PageOf(DocumentOutline outline, SectionKey stage)
     {

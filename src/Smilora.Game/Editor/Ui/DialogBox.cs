@@ -16,7 +16,9 @@ public static class DialogBox
         var top = (EditorLayout.Height - BoxHeight) / 2f;
         var box = EditorUi.Fill(root, "Dialog", left, top, BoxWidth, BoxHeight, EditorUi.PanelColour).Transform;
         EditorUi.Label(box, dialog.Title, 30, 20, BoxWidth - 60, 70, 40f, TextAlignment.Center);
-        EditorUi.Label(box, Wrapping.Wrap(dialog.Message, 44, 7), 30, 100, BoxWidth - 60, 280, EditorUi.TextSize, TextAlignment.Center);
+        // A long message (what a key does can run to three hundred letters) gets smaller letters, not a cut.
+        var (size, letters, lines) = dialog.Message.Length <= 44 * 7 ? (EditorUi.TextSize, 44, 7) : (EditorUi.SmallText, 56, 9);
+        EditorUi.Label(box, Wrapping.Wrap(dialog.Message, letters, lines), 30, 100, BoxWidth - 60, 280, size, TextAlignment.Center);
         var width = (BoxWidth - 40) / dialog.Choices.Count;
         for (var i = 0; i < dialog.Choices.Count; i++)
         {

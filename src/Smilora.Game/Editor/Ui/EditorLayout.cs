@@ -11,7 +11,7 @@ public static class EditorLayout
 {
     public const float Width = 1080f;
     public const float Height = 1920f;
-    public const float BarHeight = 130f;
+    public const float BarHeight = 150f;
     public const float ViewBottom = 1180f;
     public const float ListWidth = 400f;
     public const float PropertiesLeft = 410f;

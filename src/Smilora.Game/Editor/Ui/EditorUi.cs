@@ -31,6 +31,9 @@ public static class EditorUi
     public const float TextSize = 30f;
     public const float SmallText = 24f;
 
+    /// <summary>Long lines that must read whole (the status line, problems); the smallest text of the editor.</summary>
+    public const float StatusText = 22f;
+
     /// <summary>An empty box at (<paramref name="x"/>, <paramref name="y"/>) from the parent's top-left, <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static GameObject Box(Transform parent, string name, float x, float y, float width, float height)
     {

@@ -13,6 +13,7 @@ public static class PickerPanel
     private const int PictureColumns = 6;
     private const float PictureHeight = 170f;
     private const int WordColumns = 3;
+    private const int NameWidth = 16;
 
     public static int Columns(EditorPicker picker) => picker.Items.Any(item => item.Sprite is not null) ? PictureColumns : WordColumns;
 
@@ -39,8 +40,8 @@ public static class PickerPanel
             var cell = EditorUi.PressRow(panel, item.Value, x + 4, y + 4, width - 8, rowHeight - 8, EditorUi.RowColour, () => session.Fields.Pick(item.Value));
             if (pictures && item.Sprite is { } sprite)
             {
-                EditorUi.Picture(cell.Transform, session.Assets.Sprite(sprite), 8, 6, width - 24, rowHeight - 56);
-                EditorUi.Label(cell.Transform, Wrapping.Cut(item.Value, 14), 4, rowHeight - 50, width - 16, 36, 18f, Engine.Rendering.TextAlignment.Center);
+                EditorUi.Picture(cell.Transform, session.Assets.Sprite(sprite), 8, 6, width - 24, rowHeight - 70);
+                EditorUi.Label(cell.Transform, NameLines(item.Value), 4, rowHeight - 66, width - 16, 52, 18f, Engine.Rendering.TextAlignment.Center);
             }
             else
             {
@@ -54,7 +55,10 @@ public static class PickerPanel
         }
         else if (rows > visibleRows)
         {
-            EditorUi.Label(panel, $"rows {firstRow + 1}–{Math.Min(rows, firstRow + visibleRows)} of {rows} (wheel)", 16, height - 30, 600, 24, 18f);
+            EditorUi.Label(panel, $"rows {firstRow + 1}–{Math.Min(rows, firstRow + visibleRows)} of {rows} (wheel)", 16, height - 32, 600, 26, 20f);
         }
     }
+
+    /// <summary>A sprite's name on two lines, broken after an underscore, so names that differ only at the end (germ_backdrop_…) tell apart.</summary>
+    public static string NameLines(string name) => Wrapping.Wrap(name.Replace("_", "_ ", StringComparison.Ordinal), NameWidth, 2).Replace("_ ", "_", StringComparison.Ordinal);
 }

@@ -55,7 +55,7 @@ public static class PropertyPanel
 
         if (rows.Count > VisibleRows)
         {
-            EditorUi.Label(root, $"rows {first + 1}–{Math.Min(rows.Count, first + VisibleRows)} of {rows.Count} (wheel)", Left + 14, EditorLayout.Height - 22, Width - 28, 18, 16f);
+            EditorUi.Label(root, $"rows {first + 1}–{Math.Min(rows.Count, first + VisibleRows)} of {rows.Count} (wheel)", Left + 14, EditorLayout.Height - 30, Width - 28, 24, 20f);
         }
     }
 
@@ -97,7 +97,14 @@ public static class PropertyPanel
             rows.Add((root, y) =>
             {
                 EditorUi.Label(root, "tray page", Left + 14, y, LabelWidth - 14, EditorLayout.RowHeight - 4, EditorUi.SmallText);
-                EditorUi.Button(root, $"{page.Name} (edit)", ValueLeft, y + 2, ValueWidth, EditorLayout.RowHeight - 8, () => session.Select(page), size: EditorUi.SmallText);
+                var first = session.Stages is [var opening, ..] && opening == section.Key;
+                var turns = section.Value("changeTooltray") == "true";
+                var pageWidth = first || turns ? ValueWidth : ValueWidth - 170;
+                EditorUi.Button(root, $"{page.Name} (edit)", ValueLeft, y + 2, pageWidth, EditorLayout.RowHeight - 8, () => session.Select(page), size: EditorUi.SmallText);
+                if (pageWidth < ValueWidth)
+                {
+                    EditorUi.Button(root, "New page", ValueLeft + pageWidth + 6, y + 2, 164, EditorLayout.RowHeight - 8, session.Edits.NewPage, session.CanEdit, size: EditorUi.SmallText);
+                }
             });
         }
 
@@ -127,7 +134,7 @@ public static class PropertyPanel
 
     private static void KeyRow(Transform root, float y, EditorSession session, OutlineSection section, LevelKey key, string? value)
     {
-        Label(root, y, session, key);
+        Label(root, y, session, section.Kind, key);
         var set = (string text) => session.Edits.SetKey(section.Key, key.Name, text);
         var field = $"{section.Key}.{key.Name}";
         switch (key.Kind)
@@ -166,15 +173,12 @@ public static class PropertyPanel
         }
     }
 
-    private static void Label(Transform root, float y, EditorSession session, LevelKey key)
+    /// <summary>The key's name; pressing it tells what the key does.</summary>
+    private static void Label(Transform root, float y, EditorSession session, string kind, LevelKey key, string? text = null)
     {
         var focused = session.FocusKey == key.Name;
-        if (focused)
-        {
-            EditorUi.Fill(root, "Focus", Left + 4, y, Width - 8, EditorLayout.RowHeight - 2, EditorUi.ProblemColour, takesPointer: false);
-        }
-
-        EditorUi.Label(root, key.Required ? key.Name + " *" : key.Name, Left + 14, y, LabelWidth - 14, EditorLayout.RowHeight - 4, 21f);
+        var name = EditorUi.PressRow(root, "Key " + key.Name, Left + 4, y, LabelWidth - 6, EditorLayout.RowHeight - 2, focused ? EditorUi.ProblemColour : EditorUi.PanelColour, () => session.ExplainKey(kind, key));
+        EditorUi.Label(name.Transform, text ?? (key.Required ? key.Name + " *" : key.Name), 10, 0, LabelWidth - 20, EditorLayout.RowHeight - 4, 21f);
     }
 
     /// <summary>A button per word; the chosen one is marked, and pressing it again takes an optional key out.</summary>
@@ -283,7 +287,7 @@ public static class PropertyPanel
 
     private static void RepeatedRow(Transform root, float y, EditorSession session, OutlineSection section, LevelKey key, List<OutlineKeyLine> lines, int index)
     {
-        EditorUi.Label(root, $"{key.Name} {index + 1}", Left + 14, y, LabelWidth - 14, EditorLayout.RowHeight - 4, EditorUi.SmallText);
+        Label(root, y, session, section.Kind, key, $"{key.Name} {index + 1}");
         var values = lines.Select(line => line.Value).ToList();
         void Set(string text)
         {

@@ -15,6 +15,10 @@ public static class SideList
     private const int TextWidth = 24;
     private const float PaletteRow = 46f;
 
+    /// <summary>Letters a line of a problem holds at the status text's size, and the height of the line.</summary>
+    private const int ProblemWidth = 32;
+    private const float ProblemLine = 27f;
+
     public static int VisibleRows => (int)((ListBottom - ListTop) / EditorLayout.RowHeight);
 
     public static void Build(Transform root, EditorSession session)
@@ -109,15 +113,24 @@ public static class SideList
     private static string? ToolSprite(EditorSession session, Tools kind) =>
         session.Document.Level.ToolOfType(kind)?.Sprite ?? session.Examples.Tool(kind)?.Value("sprite");
 
+    /// <summary>The rows from the scrolled-to one down as far as they fit; a problem's row is as tall as its whole message.</summary>
     private static void Rows(Transform root, EditorSession session, IReadOnlyList<Row> rows)
     {
         var first = Math.Min(session.ListScroll, Math.Max(0, rows.Count - VisibleRows));
-        for (var i = 0; i < VisibleRows && first + i < rows.Count; i++)
+        var y = ListTop;
+        var shown = 0;
+        for (var index = first; index < rows.Count; index++)
         {
-            var row = rows[first + i];
+            var row = rows[index];
+            var text = row.Problem ? Wrapping.Wrap(row.Text, ProblemWidth) : Wrapping.Cut(row.Text, TextWidth + 4);
+            var height = row.Problem ? Math.Max(EditorLayout.RowHeight, (text.Count(c => c == '\n') + 1) * ProblemLine + 12) : EditorLayout.RowHeight;
+            if (y + height > ListBottom && shown > 0)
+            {
+                break;
+            }
+
             var colour = row.Chosen ? EditorUi.ChosenColour : EditorUi.RowColour;
-            var y = ListTop + (i * EditorLayout.RowHeight);
-            var box = EditorUi.PressRow(root, "Row", 6, y, EditorLayout.ListWidth - 12, EditorLayout.RowHeight - 4, colour, row.Pressed);
+            var box = EditorUi.PressRow(root, "Row", 6, y, EditorLayout.ListWidth - 12, height - 4, colour, row.Pressed);
             var textLeft = 10f;
             if (row.Icon is { } icon)
             {
@@ -125,12 +138,14 @@ public static class SideList
                 textLeft = 58f;
             }
 
-            EditorUi.Label(box.Transform, row.Problem ? Wrapping.Wrap(row.Text, TextWidth + 14, 2) : Wrapping.Cut(row.Text, TextWidth + 4), textLeft, 0, EditorLayout.ListWidth - textLeft - 20, EditorLayout.RowHeight - 4, row.Problem ? 18f : EditorUi.SmallText, colour: row.Problem ? EditorUi.ProblemColour : null);
+            EditorUi.Label(box.Transform, text, textLeft, 0, EditorLayout.ListWidth - textLeft - 20, height - 4, row.Problem ? EditorUi.StatusText : EditorUi.SmallText, colour: row.Problem ? EditorUi.ProblemColour : null);
+            y += height;
+            shown++;
         }
 
-        if (rows.Count > VisibleRows)
+        if (shown < rows.Count)
         {
-            EditorUi.Label(root, $"{first + 1}–{Math.Min(rows.Count, first + VisibleRows)} of {rows.Count} (wheel)", 10, ListBottom - 4, EditorLayout.ListWidth - 20, 14, 16f, colour: EditorUi.TextColour);
+            EditorUi.Label(root, $"{first + 1}–{first + shown} of {rows.Count} (wheel)", 10, ListBottom - 8, EditorLayout.ListWidth - 20, 22, 20f, colour: EditorUi.TextColour);
         }
     }
 

@@ -5,15 +5,18 @@ namespace Smilora.Game.Editor.Ui;
 /// <summary>The bar over the view: the status line, and the buttons for saving, undo, play, the built-in player, the grid and the face.</summary>
 public static class TopBar
 {
-    private const float StatusHeight = 56f;
-    private const float ButtonTop = 62f;
+    private const float StatusHeight = 76f;
+    private const float ButtonTop = 82f;
+
+    /// <summary>Two lines of this many letters: a problem or the built-in player's report reads whole.</summary>
+    private const int StatusWidth = 76;
     private const float ButtonHeight = 62f;
 
     public static void Build(Transform root, EditorSession session)
     {
         EditorUi.Fill(root, "Top Bar", 0, 0, EditorLayout.Width, EditorLayout.BarHeight, EditorUi.BarColour);
         var status = $"{(session.Document.IsDirty ? "*" : "")}{session.FileName}: {session.Status}";
-        EditorUi.Label(root, Wrapping.Cut(status, 70), 14, 4, EditorLayout.Width - 28, StatusHeight - 8, EditorUi.SmallText, colour: session.StatusIsProblem ? EditorUi.ProblemColour : EditorUi.LightText);
+        EditorUi.Label(root, Wrapping.Wrap(status, StatusWidth, 2), 14, 4, EditorLayout.Width - 28, StatusHeight - 8, EditorUi.StatusText, colour: session.StatusIsProblem ? EditorUi.ProblemColour : EditorUi.LightText);
         var document = session.Document;
         (string Label, Action Clicked, bool Enabled)[] buttons =
         [

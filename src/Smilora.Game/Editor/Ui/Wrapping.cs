@@ -35,8 +35,9 @@ public static class Wrapping
         Flush(lines, line);
         if (lines.Count > maxLines)
         {
+            // What is left out is marked, so a cut message never reads as the whole of it.
             lines = [.. lines.Take(maxLines)];
-            lines[^1] = Cut(lines[^1], width);
+            lines[^1] = Cut(lines[^1] + "…", width);
         }
 
         return string.Join('\n', lines);

@@ -8,8 +8,9 @@ namespace Smilora.Game.Editor.View;
 
 /// <summary>
 /// Shows the level as the stage being edited finds it: what is on show then, the stage's own
-/// targets lit (and the teeth the game lights for them), the other targets dimmed; a selected
-/// thing shows even when it is not on show, faintly, so it can be found and moved.
+/// targets lit (and the teeth the game lights for them), the other targets dimmed; one of its own
+/// that is off when it begins (switched on during it) faint; a selected thing shows even when it is
+/// not on show, faintly, so it can be found and moved.
 /// </summary>
 public static class StageLook
 {
@@ -36,7 +37,8 @@ public static class StageLook
         {
             var key = new SectionKey("target", target.Name);
             var mine = current.Contains(target.Name);
-            var alpha = (mine ? 1f : Dimmed) * (target.FadeIn ? Faint : 1f);
+            var later = mine && !shown.Contains(target.Name);
+            var alpha = (mine ? 1f : Dimmed) * (target.FadeIn || later ? Faint : 1f);
             Show(things.Of(key), mine || shown.Contains(target.Name), selected(key), alpha);
         }
 

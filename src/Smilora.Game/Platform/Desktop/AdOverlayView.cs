@@ -53,6 +53,8 @@ public sealed class AdOverlayView : Behaviour
     private GameObject countdown = null!;
     private Image countdownBar = null!;
     private Text countdownLabel = null!;
+    private int shownCountdown;
+    private StandInFullScreenAd? countdownAd;
     private GameObject consentDialog = null!;
     private GameObject purposeList = null!;
 
@@ -175,7 +177,13 @@ public sealed class AdOverlayView : Behaviour
             var elapsed = (float)(AdStandInScheduler.Current.Now - ad.ShownAt);
             countdownBar.FillAmount = elapsed / AdOverlayScreen.RewardedDuration;
             var left = Math.Max(0, (int)MathF.Ceiling(AdOverlayScreen.RewardedDuration - elapsed));
-            countdownLabel.Value = ad.RewardEarned ? Translation.Text(TextKeys.RewardEarned) : Translation.Format(TextKeys.RewardIn, "seconds", left.ToString(CultureInfo.InvariantCulture));
+            // Set when the second changes: formatting it every frame allocated under every rewarded ad.
+            var shown = ad.RewardEarned ? -1 : left;
+            if (shown != shownCountdown || !ReferenceEquals(ad, countdownAd))
+            {
+                (shownCountdown, countdownAd) = (shown, ad);
+                countdownLabel.Value = ad.RewardEarned ? Translation.Text(TextKeys.RewardEarned) : Translation.Format(TextKeys.RewardIn, "seconds", left.ToString(CultureInfo.InvariantCulture));
+            }
         }
     }
 
