@@ -35,14 +35,17 @@ internal static class LevelRunReport
         }
 
         var passes = args.Contains("--cold") ? 1 : OptionValue(args, "--passes", 2);
-        var levels = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5).Levels.Select(l => l.Number).ToArray();
+
+        // Each game root writes its stores, log and sound cache: all of it goes when the run is done.
+        using var scratch = new ScratchFolder("smilora-bench");
+        var levels = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5).Levels.Select(l => l.Number).ToArray();
         var fresh = args.Contains("--no-fresh") ? [] : levels.ToDictionary(number => number, PlayedInFreshProcess);
         List<LevelFigures> figures = [];
         var tracer = AllocationTracer.InChild();
         for (var pass = 0; pass < passes; pass++)
         {
             figures.Clear();
-            var root = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5);
+            var root = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5);
             root.Runtime.Device.ScreenWidth = 540;
             root.Runtime.Device.ScreenHeight = 960;
             root.Assets.PreloadSounds();
@@ -75,7 +78,8 @@ internal static class LevelRunReport
     /// <summary>The child's part: one level, first in a fresh game root and process, and one line saying what it allocated.</summary>
     private static int PlayFirst(int number)
     {
-        var root = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 5);
+        using var scratch = new ScratchFolder("smilora-bench");
+        var root = new GameRoot(RepositoryAssets.Folder, scratch.NewFolder(), 5);
         root.Runtime.Device.ScreenWidth = 540;
         root.Runtime.Device.ScreenHeight = 960;
         root.Assets.PreloadSounds();

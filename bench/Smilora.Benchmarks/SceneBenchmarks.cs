@@ -23,6 +23,7 @@ public class SceneBenchmarks
     private SplashLoading? splash;
     private Pointer pointer = null!;
     private int frame;
+    private ScratchFolder? data;
 
     [GlobalSetup(Target = nameof(EmptyRuntimeFrame))]
     public void SetupEmpty() => runtime = new Runtime();
@@ -127,9 +128,13 @@ public class SceneBenchmarks
     [Benchmark]
     public void MinigameFrameOfLevel3() => runtime.Step(Frame);
 
+    [GlobalCleanup]
+    public void RemoveData() => data?.Dispose();
+
     private GameRoot NewRoot()
     {
-        var root = new GameRoot(RepositoryAssets.Folder, Directory.CreateTempSubdirectory("smilora-bench").FullName, 3);
+        data ??= new ScratchFolder("smilora-bench");
+        var root = new GameRoot(RepositoryAssets.Folder, data.NewFolder(), 3);
         runtime = root.Runtime;
         runtime.Device.ScreenWidth = 540;
         runtime.Device.ScreenHeight = 960;

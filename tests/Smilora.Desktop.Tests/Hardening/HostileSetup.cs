@@ -11,6 +11,7 @@ public sealed class HostileSetup : IDisposable
 {
     private readonly TestFolder scratch = new();
     private readonly List<Action> undo = [];
+    private readonly List<HostProcess> others = [];
 
     public HostileSetup()
     {
@@ -86,9 +87,13 @@ public sealed class HostileSetup : IDisposable
     internal HostProcess StartOther(string[] arguments)
     {
         var other = HostProcess.Start(arguments, Environment, workingFolder: Work);
+        others.Add(other);
         OnDispose(other.Dispose);
         return other;
     }
+
+    /// <summary>The other games this case started, for the row's own checks.</summary>
+    internal IReadOnlyList<HostProcess> Others => others;
 
     /// <summary>Every file under the scratch folder but the data folder, with its size and time.</summary>
     public Dictionary<string, (long Length, DateTime Written)> Outside()

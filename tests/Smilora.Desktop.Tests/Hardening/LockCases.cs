@@ -20,17 +20,20 @@ internal static class LockCases
             {
                 Assert.Contains("\"Level\": 4", s.Read("prefs.json"), StringComparison.Ordinal);
                 Assert.False(File.Exists(s.DataFile("smilora.1.log")), "the refused run rotated the running game's log");
+                Assert.False(s.Others.Single().HasExited, "the game that held the lock ended while the second one tried it");
             }),
 
-        new("a second game on the same data folder through a link to it", s =>
+        new("a game on a data folder whose lock is held, reached through a link to it", s =>
             {
-                HoldLock(s);
+                // Held the way a game holds it (open, unshared), by the test itself: nothing here can end early.
+                var held = new FileStream(s.DataFile("smilora.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                s.OnDispose(held.Dispose);
                 Directory.CreateSymbolicLink(Path.Combine(s.Scratch, "alias"), s.Data);
                 return [.. PlayLevelOne, "--data-dir", Path.Combine(s.Scratch, "alias")];
             },
             InUse,
             Refused("{scratch}/alias"),
-            s => Assert.False(File.Exists(s.DataFile("smilora.1.log")), "the refused run rotated the running game's log")),
+            s => Assert.False(File.Exists(s.DataFile("prefs.json")), "the refused run played")),
 
         new("the lock of a killed game", s =>
             {

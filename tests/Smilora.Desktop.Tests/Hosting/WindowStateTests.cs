@@ -15,17 +15,27 @@ public sealed class WindowStateTests : IDisposable
     [Fact]
     public void The_window_opens_with_the_size_and_place_it_had_and_keeps_them()
     {
-        new WindowPlacement(200, 100, 400, 711, false).Save(PlacementFile);
+        var stored = new WindowPlacement(200, 100, 400, 711, false);
+        stored.Save(PlacementFile);
 
-        using var host = HostProcess.Start(["--frames", "90", "--data-dir", data.Path], VirtualScreen.Environment());
-        var window = WaitForWindow(host);
-        var geometry = Tool.Run("xdotool", X11(), "getwindowgeometry", window).Output;
-        var exitCode = host.WaitForExit(TimeSpan.FromSeconds(60));
+        // A window that stays until it is stopped, so it is looked at while it is surely there.
+        using (var host = HostProcess.Start(["--frames", "36000", "--mute", "--data-dir", data.Path], VirtualScreen.Environment()))
+        {
+            var window = WaitForWindow(host);
+            var geometry = Tool.Run("xdotool", X11(), "getwindowgeometry", window).Output;
 
-        Assert.True(exitCode == 0, host.Errors);
-        Assert.Contains("Position: 200,100", geometry, StringComparison.Ordinal);
-        Assert.Contains("Geometry: 400x711", geometry, StringComparison.Ordinal);
-        Assert.Equal(new WindowPlacement(200, 100, 400, 711, false), WindowPlacement.Load(PlacementFile, out _));
+            Assert.Contains("Position: 200,100", geometry, StringComparison.Ordinal);
+            Assert.Contains("Geometry: 400x711", geometry, StringComparison.Ordinal);
+        }
+
+        // A run that ends by itself writes down where its window was: the same place, written anew.
+        const string Compact = """{"X":200,"Y":100,"Width":400,"Height":711,"FullScreen":false}""";
+        File.WriteAllText(PlacementFile, Compact);
+        var (exitCode, _, errors) = HostProcess.Run(["--frames", "30", "--mute", "--data-dir", data.Path], VirtualScreen.Environment(), timeoutSeconds: 300);
+
+        Assert.True(exitCode == 0, errors);
+        Assert.NotEqual(Compact, File.ReadAllText(PlacementFile));
+        Assert.Equal(stored, WindowPlacement.Load(PlacementFile, out _));
     }
 
     [Theory]
@@ -35,7 +45,7 @@ public sealed class WindowStateTests : IDisposable
     {
         new WindowPlacement(30, 40, 450, 800, true).Save(PlacementFile);
 
-        var (exitCode, _, errors) = HostProcess.Run([.. asked, "--frames", "30", "--data-dir", data.Path], VirtualScreen.Environment());
+        var (exitCode, _, errors) = HostProcess.Run([.. asked, "--frames", "30", "--data-dir", data.Path], VirtualScreen.Environment(), timeoutSeconds: 300);
 
         Assert.True(exitCode == 0, errors);
         Assert.Equal(new WindowPlacement(30, 40, 450, 800, fullScreen), WindowPlacement.Load(PlacementFile, out _));
@@ -48,7 +58,7 @@ public sealed class WindowStateTests : IDisposable
         stored.Save(PlacementFile);
         var path = data.File("shot.png");
 
-        var (exitCode, _, errors) = HostProcess.Run(["--screenshot", path, "--data-dir", data.Path], VirtualScreen.Environment());
+        var (exitCode, _, errors) = HostProcess.Run(["--screenshot", path, "--data-dir", data.Path], VirtualScreen.Environment(), timeoutSeconds: 300);
 
         Assert.True(exitCode == 0, errors);
         using var shot = Screenshot.Load(path);
@@ -86,8 +96,9 @@ public sealed class WindowStateTests : IDisposable
 
     private static string WaitForWindow(HostProcess host)
     {
+        // Only a hang guard: the window stays open until the test has looked at it.
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (clock.Elapsed < TimeSpan.FromSeconds(300) && !host.HasExited)
         {
             // The window is ready once the game has drawn: its sprites are loaded by then.
             if (host.OutputLines.Any(line => line.StartsWith("Sprites:", StringComparison.Ordinal)))

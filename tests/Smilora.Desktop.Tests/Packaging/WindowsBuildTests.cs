@@ -28,12 +28,15 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         Assert.Empty(Directory.GetFiles(PublishedBuild.WindowsFolder, "*.so"));
 
         // The first start of a fresh prefix sets Wine up (about 8 s).
-        var (exitCode, output, errors) = HostProcess.Run([Executable, "--headless", "--autoplay", "--level", "1"], prefix.Environment(), timeoutSeconds: 120, executable: "wine");
+        var (exitCode, output, errors) = HostProcess.Run([Executable, "--headless", "--autoplay", "--level", "1"], prefix.Environment(), timeoutSeconds: 300, executable: "wine");
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
-        var stored = Directory.GetFiles(Path.Combine(prefix.Path, "drive_c", "users"), "prefs.json", SearchOption.AllDirectories);
+
+        // Each Windows user's roaming folder, looked at directly: Wine links the users' other folders to $HOME.
+        var stored = Directory.GetDirectories(Path.Combine(prefix.Path, "drive_c", "users"))
+            .Select(user => Path.Combine(user, "AppData", "Roaming", "Smilora", "prefs.json"))
+            .Where(File.Exists);
         var prefs = Assert.Single(stored);
-        Assert.EndsWith(Path.Combine("AppData", "Roaming", "Smilora", "prefs.json"), prefs, StringComparison.Ordinal);
         // The level counter went from its fresh 0 to 1 when the level was done.
         Assert.Contains("\"Level\": 1", File.ReadAllText(prefs), StringComparison.Ordinal);
     }
@@ -50,7 +53,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
         string[] arguments = [Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)];
         for (var run = 0; run < 2; run++)
         {
-            var (exitCode, output, errors) = HostProcess.Run(arguments, environment, timeoutSeconds: 120, executable: "wine");
+            var (exitCode, output, errors) = HostProcess.Run(arguments, environment, timeoutSeconds: 300, executable: "wine");
             Assert.True(exitCode == 0, $"run {run + 1}: exit {exitCode}\n{output}\n{errors}");
         }
 
@@ -73,19 +76,23 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
     [WineFact]
     public void On_windows_a_second_game_on_the_same_data_folder_is_refused_until_the_first_is_gone()
     {
-        string[] arguments = [Executable, "--headless", "--frames", "5184000", "--data-dir", WinePrefix.WindowsPath(data.Path)];
+        // A window that runs until it is stopped holds the lock: however slowly a loaded machine starts
+        // the second game, the first is still there. Its log is made after it took the lock.
+        string[] arguments = [Executable, "--frames", "5184000", "--mute", "--windowed", "--data-dir", WinePrefix.WindowsPath(data.Path)];
         using (var first = HostProcess.Start(arguments, prefix.Environment(), "wine"))
         {
-            Assert.True(Tool.WaitUntil(() => File.Exists(data.File("smilora.log")), TimeSpan.FromSeconds(60)), first.Output + first.Errors);
+            Assert.True(Tool.WaitUntil(() => File.Exists(data.File("smilora.log")), TimeSpan.FromSeconds(300)), first.Output + first.Errors);
 
-            var second = HostProcess.Run([Executable, "--headless", "--frames", "5", "--data-dir", WinePrefix.WindowsPath(data.Path)], prefix.Environment(), timeoutSeconds: 60, executable: "wine");
+            var second = HostProcess.Run([Executable, "--headless", "--frames", "5", "--data-dir", WinePrefix.WindowsPath(data.Path)], prefix.Environment(), timeoutSeconds: 300, executable: "wine");
 
+            Assert.False(first.HasExited, $"the game holding the lock ended\n{first.Output}\n{first.Errors}");
             Assert.True(second.ExitCode == 5, $"exit {second.ExitCode}\n{second.Output}\n{second.Errors}");
             Assert.Contains("Another Smilora is running on the data folder", second.Errors, StringComparison.Ordinal);
         }
 
         // Killed, the first leaves its lock file behind; Windows dropped the lock itself.
-        var after = HostProcess.Run([Executable, "--headless", "--frames", "5", "--data-dir", WinePrefix.WindowsPath(data.Path)], prefix.Environment(), timeoutSeconds: 60, executable: "wine");
+        Assert.True(File.Exists(data.File("smilora.lock")), "the killed game left no lock file, so taking it over was not tried");
+        var after = HostProcess.Run([Executable, "--headless", "--frames", "5", "--data-dir", WinePrefix.WindowsPath(data.Path)], prefix.Environment(), timeoutSeconds: 300, executable: "wine");
         Assert.True(after.ExitCode == 0, $"exit {after.ExitCode}\n{after.Output}\n{after.Errors}");
     }
 
@@ -95,15 +102,15 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
     {
         using var scaled = new WinePrefix();
         // The first command in a fresh prefix sets Wine up; waiting for the server writes the registry out.
-        var set = HostProcess.Run(["reg", "add", @"HKCU\Control Panel\Desktop", "/v", "LogPixels", "/t", "REG_DWORD", "/d", "192", "/f"], scaled.Environment(), timeoutSeconds: 120, executable: "wine", verbose: false);
+        var set = HostProcess.Run(["reg", "add", @"HKCU\Control Panel\Desktop", "/v", "LogPixels", "/t", "REG_DWORD", "/d", "192", "/f"], scaled.Environment(), timeoutSeconds: 300, executable: "wine", verbose: false);
         Assert.True(set.ExitCode == 0, set.Output + set.Errors);
-        HostProcess.Run(["-w"], scaled.Environment(), timeoutSeconds: 60, executable: "wineserver", verbose: false);
+        HostProcess.Run(["-w"], scaled.Environment(), timeoutSeconds: 300, executable: "wineserver", verbose: false);
         File.WriteAllText(data.File("app-prefs.json"), """{ "IABTCF_PurposeConsents": "11111111111" }""");
         var path = Artifacts.File("windows-build-200-percent.png");
         File.Delete(path);
 
         var environment = scaled.Environment();
-        var (exitCode, output, errors) = HostProcess.Run([Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)], environment, timeoutSeconds: 120, executable: "wine");
+        var (exitCode, output, errors) = HostProcess.Run([Executable, "--screenshot", WinePrefix.WindowsPath(path), "--frames", "60", "--data-dir", WinePrefix.WindowsPath(data.Path)], environment, timeoutSeconds: 300, executable: "wine");
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using var shot = Screenshot.Load(path);
@@ -125,7 +132,7 @@ public sealed partial class WindowsBuildTests(WinePrefix prefix) : IClassFixture
 
         for (var run = 1; run <= 10; run++)
         {
-            var (exitCode, output, errors) = HostProcess.Run(arguments, prefix.Environment(), timeoutSeconds: 120, executable: "wine");
+            var (exitCode, output, errors) = HostProcess.Run(arguments, prefix.Environment(), timeoutSeconds: 300, executable: "wine");
             Assert.True(exitCode == 0, $"run {run}: exit {exitCode}\n{output}\n{errors}");
         }
     }

@@ -90,6 +90,33 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Equal(1, cache.Rasterised);
     }
 
+    /// <summary>
+    /// An entry whose header lies: the cache's 32 bytes (magic, description and payload lengths, the
+    /// check), then the width and height, then the pixels.
+    /// </summary>
+    [Theory]
+    [InlineData("another magic", 0, 0x58585858)]
+    [InlineData("a description longer than the entry", 4, 1 << 30)]
+    [InlineData("no width", 32, 0)]
+    [InlineData("a negative height", 36, -1)]
+    [InlineData("a width its length does not hold", 32, 1 << 20)]
+    [InlineData("a size past any image", 36, int.MaxValue)]
+    public void A_cache_entry_with_a_bad_header_is_rasterised_again(string damage, int offset, int value)
+    {
+        using var first = new TextureCache(CacheFolder, logger).Load(Halves, 0.5f);
+        var entry = Assert.Single(Directory.GetFiles(CacheFolder));
+        var content = File.ReadAllBytes(entry);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(content.AsSpan(offset), value);
+        File.WriteAllBytes(entry, content);
+
+        var cache = new TextureCache(CacheFolder, logger);
+
+        using var again = cache.Load(Halves, 0.5f);
+        Assert.True(first.Pixels.SequenceEqual(again.Pixels), damage);
+        Assert.Equal((first.Width, first.Height), (again.Width, again.Height));
+        Assert.Equal((1, 0), (cache.Rasterised, cache.FromCache));
+    }
+
     [Fact]
     public void An_entry_whose_width_and_height_were_swapped_is_rasterised_again()
     {

@@ -5,6 +5,8 @@ namespace Smilora.Desktop.Tests.Support;
 /// <summary>The real built Smilora executable, started as a child process with its output collected.</summary>
 internal sealed class HostProcess : IDisposable
 {
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(30);
+
     private readonly Process process;
     private readonly ChildFolders folders;
     private readonly List<string> output = [];
@@ -116,8 +118,10 @@ internal sealed class HostProcess : IDisposable
             Assert.Fail($"Smilora did not exit within {timeout.TotalSeconds} s.\nOutput:\n{Output}\nErrors:\n{Errors}");
         }
 
-        // The parameterless wait also drains the redirected output.
-        process.WaitForExit();
+        // The parameterless wait also drains the redirected output. Something the program started
+        // that is still there (a crash handler Wine attached, a server) may hold that output open for
+        // good: the drain gets a bound of its own, and what was printed by then is what the test sees.
+        Task.Run(process.WaitForExit).Wait(DrainTimeout);
         return process.ExitCode;
     }
 

@@ -112,6 +112,39 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AnObjectDestroyedFromAnothersOnDestroyGoesInTheSameFlush()
+    {
+        var first = new GameObject("first");
+        var second = new GameObject("second");
+        var third = new GameObject("third");
+        first.AddComponent<LifecycleProbe>(p => p.Trace = trace);
+        var secondProbe = second.AddComponent<LifecycleProbe>(p =>
+        {
+            p.Trace = trace;
+            p.Label = "second.";
+        });
+        third.AddComponent<LifecycleProbe>(p =>
+        {
+            p.Trace = trace;
+            p.Label = "third.";
+        });
+        first.AddComponent<DestroysOnDestroy>(d => d.Target = second);
+        second.AddComponent<DestroysOnDestroy>(d => d.Target = third);
+        engine.Step();
+        trace.Clear();
+
+        EngineObject.Destroy(first);
+        engine.Step();
+
+        // A chain: first's teardown destroys second, whose teardown destroys third, all at the end of frame 2.
+        Assert.Equal(["2:OnDisable", "2:OnDestroy", "2:second.OnDisable", "2:second.OnDestroy", "2:third.OnDisable", "2:third.OnDestroy"], trace.Where(t => !t.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.Empty(engine.Runtime.Scenes.ActiveScene.RootObjects);
+        engine.Step();
+        Assert.DoesNotContain(trace, t => t.StartsWith("3:", StringComparison.Ordinal));
+        Assert.False(secondProbe.IsAlive());
+    }
+
+    [Fact]
     public void DestroyingSeveralSiblingsInOneFrameRemovesExactlyThose()
     {
         var parent = new GameObject("parent").Transform;
@@ -219,5 +252,13 @@ public sealed class LifecycleTests
         public List<bool> Seen { get; } = [];
 
         protected internal override void OnApplicationFocus(bool hasFocus) => Seen.Add(hasFocus);
+    }
+
+    /// <summary>Destroys another object from its own OnDestroy, as a parent tearing down its helpers does.</summary>
+    private sealed class DestroysOnDestroy : Behaviour
+    {
+        public GameObject? Target { get; set; }
+
+        protected internal override void OnDestroy() => EngineObject.Destroy(Target);
     }
 }

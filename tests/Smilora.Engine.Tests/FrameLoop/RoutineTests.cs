@@ -20,6 +20,31 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void ARoutineStartedInUpdateTakesItsNextStepInTheNextFrameNotInThatFramesRoutinePass()
+    {
+        var starter = new GameObject("a").AddComponent<Starter>();
+        starter.StartInFrame = 2;
+        starter.Routine = () => Frames(2);
+
+        engine.Step(5);
+
+        Assert.Equal(["2:step", "3:step", "4:done"], trace);
+    }
+
+    [Fact]
+    public void ARoutineStartedInUpdateWaitsItsFullTimeFromThatFrame()
+    {
+        var starter = new GameObject("a").AddComponent<Starter>();
+        starter.StartInFrame = 2;
+        starter.Routine = () => WaitThenMark(0.05f);
+
+        engine.Step(10);
+
+        // Frame 2 ends at 2/60 s; three more frames make 0.05 s.
+        Assert.Equal(["5:waited"], trace);
+    }
+
+    [Fact]
     public void WaitForSecondsUsesScaledTime()
     {
         var runner = new GameObject("a").AddComponent<Runner>();
@@ -146,5 +171,21 @@ public sealed class RoutineTests
 
     private sealed class Runner : Behaviour
     {
+    }
+
+    /// <summary>Starts its routine from its own Update in the frame it is told.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public int StartInFrame { get; set; }
+
+        public Func<IEnumerator> Routine { get; set; } = () => Enumerable.Empty<object>().GetEnumerator();
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == StartInFrame)
+            {
+                StartCoroutine(Routine());
+            }
+        }
     }
 }

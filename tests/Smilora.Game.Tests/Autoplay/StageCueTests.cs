@@ -10,9 +10,10 @@ using Smilora.Game.Tests.Hardening;
 namespace Smilora.Game.Tests.Autoplay;
 
 /// <summary>
-/// What a first-time player is shown in every shipped level while the bot plays it: where each
-/// stage's tool goes, a top bar and hint markers that point at a tool the player can use, and a
-/// progress bar that starts each stage empty and only grows while it runs (an ad included).
+/// What a first-time player is shown in every shipped level while the bot plays it, every frame:
+/// where each stage's tool goes (from the stage's second frame until the target is treated, and on
+/// screen once the stage has settled), a top bar and hint markers that point at a tool the player
+/// can use, and a progress bar that starts each stage empty and only grows while it runs (an ad included).
 /// </summary>
 public sealed class StageCueTests
 {
@@ -63,10 +64,11 @@ public sealed class StageCueTests
 
             lastFill = fill;
             stageFrame++;
-            // The scene's own cues (a pulled tooth's gap outline) come on in the stage's first full frame.
-            if (stageFrame is 2 or SettledFrames)
+            // The scene's own cues (a pulled tooth's gap outline) come on in the stage's first full frame
+            // and stay on while a target waits; once it has settled it is on screen, every frame after.
+            if (stageFrame >= 2)
             {
-                CheckTargets(level, stageFrame == SettledFrames, where, problems);
+                CheckTargets(level, stageFrame >= SettledFrames, where, problems);
             }
 
             CheckTopBarAndHints(level, where, problems);

@@ -69,13 +69,26 @@ public sealed class StoredValuesTests
         Assert.DoesNotContain(engine.Log.Errors, line => line.Contains('\u001b'));
     }
 
-    [Fact]
-    public void An_absurdly_long_consent_text_is_forgotten()
+    /// <summary>The longest consent text kept is 64 digits, as the README and the repair line say; written out here, not read from the code.</summary>
+    [Theory]
+    [InlineData(64, true)]
+    [InlineData(65, false)]
+    [InlineData(100_000, false)]
+    public void A_consent_text_of_up_to_64_digits_is_kept_and_a_longer_one_forgotten(int length, bool kept)
     {
         var engine = new GameTestRuntime();
-        engine.Runtime.AppPrefs.SetString("IABTCF_PurposeConsents", new string('1', StoredValues.LongestPurposeConsents + 1));
+        var stored = string.Concat(Enumerable.Range(0, length).Select(i => i % 3 == 0 ? '0' : '1'));
+        engine.Runtime.AppPrefs.SetString("IABTCF_PurposeConsents", stored);
 
-        Assert.Null(StoredValues.PurposeConsents());
-        Assert.Single(engine.Log.Errors);
+        Assert.Equal(kept ? stored : null, StoredValues.PurposeConsents());
+        Assert.Equal(kept, engine.Runtime.AppPrefs.HasKey("IABTCF_PurposeConsents"));
+        if (kept)
+        {
+            Assert.Empty(engine.Log.Errors);
+        }
+        else
+        {
+            Assert.Equal(["The stored \"IABTCF_PurposeConsents\" is not up to 64 digits of 0 or 1; it is forgotten and the consent form asks again."], engine.Log.Errors);
+        }
     }
 }

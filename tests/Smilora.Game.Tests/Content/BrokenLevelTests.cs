@@ -334,12 +334,46 @@ public class BrokenLevelTests
 
     /// <summary>The fixture with its brushing stage turned into a cotton-ball dab, and room in the dish.</summary>
     private static string CottonBallLevel() =>
-        BrushingStageAs("CottonBall", "tool_cotton_ball", "1") + "\nplace: 2, 0\nplace: 3, 0\n";
+        LevelFixture.BrushingStageAs("CottonBall", "tool_cotton_ball", "1") + "\nplace: 2, 0\nplace: 3, 0\n";
+
+    /// <summary>The spoon holds one filling: a stage that fills more cavities must slide the fill dish in to refill it.</summary>
+    public static TheoryData<string, string, string, string[]> SpoonRefillCases => new()
+    {
+        { "one cavity for one spoonful", "toolEffects: dirt_1", "toolEffects: dirt_1", [] },
+        {
+            "two cavities and no dish to refill the spoon", "toolEffects: dirt_1",
+            "toolEffects: dirt_1, cavity_2\n" + SecondCavity,
+            ["57: stage 'brushing' fills 2 cavities with one spoon; add 'slideInFillTray: true' so the spoon can be refilled"]
+        },
+        {
+            "two cavities and the dish slid in", "toolEffects: dirt_1",
+            "toolEffects: dirt_1, cavity_2\nslideInFillTray: true\n" + SecondCavity + "[fillTray]\nsprite: fill_dish\ny: -4\n",
+            []
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoonRefillCases))]
+    public void A_stage_that_fills_several_cavities_slides_in_the_dish_to_refill_the_spoon(string defect, string find, string replace, string[] expected)
+    {
+        var result = LevelLoader.Read("spoon.txt", LevelFixture.With(SpoonLevel(), find, replace));
+
+        Assert.Equal(expected, result.Problems.Select(problem => $"{problem.Line}: {problem.Message}"));
+        Assert.True((result.Definition is null) == (expected.Length > 0), defect);
+    }
+
+    private const string SecondCavity = "[target cavity_2]\ntoolType: FillSpoon\nduration: 1\nposition: 1, 2\nhold: 0, 0\ncollider: circle 0.35\nfadeIn: true\n";
+
+    /// <summary>The fixture with its brushing stage turned into filling with the spoon.</summary>
+    private static string SpoonLevel() =>
+        LevelFixture.BrushingStageAs("FillSpoon", "tool_fill_spoon_full", "1")
+            .Replace("hold: 0, 0\ncollider: circle 0.35", "hold: 0, 0\ncollider: circle 0.35\nfadeIn: true", StringComparison.Ordinal)
+            .Replace("trigger: box 0.3, 0.2", "trigger: box 0.3, 0.2\nspoonFilled: tool_fill_spoon_full\nspoonEmpty: tool_fill_spoon_empty", StringComparison.Ordinal);
 
     [Fact]
     public void An_xray_stage_needs_its_view_and_a_target_that_finishes_before_the_tool_is_put_away()
     {
-        var text = XrayLevel().Replace("[xrayView]\nsprite: xray_view\nbackground: transition_black\n", "", StringComparison.Ordinal);
+        var text = LevelFixture.XrayLevel().Replace("[xrayView]\nsprite: xray_view\nbackground: transition_black\n", "", StringComparison.Ordinal);
 
         var result = LevelLoader.Read("xray.txt", text.Replace("duration: 0.3", "duration: 0.5", StringComparison.Ordinal));
 
@@ -354,25 +388,11 @@ public class BrokenLevelTests
     [Fact]
     public void An_xray_view_is_read_with_its_time_on_screen()
     {
-        var result = LevelLoader.Read("xray.txt", XrayLevel() + "closeAfter: 3\n");
+        var result = LevelLoader.Read("xray.txt", LevelFixture.XrayLevel() + "closeAfter: 3\n");
 
         Assert.Empty(result.Problems.Select(problem => problem.ToString()));
         Assert.Equal(("xray_view", "transition_black", 3f), (result.Definition!.XrayView!.Sprite, result.Definition.XrayView.Background, result.Definition.XrayView.CloseAfter));
     }
-
-    /// <summary>The fixture with its brushing stage turned into an X-ray scan.</summary>
-    private static string XrayLevel() =>
-        BrushingStageAs("Xray", "tool_xray", "0.3") + "\n[xrayView]\nsprite: xray_view\nbackground: transition_black\n";
-
-    /// <summary>The fixture with its brushing stage, its tool, page and button given to another tool kind.</summary>
-    private static string BrushingStageAs(string kind, string toolSprite, string duration) =>
-        LevelFixture.Text
-            .Replace("toolType: Brush\nduration: 2", $"toolType: {kind}\nduration: {duration}", StringComparison.Ordinal)
-            .Replace("toolType: Brush\nsprite: tool_brush", $"toolType: {kind}\nsprite: {toolSprite}", StringComparison.Ordinal)
-            .Replace("toolsToUse: Brush", $"toolsToUse: {kind}", StringComparison.Ordinal)
-            .Replace("tools: Tweezer, Brush", $"tools: Tweezer, {kind}", StringComparison.Ordinal)
-            .Replace("[button brush_button]\ntoolType: Brush", $"[button brush_button]\ntoolType: {kind}", StringComparison.Ordinal)
-            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal);
 
     [Fact]
     public void Fixture_itself_loads_clean()

@@ -92,4 +92,18 @@ internal static class LevelFixture
 
         return string.Concat(text.AsSpan(0, at), replace, text.AsSpan(at + find.Length));
     }
+
+    /// <summary>The fixture with its brushing stage turned into an X-ray scan.</summary>
+    public static string XrayLevel() =>
+        BrushingStageAs("Xray", "tool_xray", "0.3") + "\n[xrayView]\nsprite: xray_view\nbackground: transition_black\n";
+
+    /// <summary>The fixture with its brushing stage, its tool, page and button given to another tool kind.</summary>
+    public static string BrushingStageAs(string kind, string toolSprite, string duration) =>
+        Text
+            .Replace("toolType: Brush\nduration: 2", $"toolType: {kind}\nduration: {duration}", StringComparison.Ordinal)
+            .Replace("toolType: Brush\nsprite: tool_brush", $"toolType: {kind}\nsprite: {toolSprite}", StringComparison.Ordinal)
+            .Replace("toolsToUse: Brush", $"toolsToUse: {kind}", StringComparison.Ordinal)
+            .Replace("tools: Tweezer, Brush", $"tools: Tweezer, {kind}", StringComparison.Ordinal)
+            .Replace("[button brush_button]\ntoolType: Brush", $"[button brush_button]\ntoolType: {kind}", StringComparison.Ordinal)
+            .Replace("brushEffect: dirt_1\n", "", StringComparison.Ordinal);
 }

@@ -160,13 +160,39 @@ public sealed class SharedStateTests
         }
     }
 
-    private static string Describe(object? value) => value switch
+    /// <summary>
+    /// A value as text to compare with a fresh process's: plain values as they are, a collection with
+    /// its items and any other object with its fields, two levels deep, so a list that comes back new
+    /// but not empty, or an object with a field left set, shows.
+    /// </summary>
+    private static string Describe(object? value) => Describe(value, depth: 0);
+
+    private static string Describe(object? value, int depth)
     {
-        null => "null",
-        string text => $"\"{text}\"",
-        IFormattable formattable when value.GetType().IsPrimitive || value is Vector3 => formattable.ToString(null, CultureInfo.InvariantCulture),
-        _ => "a " + value.GetType().FullName,
-    };
+        const int Deepest = 2;
+        const int MostItems = 8;
+        switch (value)
+        {
+            case null:
+                return "null";
+            case string text:
+                return $"\"{text}\"";
+            case IFormattable formattable when value.GetType().IsPrimitive || value.GetType().IsEnum || value is Vector3:
+                return formattable.ToString(null, CultureInfo.InvariantCulture);
+            case Delegate:
+                return "a " + value.GetType().FullName;
+            case System.Collections.IEnumerable items when depth < Deepest:
+                var listed = items.Cast<object?>().Take(MostItems + 1).Select(item => Describe(item, depth + 1)).ToList();
+                return $"a {value.GetType().FullName} of [{string.Join(", ", listed.Take(MostItems))}{(listed.Count > MostItems ? ", …" : string.Empty)}]";
+            case not null when depth < Deepest && !value.GetType().IsPointer:
+                var fields = value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                    .OrderBy(field => field.Name, StringComparer.Ordinal)
+                    .Select(field => $"{field.Name} = {Describe(field.GetValue(value), depth + 1)}");
+                return $"a {value.GetType().FullName} {{ {string.Join("; ", fields)} }}";
+            default:
+                return "a " + value.GetType().FullName;
+        }
+    }
 
     /// <summary>A value of the field's type that no reset would put there: what an earlier game left behind.</summary>
     private static object LeftOverValue(Type type, object? current)

@@ -93,6 +93,21 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal(3, game.Runtime.Prefs.GetInt("Level"));
     }
 
+    [Fact]
+    public void ChoosingTheWaitingPatientAndFinishingItMovesTheCounterOn()
+    {
+        Start(level: 3);
+        game.Click(game.Find("Gallery Button"));
+
+        game.Click(Gallery().grid.GetButton(3).Transform);
+        game.Click(game.Find("Gallery/Close"));
+        game.Step(2);
+
+        Assert.Equal((SceneNames.Level(game.Root.Levels[3].Number), false), (game.ActiveScene, Static.ReplayingTreated));
+        BotRun.PlayLevel(game.Root, game.Root.Levels[3].Number, game.Log, startLevel: false);
+        Assert.Equal(4, game.Runtime.Prefs.GetInt("Level"));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]

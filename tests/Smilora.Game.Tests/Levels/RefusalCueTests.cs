@@ -10,10 +10,18 @@ using Smilora.Game.Tests.Hardening;
 
 namespace Smilora.Game.Tests.Levels;
 
-/// <summary>A tool let go where it does nothing answers with a cue; one held on its target shows the treatment begin.</summary>
+/// <summary>
+/// A tool let go where it does nothing answers with a cue; one held on its target shows the
+/// treatment begin. The frames looked at come from the cues' own timings, and every frame of a
+/// cue's window is checked.
+/// </summary>
 public sealed class RefusalCueTests
 {
     private const float Frame = 1f / 60f;
+
+    /// <summary>To one side, back past the middle to the other (twice as long), and home again.</summary>
+    private static readonly int ShakeFrames = (int)MathF.Ceiling(NotHereCue.Duration / Frame);
+
     private readonly CapturingLogSink log = new();
 
     [Fact]
@@ -34,25 +42,31 @@ public sealed class RefusalCueTests
         var finger = FingerFor(gum.Transform.Position);
         Glide(runtime, pointer, finger, frames: 8);
         pointer.Release();
-        Step(runtime, 2);
+        Step(runtime, 1);
         Assert.Null(gum.TreatingTool);
         Assert.Equal(1, cue.Played);
-        Assert.NotEqual(0f, cue.body.LocalRotation.Z);
-        Step(runtime, 30);
-        Assert.Equal(0f, cue.body.LocalRotation.Z, 3);
+        AssertShakesOnceAndSettles(runtime, cue);
 
         // Pressed again and moved on to the gum, held there: the treatment starts with a visible ring, no shake.
         pointer.Press(finger);
         Step(runtime, 1);
         var gap = gum.Transform.Position - injection.Transform.Position;
         Glide(runtime, pointer, finger + (Screen(Camera.Main!, gap) - Screen(Camera.Main!, Vector3.Zero)), frames: 10);
-        Step(runtime, 20);
+        Assert.True(StepUntil(runtime, () => gum.TreatingTool is not null, frames: 60), "the held injection never started on the gum");
         Assert.Same(injection, gum.TreatingTool);
-        Assert.True(gum.startPing!.ActiveSelf);
+
+        // The ring is up from the treatment's first frame for its whole swell, then gone.
+        var ringFrames = (int)(StartPing.Duration / Frame);
+        for (var frame = 0; frame < ringFrames - 1; frame++)
+        {
+            Assert.True(gum.startPing!.ActiveSelf, $"the ring was gone {frame} frames into the treatment");
+            Step(runtime, 1);
+        }
+
         pointer.Release();
-        Step(runtime, 120);
-        Assert.True(gum.isDone);
-        Assert.False(gum.startPing.ActiveSelf);
+        Step(runtime, 3);
+        Assert.False(gum.startPing!.ActiveSelf);
+        Assert.True(StepUntil(runtime, () => gum.isDone, frames: (int)MathF.Ceiling((gum.duration + 1f) / Frame)), "the injection never finished");
         Assert.Equal(1, cue.Played);
     }
 
@@ -86,23 +100,24 @@ public sealed class RefusalCueTests
         Step(runtime, 10);
         var letGo = tooth.Transform.Position;
         pointer.Release();
-        Step(runtime, 2);
+        Step(runtime, 1);
         var cue = tooth.GetComponent<NotHereCue>()!;
         Assert.Equal(1, cue.Played);
 
-        // It shakes where it was let go, at the gap, and only then slides back to the tray.
-        var shakeSeen = false;
-        for (var frame = 0; frame < NotHereCue.Duration * 60f; frame++)
+        // It shakes where it was let go, at the gap (it waits there longer than the shake); then it
+        // slides back to the tray within its return time, and stays there, its gap untreated.
+        var homing = tooth.GetComponent<ToothToolHome>()!;
+        Assert.True(homing.returnDelay > NotHereCue.Duration, "the tooth slides away before its shake is seen");
+        AssertShakesOnceAndSettles(runtime, cue, () => Assert.Equal(letGo, tooth.Transform.Position));
+        Assert.True(StepUntil(runtime, () => tooth.Transform.Position == home, frames: (int)MathF.Ceiling((homing.returnTime + 0.1f) / Frame) + 4), "the tooth never slid back to the tray");
+        for (var frame = 0; frame < 30; frame++)
         {
-            Assert.Equal(letGo, tooth.Transform.Position);
-            shakeSeen |= MathF.Abs(cue.body.LocalRotation.Z) > 0.03f;
+            Assert.Equal(home, tooth.Transform.Position);
             Step(runtime, 1);
         }
 
-        Assert.True(shakeSeen);
-        Step(runtime, 45);
-        Assert.Equal(home, tooth.Transform.Position);
         Assert.False(wrongGap.isDone);
+        Assert.Equal(1, cue.Played);
 
         // Picked up again before it has gone, it stays with the finger (away from the gaps).
         var aside = new Vector3(-0.5f, -2f, 0f);
@@ -117,8 +132,45 @@ public sealed class RefusalCueTests
         Assert.Equal(-2f, tooth.Transform.Position.X, 2);
         Assert.Equal(-3f, tooth.Transform.Position.Y, 2);
         pointer.Release();
-        Step(runtime, 60);
-        Assert.Equal(home, tooth.Transform.Position);
+        Assert.True(StepUntil(runtime, () => tooth.Transform.Position == home, frames: (int)MathF.Ceiling((homing.returnDelay + homing.returnTime + 0.1f) / Frame) + 4), "the tooth never slid back after the second drop");
+    }
+
+    /// <summary>
+    /// From the frame after the release: the picture turns both ways by the shake's angle within the
+    /// shake's time (while <paramref name="duringShake"/> holds every frame), is level again when that
+    /// time is up, and stays level.
+    /// </summary>
+    private static void AssertShakesOnceAndSettles(Runtime runtime, NotHereCue cue, Action? duringShake = null)
+    {
+        var angles = new List<float>();
+        for (var frame = 0; frame < ShakeFrames + 10; frame++)
+        {
+            angles.Add(Signed(cue.body.LocalEulerAngles.Z));
+            if (frame < ShakeFrames)
+            {
+                duringShake?.Invoke();
+            }
+
+            Step(runtime, 1);
+        }
+
+        var shake = angles.Take(ShakeFrames).ToList();
+        Assert.InRange(shake.Max(), NotHereCue.ShakeAngle * 0.8f, NotHereCue.ShakeAngle + 0.01f);
+        Assert.InRange(shake.Min(), -NotHereCue.ShakeAngle - 0.01f, -NotHereCue.ShakeAngle * 0.8f);
+        Assert.All(angles.Skip(ShakeFrames + 1), angle => Assert.Equal(0f, angle, 3));
+        Assert.Equal(0f, Signed(cue.body.LocalEulerAngles.Z), 3);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    private static bool StepUntil(Runtime runtime, Func<bool> done, int frames)
+    {
+        for (var frame = 0; frame < frames && !done(); frame++)
+        {
+            runtime.Step(Frame);
+        }
+
+        return done();
     }
 
     private static void PressButton(Level level, Tools kind, Pointer pointer)

@@ -61,21 +61,42 @@ public sealed class SideTrayTests
         Assert.Equal(x, moved.Transform.LocalPosition.X, 4);
     }
 
-    [Fact]
-    public void ASlideInStartedDuringALongerSlideOutKeepsTheTrayIn()
+    /// <summary>
+    /// Each tray's slower slide started first, its quicker one 0.2 s later: the quicker one decides where
+    /// the tray ends, every frame until long after the slower one would have finished.
+    /// </summary>
+    [Theory]
+    [InlineData("drop", false, -4.7f)]
+    [InlineData("fill", true, -15f)]
+    [InlineData("tooth", true, 15f)]
+    [InlineData("braces", false, 0f)]
+    public void AQuickSlideStartedDuringALongerOneDecidesWhereTheTrayEnds(string tray, bool longerIsIn, float ends)
     {
         var scene = LevelScene.Build(StagePlan.Of(Tools.Tweezer, StagePlan.Target(Tools.Tweezer)));
         scene.StepSeconds(1.1f);
-        scene.DropTray.ActiveTray();
+        var (moved, slideIn, slideOut) = Slides(scene, tray);
+        (longerIsIn ? slideOut : slideIn)();
+        scene.StepSeconds(1.6f);
+
+        (longerIsIn ? slideIn : slideOut)();
+        scene.StepSeconds(0.2f);
+        (longerIsIn ? slideOut : slideIn)();
         scene.StepSeconds(0.55f);
 
-        scene.DropTray.DisableTray();
-        scene.StepSeconds(0.2f);
-        scene.DropTray.ActiveTray();
-        scene.StepSeconds(1.2f);
-
-        Assert.Equal(-4.7f, scene.DropTray.Transform.LocalPosition.X, 4);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Assert.Equal(ends, moved.Transform.LocalPosition.X, 4);
+            scene.Step();
+        }
     }
+
+    private static (Behaviour Tray, Action SlideIn, Action SlideOut) Slides(LevelScene scene, string tray) => tray switch
+    {
+        "drop" => (scene.DropTray, scene.DropTray.ActiveTray, scene.DropTray.DisableTray),
+        "fill" => (scene.FillTray, scene.FillTray.ActiveTray, scene.FillTray.DisableTray),
+        "tooth" => (scene.ToothTray, scene.ToothTray.ActiveTray, scene.ToothTray.DisableTray),
+        _ => (scene.Level.bracesTray!, scene.Level.bracesTray!.ActiveTray, scene.Level.bracesTray!.DisableTray),
+    };
 
     [Fact]
     public void AToothTrayStageSendsTheToolTrayAwayAndBringsTheToothTrayIn()

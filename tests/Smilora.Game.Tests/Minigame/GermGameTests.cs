@@ -79,6 +79,55 @@ public sealed class GermGameTests
     }
 
     [Fact]
+    public void AGermDroppedAgainAfterBurstingTakesItsTemplatesFullHitsAgain()
+    {
+        // Each kind its own number of hits, told apart by its speed (1, 2, 3).
+        for (var kind = 0; kind < scene.GermTemplates.Length; kind++)
+        {
+            scene.GermTemplates[kind].hitsToDeath = 2 + kind;
+        }
+
+        scene.StepToPlay();
+        scene.Spawner.isSpawning = false;
+        scene.Ship.isAllowed = false;
+        scene.Spawner.SpawnGerm();
+        var germ = LiveGerms().Single();
+        scene.Engine.Step();
+        var hits = HitsOfKind(germ);
+        Burst(germ, hits);
+
+        // Drop germs until this one comes back; the others fall past unhurt.
+        for (var drop = 0; drop < 100 && !germ.GameObject.ActiveSelf; drop++)
+        {
+            LiveGerms().ForEach(other => other.InactiveGerm());
+            scene.Spawner.SpawnGerm();
+            scene.Engine.Step();
+        }
+
+        Assert.True(germ.GameObject.ActiveSelf, "the burst germ was never dropped again");
+        Assert.Equal(hits, germ.hitsToDeath);
+        Assert.Equal(hits, HitsOfKind(germ));
+        Burst(germ, hits);
+        Assert.Equal(8, scene.Manager.countCompletion);
+    }
+
+    /// <summary>Hits the germ until the last of its hits: alive after every hit but that one.</summary>
+    private void Burst(Germ germ, int hits)
+    {
+        for (var hit = 1; hit < hits; hit++)
+        {
+            germ.Damage();
+            scene.Engine.Step();
+            Assert.True(germ.GameObject.ActiveSelf, $"burst after {hit} of its {hits} hits");
+        }
+
+        germ.Damage();
+        Assert.False(germ.GameObject.ActiveSelf, $"still there after its {hits} hits");
+    }
+
+    private int HitsOfKind(Germ germ) => scene.GermTemplates.Single(template => template.speed == germ.speed).hitsToDeath;
+
+    [Fact]
     public void BulletThatTouchesAGermHidesAndHitsIt()
     {
         scene.StepToPlay();
